@@ -1,0 +1,7 @@
+namespace BusGame.Engine.App;
+
+/// <summary>Whether the internet can be reached; replaceable in tests.</summary>
+public interface INetworkReachability
+{
+    NetworkReachability Reachability { get; }
+}

@@ -1,0 +1,7 @@
+namespace BusGame.Engine.App;
+
+public static class SleepTimeout
+{
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
+}

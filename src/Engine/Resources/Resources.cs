@@ -1,0 +1,64 @@
+namespace BusGame.Engine.Resources;
+
+/// <summary>
+/// Templates and data assets by exact resource path (backslashes included). Entries are registered by the
+/// game's content code; an entry may be made lazily (a level read from its data file on first load).
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, Func<object>> Entries = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
+
+    public static void Register(string path, Func<object> make)
+    {
+        lock (Entries)
+        {
+            Entries[path] = make;
+            Loaded.Remove(path);
+        }
+    }
+
+    public static void RegisterTemplate(string path, Func<Core.SceneObject> build) =>
+        Register(path, () => new Prefab(path, build));
+
+    public static bool Exists(string path)
+    {
+        lock (Entries) return Entries.ContainsKey(path);
+    }
+
+    /// <summary>The template at <paramref name="path"/>; a missing path throws an error naming it.</summary>
+    public static Prefab Load(string path) => Load<Prefab>(path);
+
+    public static T Load<T>(string path) where T : class
+    {
+        object value;
+        lock (Entries)
+        {
+            if (!Loaded.TryGetValue(path, out value!))
+            {
+                if (!Entries.TryGetValue(path, out var make)) throw new ResourceNotFoundException(path);
+                value = make();
+                Loaded[path] = value;
+            }
+        }
+        return value as T ?? throw new ResourceNotFoundException(path, $"it holds a {value.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    /// <summary>Like <see cref="Load{T}"/> but answers null for a missing path or a failed load.</summary>
+    public static T? TryLoad<T>(string path) where T : class
+    {
+        try { return Load<T>(path); }
+        catch (ResourceNotFoundException) { return null; }
+    }
+
+    /// <summary>Forgets loaded values (tests swap content files).</summary>
+    public static void ClearCache()
+    {
+        lock (Entries) Loaded.Clear();
+    }
+
+    internal static void ClearAll()
+    {
+        lock (Entries) { Entries.Clear(); Loaded.Clear(); }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Reflection;
+using BusGame.Engine.Core;
+
+namespace BusGame.Engine.Routines;
+
+/// <summary>Delayed calls by operation name, due in scaled time and dropped with their component.</summary>
+internal sealed class DelayedCallScheduler
+{
+    private struct Call
+    {
+        public Behaviour Owner;
+        public string Name;
+        public MethodInfo Method;
+        public double Due;
+        public bool Cancelled;
+    }
+
+    private readonly List<Call> _calls = new(32);
+    private readonly List<Call> _added = new(8);
+    private static readonly Dictionary<(Type, string), MethodInfo> Cache = new();
+
+    public int Count => _calls.Count + _added.Count;
+
+    public void Add(Behaviour owner, string name, float seconds)
+    {
+        var method = Resolve(owner.GetType(), name);
+        _added.Add(new Call { Owner = owner, Name = name, Method = method, Due = Time.time + System.Math.Max(0f, seconds) });
+    }
+
+    private static MethodInfo Resolve(Type t, string name)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue((t, name), out var m)) return m;
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                ?? throw new MissingMethodException($"{t.Name} has no parameterless operation '{name}' to call later");
+            Cache[(t, name)] = m;
+            return m;
+        }
+    }
+
+    public void Cancel(Behaviour owner, string name)
+    {
+        for (int i = 0; i < _calls.Count; i++)
+            if (_calls[i].Owner == owner && _calls[i].Name == name) { var c = _calls[i]; c.Cancelled = true; _calls[i] = c; }
+        _added.RemoveAll(c => c.Owner == owner && c.Name == name);
+    }
+
+    public void CancelAll(Behaviour owner)
+    {
+        for (int i = 0; i < _calls.Count; i++)
+            if (_calls[i].Owner == owner) { var c = _calls[i]; c.Cancelled = true; _calls[i] = c; }
+        _added.RemoveAll(c => c.Owner == owner);
+    }
+
+    public bool IsPending(Behaviour owner, string name)
+    {
+        foreach (var c in _calls) if (!c.Cancelled && c.Owner == owner && c.Name == name) return true;
+        foreach (var c in _added) if (c.Owner == owner && c.Name == name) return true;
+        return false;
+    }
+
+    public void RunPass()
+    {
+        _calls.AddRange(_added);
+        _added.Clear();
+        double now = Time.time;
+        for (int i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled || c.Due > now) continue;
+            c.Cancelled = true;
+            _calls[i] = c;
+            if (c.Owner.destroyed) continue;
+            try { c.Method.Invoke(c.Owner, null); }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
+        }
+        int w = 0;
+        for (int i = 0; i < _calls.Count; i++)
+            if (!_calls[i].Cancelled) _calls[w++] = _calls[i];
+        _calls.RemoveRange(w, _calls.Count - w);
+    }
+
+    public void Clear()
+    {
+        _calls.Clear();
+        _added.Clear();
+    }
+}

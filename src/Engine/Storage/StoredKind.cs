@@ -1,0 +1,3 @@
+namespace BusGame.Engine.Storage;
+
+internal enum StoredKind { Int, Float, String }

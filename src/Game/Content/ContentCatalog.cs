@@ -1,0 +1,9 @@
+namespace BusGame.Content;
+
+/// <summary>Every template family and data asset, registered under its resource path.</summary>
+public static class ContentCatalog
+{
+    public static void RegisterResources()
+    {
+    }
+}
