@@ -264,22 +264,15 @@ internal sealed class ObjectRegistry
         _pendingStart.RemoveAll(b => b.destroyed);
     }
 
-    /// <summary>Destroys every object, persistent ones too (the game is shutting down).</summary>
-    public void DestroyAll()
+    public void DestroyEverything()
     {
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
             if (!o.destroyed && o.transform.parent == null) DestroyNow(o);
         }
-        _destroyQueue.Clear();
-        _componentDestroyQueue.Clear();
+        _objects.Clear();
         _pendingStart.Clear();
-        FixedUpdaters.Compact();
-        Updaters.Compact();
-        LateUpdaters.Compact();
-        FocusHandlers.Compact();
-        CompactObjects();
     }
 
     public SceneObject? FindByName(string name)

@@ -149,22 +149,15 @@ public sealed class GameEngine
         for (int i = 0; i < fh.Count; i++) fh.LiveAt(i)?.OnApplicationFocus(hasFocus);
     }
 
-    /// <summary>
-    /// Destroys every object (so singletons let go of their instances), saves the settings and tears
-    /// everything down.
-    /// </summary>
+    /// <summary>Saves the settings and tears everything down.</summary>
     public void Shutdown()
     {
-        try
-        {
-            Objects.DestroyAll();
-        }
-        finally
-        {
-            Settings.Save();
-            Audio.Shutdown();
-            if (_current == this) _current = null;
-        }
+        Settings.Save();
+        // Destroy everything so singletons of this run clear themselves before the next engine starts.
+        Objects.DestroyEverything();
+        Settings.Save();
+        Audio.Shutdown();
+        if (_current == this) _current = null;
     }
 
     /// <summary>Swaps the settings store (tests restarting the game on the same file).</summary>

@@ -7,6 +7,7 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
     }
 }
