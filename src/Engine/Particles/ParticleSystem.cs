@@ -21,6 +21,7 @@ public sealed class ParticleSystem : Behaviour
     private readonly ParticleStore _store = new();
     private readonly ParticleCollisionLog _collisions = new();
     private readonly Random _rng = new(Interlocked.Increment(ref s_seed));
+    private readonly SurfaceGrid _faces = new();
     private float _emitDebt;
     private float _playTime;
 
@@ -212,8 +213,12 @@ public sealed class ParticleSystem : Behaviour
             emitterRot = transform.rotation;
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(emitterRot));
         }
-        bool collide = collision.enabled && surfaces != null && surfaces.Count > 0;
-        int mask = collision.collidesWith;
+        bool collide = false;
+        if (collision.enabled && surfaces != null)
+        {
+            _faces.Build(surfaces, collision.collidesWith);
+            collide = _faces.Count > 0;
+        }
 
         int i = 0;
         while (i < s.count)
@@ -224,7 +229,7 @@ public sealed class ParticleSystem : Behaviour
             s.velocities[i] = v;
             s.positions[i] = p1;
             float age = s.ages[i] + dt;
-            if (collide && Collide(i, p0, p1, v + extra, world, emitterPos, emitterRot, surfaces!, mask, recordEvents, ref age))
+            if (collide && Collide(i, p0, p1, v + extra, world, emitterPos, emitterRot, surfaces!, recordEvents, ref age))
             {
                 s.RemoveAt(i);
                 continue;
@@ -243,7 +248,7 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>Tests particle i's move against the faces; answers true when the hit kills it.</summary>
     private bool Collide(int i, Vector3 p0, Vector3 p1, Vector3 velocity, bool world, Vector3 emitterPos, Quaternion emitterRot,
-        CollisionSurfaces surfaces, int mask, bool recordEvents, ref float age)
+        CollisionSurfaces surfaces, bool recordEvents, ref float age)
     {
         if (!world)
         {
@@ -251,20 +256,31 @@ public sealed class ParticleSystem : Behaviour
             p1 = emitterPos + Vector3.Transform(p1, emitterRot);
             velocity = Vector3.Transform(velocity, emitterRot);
         }
+        // Most drops are still high above everything.
+        var lo = Vector3.Min(p0, p1);
+        var hi = Vector3.Max(p0, p1);
+        var min = _faces.Min;
+        var max = _faces.Max;
+        if (lo.Y > max.Y || hi.Y < min.Y || lo.X > max.X || hi.X < min.X || lo.Z > max.Z || hi.Z < min.Z) return false;
         int hit = -1;
         float best = float.MaxValue;
         Vector3 point = default;
-        for (int k = 0; k < surfaces.Count; k++)
-        {
-            ref readonly var f = ref surfaces[k];
-            if ((f.layerBit & mask) == 0) continue;
-            if (f.Crossed(p0, p1, out float t, out var q) && t < best)
+        _faces.Range(lo, hi, out int x0, out int x1, out int z0, out int z1);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
             {
-                best = t;
-                hit = k;
-                point = q;
+                // A face spanning several cells may be tested twice; the nearest hit wins either way.
+                foreach (int k in _faces.FacesIn(x, z))
+                {
+                    ref readonly var f = ref surfaces[k];
+                    if (f.Crossed(p0, p1, out float t, out var q) && t < best)
+                    {
+                        best = t;
+                        hit = k;
+                        point = q;
+                    }
+                }
             }
-        }
         if (hit < 0) return false;
         ref readonly var face = ref surfaces[hit];
         if (recordEvents)

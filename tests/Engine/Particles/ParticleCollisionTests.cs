@@ -273,4 +273,40 @@ public sealed class ParticleCollisionTests : IDisposable
         Assert.Equal(0, ps.GetCollisionEvents(new SceneObject("Nothing"), list));
         Assert.Empty(list);
     }
+
+    [Fact]
+    public void Many_tiles_with_gaps_each_get_only_the_drops_that_land_on_them()
+    {
+        var tiles = new List<SceneObject>();
+        for (int x = 0; x < 10; x++)
+            for (int z = 0; z < 10; z++)
+                tiles.Add(Surface("ground", PrimitiveShape.Box, new Vector3(x * 2 - 9, -0.5f + x * 0.01f, z * 2 - 9), new Vector3(1, 1, 1)));
+        var (ps, rec) = Rain(rate: 4000f);
+        ps.shape.boxSize = new Vector3(20, 0, 20);
+        rec.keep = false;
+        var list = new List<ParticleCollisionEvent>();
+        var hitTiles = new HashSet<SceneObject>();
+        int events = 0;
+        for (int f = 0; f < 64; f++)
+        {
+            Run(1);
+            foreach (var tile in tiles)
+            {
+                int n = ps.GetCollisionEvents(tile, list);
+                if (n > 0) hitTiles.Add(tile);
+                events += n;
+                var c = tile.transform.position;
+                foreach (var e in list)
+                {
+                    Assert.InRange(e.intersection.X, c.X - 0.5001f, c.X + 0.5001f);
+                    Assert.InRange(e.intersection.Z, c.Z - 0.5001f, c.Z + 0.5001f);
+                    Assert.Equal(c.Y + 0.5f, e.intersection.Y, 4);
+                }
+            }
+        }
+        Assert.True(hitTiles.Count > 90, $"{hitTiles.Count} tiles hit");
+        // The tiles cover a quarter of the rain's patch; the rest falls through the gaps.
+        Assert.InRange(events, 300, 700);
+        Assert.Equal(rec.events, events);
+    }
 }
