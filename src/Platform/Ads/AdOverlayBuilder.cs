@@ -47,7 +47,7 @@ internal static class AdOverlayBuilder
             Picture(cardObj, "VideoIcon", new UIRect(808, 16, 64, 48), "video", Color.White);
 
         Picture(cardObj, "Icon", new UIRect(330, 50, 240, 190), ad.Sprite, Color.White);
-        Label(cardObj, "Title", new UIRect(30, 255, 840, 70), ad.Title, 46, Color.White, TextAnchor.MiddleCenter).bold = true;
+        Label(cardObj, "Title", new UIRect(30, 255, 840, 70), ad.Title, 40, Color.White, TextAnchor.MiddleCenter).bold = true;
         Label(cardObj, "Body", new UIRect(60, 325, 780, 56), ad.Body, 26, Light, TextAnchor.MiddleCenter);
 
         var action = Picture(cardObj, "CallToAction", new UIRect(290, 400, 320, 70), null, ad.Accent);
