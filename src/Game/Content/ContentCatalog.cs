@@ -1,3 +1,5 @@
+using BusGame.Content.Levels;
+
 namespace BusGame.Content;
 
 /// <summary>Every template family and data asset, registered under its resource path.</summary>
@@ -5,6 +7,7 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        ParkingLevels.Register();
         Data.DailyRewardsData.Register();
     }
 }
