@@ -170,11 +170,11 @@ internal sealed class BodyLink
         }
     }
 
-    /// <summary>A torque about the library's axis (already turned from yaw).</summary>
+    /// <summary>A torque about the library's axis (already turned from yaw); a body kept from turning ignores it.</summary>
     public void AddTorque(float torque, ForceMode mode)
     {
         var b = Body;
-        if (Rigidbody.isKinematic) return;
+        if (Rigidbody.isKinematic || Rigidbody.freezeRotation) return;
         if (b == null)
         {
             switch (mode)
