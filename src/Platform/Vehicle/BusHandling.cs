@@ -18,7 +18,7 @@ public sealed record BusHandling
     public float reverseTopSpeed { get; init; } = 15f;
 
     /// <summary>Below the top speed by this much the engine starts to give out, so it settles at the top speed.</summary>
-    public float topSpeedBand { get; init; } = 5f;
+    public float topSpeedBand { get; init; } = 2f;
 
     public float brakeDeceleration { get; init; } = 4.5f;
     public float rollingResistance { get; init; } = 0.15f;
