@@ -8,5 +8,6 @@ public static class ContentCatalog
     public static void RegisterResources()
     {
         BusTemplates.Register();
+        Data.DailyRewardsData.Register();
     }
 }

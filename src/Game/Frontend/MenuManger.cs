@@ -8,4 +8,6 @@ public sealed class MenuManger : Behaviour
     public static MenuManger? Instance;
 
     public void watch_video() { }
+
+    public void HideRewardPanel() { }
 }

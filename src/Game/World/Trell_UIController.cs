@@ -5,6 +5,7 @@ using BusGame.Engine.Rendering;
 using BusGame.Engine.Scenes;
 using BusGame.Engine.UI;
 using BusGame.Play;
+using BusGame.Services;
 using BusGame.Platform.Vehicle;
 
 namespace BusGame.World;
@@ -84,7 +85,7 @@ public sealed class Trell_UIController : Behaviour, IUpdatable, ILateUpdatable, 
         else if (name == "Brake")
         {
             CancelInvoke("resetGas");
-            // The brake sound joins here once the sound manager exists.
+            SoundManager1.Instance?.PlaySingleSFX(SoundType.BrakeSound);
             var rb = Body(DrivenCar());
             if (rb != null) rb.angularDrag = 300f;
             SetBrakeLights(true);
