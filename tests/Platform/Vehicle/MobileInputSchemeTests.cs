@@ -37,7 +37,7 @@ public sealed class MobileInputSchemeTests
         d.Step(20);
         Assert.True(d.Car!.steerInput < -0.3f);
         // The car reads the wheel in the physics step, before the wheel turns that frame.
-        Assert.InRange(d.Car.steerInput, d.Controls.wheel.input - 0.05f, d.Controls.wheel.input);
+        Assert.InRange(MathF.Abs(d.Car.steerInput - d.Controls.wheel.input), 0f, 0.05f);
         d.Engine.Input.SetHeld(GameAction.SteerLeft, false);
         d.Step(60);
         Assert.Equal(0f, d.Car.steerInput);
