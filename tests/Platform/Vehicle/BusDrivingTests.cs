@@ -105,4 +105,30 @@ public sealed class BusDrivingTests
         d.StepSeconds(2f);
         Assert.True(d.Car.speed < 1f);
     }
+
+    [Fact]
+    public void The_games_brake_angular_drag_does_not_stop_the_bus_from_turning()
+    {
+        float TurnRate(bool braked)
+        {
+            using var d = Drive();
+            if (braked)
+            {
+                d.Press("Brake");
+                d.Release("Brake");
+                Assert.Equal(300f, d.Body!.angularDrag);
+            }
+            d.Car!.maxspeed = 15f;
+            d.Engine.UI.PressAction(GameAction.Gas);
+            d.StepSeconds(6f);
+            d.Press("Right");
+            d.StepSeconds(2f);
+            float yaw0 = Yaw(d);
+            d.StepSeconds(0.5f);
+            return MathX.Wrap360(Yaw(d) - yaw0);
+        }
+        float free = TurnRate(false);
+        Assert.True(free > 5f);
+        Assert.InRange(TurnRate(true), free * 0.9f, free * 1.1f);
+    }
 }
