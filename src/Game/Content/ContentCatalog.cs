@@ -1,4 +1,5 @@
 using BusGame.Content.Templates.Buses;
+using BusGame.Content.Templates.Services;
 
 namespace BusGame.Content;
 
@@ -9,5 +10,6 @@ public static class ContentCatalog
     {
         BusTemplates.Register();
         Data.DailyRewardsData.Register();
+        ServiceTemplates.Register();
     }
 }
