@@ -8,7 +8,11 @@ using Xunit;
 
 namespace BusGame.Tests.Platform.Vehicle;
 
-/// <summary>The real city bus driven through the physics world by its on-screen pedals.</summary>
+/// <summary>
+/// The real city bus driven through the physics world by its on-screen pedals. These need the physics
+/// world that moves bodies; without it the bus stands still and they fail.
+/// </summary>
+[Trait("Needs", "Physics")]
 public sealed class BusDrivingTests
 {
     private static DrivingFixture Drive() => new("Drive");
