@@ -2,6 +2,7 @@ using System.Numerics;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Rendering;
+using BusGame.Platform.Vehicle;
 
 namespace BusGame.Content.Templates.Buses;
 
@@ -53,25 +54,35 @@ internal static class BusBodyBuilder
         return new Lamps(new[] { brakeLeft, brakeRight }, left, right);
     }
 
-    public static void BuildWheels(SceneObject bus, BusModelSpec s)
+    /// <summary>The wheels, turned and rolled by a <see cref="WheelVisuals"/> that follows <paramref name="car"/>.</summary>
+    public static void BuildWheels(SceneObject bus, BusModelSpec s, CarController car)
     {
         var wheels = new SceneObject("Wheels", bus);
         float front = s.length / 2f - s.frontOverhang;
         float rear = front - s.wheelBase;
-        Axle(wheels, "Front", s, front);
-        Axle(wheels, "Rear", s, rear);
-        if (s.trailingAxle > 0f) Axle(wheels, "Trailing", s, rear - s.trailingAxle);
+        var frontPair = Axle(wheels, "Front", s, front);
+        var all = new List<Transform>(frontPair);
+        all.AddRange(Axle(wheels, "Rear", s, rear));
+        if (s.trailingAxle > 0f) all.AddRange(Axle(wheels, "Trailing", s, rear - s.trailingAxle));
+        var visuals = wheels.AddComponent<WheelVisuals>();
+        visuals.car = car;
+        visuals.frontWheels = frontPair;
+        visuals.wheels = all.ToArray();
+        visuals.radius = WheelDiameter / 2f;
     }
 
-    private static void Axle(SceneObject wheels, string name, BusModelSpec s, float z)
+    private static Transform[] Axle(SceneObject wheels, string name, BusModelSpec s, float z)
     {
+        var pair = new Transform[2];
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * (s.width / 2f - 0.25f);
             string n = name + (side < 0 ? "Left" : "Right");
             var tyre = Primitives.Add(wheels, n, PrimitiveShape.Cylinder, Rubber, new Vector3(x, WheelDiameter / 2f, z), new Vector3(WheelDiameter, 0.32f, WheelDiameter), new Vector3(0, 0, 90));
             Primitives.Add(tyre, "Hub", PrimitiveShape.Cylinder, Hub, new Vector3(0, side * 0.02f, 0), new Vector3(0.5f, 1.05f, 0.5f));
+            pair[side < 0 ? 0 : 1] = tyre.transform;
         }
+        return pair;
     }
 
     private static void Shell(SceneObject body, string name, BusModelSpec s, float zBack, float zFront, bool shadow)

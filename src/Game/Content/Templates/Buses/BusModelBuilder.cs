@@ -47,7 +47,7 @@ public static class BusModelBuilder
 
         _ = new SceneObject("View1", bus);
         var lamps = BusBodyBuilder.BuildBody(bus, s);
-        BusBodyBuilder.BuildWheels(bus, s);
+        BusBodyBuilder.BuildWheels(bus, s, car);
         var endView = EndView(bus, s);
         var passengers = Passengers(bus, s);
         DriverView(bus, s);
