@@ -1,4 +1,5 @@
 using BusGame.Content.Levels;
+using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
 
 namespace BusGame.Content;
@@ -9,6 +10,7 @@ public static class ContentCatalog
     public static void RegisterResources()
     {
         ParkingLevels.Register();
+        BusTemplates.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
     }
