@@ -198,16 +198,16 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
 
     public void Resume_fun() => Controls.Resume();
 
-    public void ShowAd() => Adverts.ShowInterstitial();
+    public void ShowAd() => AdsManager.Instance?.ShowInterstitial();
 
     public void Link_fun(string url) => Controls.Link(url);
 
-    public bool CheckInternet() => RewardedHooks.CheckInternet();
+    public bool CheckInternet() => RewardedAdHooks.CheckInternet();
 
-    public void ShowRewarded(int value) => RewardedHooks.ShowRewarded(value);
+    public void ShowRewarded(int value) => RewardedAdHooks.ShowRewarded(value);
 
     public void CompleteMethod(bool completed, string advertiser) =>
-        RewardedHooks.CompleteMethod(completed, advertiser, 2, Skip_fun);
+        RewardedAdHooks.CompleteMethod(completed, advertiser, 2, Skip_fun);
 
     public void Control_fun(int value) => Controls.Control(value);
 

@@ -6,6 +6,7 @@ using BusGame.Engine.Physics;
 using BusGame.Engine.Routines;
 using BusGame.Engine.Storage;
 using BusGame.Play;
+using BusGame.Services;
 using BusGame.World.ContactRules;
 
 namespace BusGame.World;
@@ -122,7 +123,7 @@ public sealed class PlayerController : Behaviour, ITriggerHandler, ICollisionHan
 
     public void HidePanel_fun() => lvlManagerIns?.hitPanel?.SetActive(false);
 
-    public void ShowAd() => Adverts.ShowInterstitial();
+    public void ShowAd() => AdsManager.Instance?.ShowInterstitial();
 
     /// <summary>Parking end: a second after the end point, the end view replaces the driving view.</summary>
     public IEnumerator HideControl_fun()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusGame.Content.Scenes.Ui;
+using BusGame.Content.Templates.Services;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Rendering;
@@ -22,6 +23,7 @@ public static class GamePlaySceneBuilder
     public static void Build()
     {
         Environment();
+        AdsManagerTemplate.EnsureInScene();
         var gm = new SceneObject("GameManger").AddComponent<GameManger>();
         gm.easyParkingMode = EasyLevelPrefix;
         gm.hardParkingMode = HardLevelPrefix;

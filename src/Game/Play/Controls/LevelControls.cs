@@ -217,7 +217,7 @@ public sealed class LevelControls
     public void Pause()
     {
         if (_options.pauseSoundFirst) ButtonSound();
-        Adverts.ShowInterstitial();
+        AdsManager.Instance?.ShowInterstitial();
         _m.trellCanves?.SetActive(false);
         _m.pausePanel?.SetActive(true);
         if (!_options.pauseSoundFirst) ButtonSound();
