@@ -97,14 +97,14 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
     }
 
     /// <summary>Bus number n loads "Bus-(n+1)"; a number no garage offers falls back to bus 0.</summary>
-    private static SceneObject? CreateBus(int carOn)
+    internal static SceneObject? CreateBus(int carOn, string prefix = BusTemplatePrefix)
     {
         if (carOn < 0 || carOn >= BusCount)
         {
             Log.Warn($"stored CarON {carOn} is not a bus (0..{BusCount - 1}); using bus 0");
             carOn = 0;
         }
-        string path = BusTemplatePrefix + (carOn + 1).ToString(CultureInfo.InvariantCulture);
+        string path = prefix + (carOn + 1).ToString(CultureInfo.InvariantCulture);
         if (!Resources.Exists(path))
         {
             Log.Error($"no bus template at '{path}'; the level runs without a bus");
