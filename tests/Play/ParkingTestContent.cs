@@ -4,13 +4,12 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
 using BusGame.Engine.Resources;
-using BusGame.Platform.Vehicle;
 using BusGame.World;
 
 namespace BusGame.Tests.Play;
 
 /// <summary>
-/// Small bus and level templates for the parking tests. The level under <see cref="TestPrefix"/> has a known
+/// Small level templates for the parking tests. The level under <see cref="TestPrefix"/> has a known
 /// layout; the real template paths are filled only where the game's content has nothing yet.
 /// </summary>
 internal static class ParkingTestContent
@@ -21,36 +20,12 @@ internal static class ParkingTestContent
 
     public static void Register()
     {
-        for (int n = 1; n <= 7; n++)
-        {
-            string name = "Bus-" + n;
-            if (!Resources.Exists("_PrefabBusModels\\" + name)) Resources.RegisterTemplate("_PrefabBusModels\\" + name, () => Bus(name));
-        }
         for (int n = 1; n <= 30; n++)
         {
             foreach (var prefix in new[] { GamePlaySceneBuilder.EasyLevelPrefix, GamePlaySceneBuilder.HardLevelPrefix })
                 if (!Resources.Exists(prefix + n)) Resources.RegisterTemplate(prefix + n, Level);
             Resources.RegisterTemplate(TestPrefix + n, Level);
         }
-    }
-
-    /// <summary>A bus with the slots the rules switch: 0 first view, 3 end view (hidden), 5 second view (hidden).</summary>
-    private static SceneObject Bus(string name)
-    {
-        var bus = new SceneObject(name) { tag = "Player" };
-        bus.AddComponent<Rigidbody>();
-        bus.AddComponent<BoxCollider>().size = new Vector3(2.5f, 3, 11);
-        bus.AddComponent<CarController>();
-        bus.AddComponent<PlayerController>();
-        _ = new SceneObject("View1", bus);
-        _ = new SceneObject("Body", bus);
-        _ = new SceneObject("Wheels", bus);
-        var end = new SceneObject("EndView", bus);
-        end.AddComponent<AnimationHandler>();
-        end.SetActive(false);
-        _ = new SceneObject("Passengers", bus);
-        new SceneObject("DriverView", bus).SetActive(false);
-        return bus;
     }
 
     /// <summary>A level: start place, the parking bay ("EndPoint": 0 marking, 1 free, 2 success) and one obstacle.</summary>

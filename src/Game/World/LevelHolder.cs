@@ -69,7 +69,8 @@ public sealed class LevelHolder : Behaviour
         }
     }
 
-    private SceneObject[] DropPassengers() => Array.Empty<SceneObject>();
+    private SceneObject[] DropPassengers() =>
+        BusCopy(drop_buses)?.GetComponent<LightHandler>()?.Character ?? Array.Empty<SceneObject>();
 
     /// <summary>Switches the passed passengers' colliders on again after 6 seconds.</summary>
     public IEnumerator Delay()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusGame.Content.Scenes.Ui;
+using BusGame.Content.Templates.DrivingControls;
 using BusGame.Content.Templates.Services;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
@@ -30,14 +31,11 @@ public static class GamePlaySceneBuilder
         gm.controlImage = new[] { new Sprite("arrows", 56, 56), new Sprite("steering", 56, 56), new Sprite("tilt", 56, 56) };
         gm.loadSprites = new[] { new Sprite("loading_bg_0", 1280, 720), new Sprite("loading_bg_1", 1280, 720) };
 
-        var camera = new SceneObject("TrellCamera");
-        camera.AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 6, -14);
-        gm.trellCamera = camera;
-
-        var controls = new SceneObject("TrellCanvas");
-        controls.AddComponent<Canvas>().sortingOrder = 1;
-        gm.trellCanves = controls;
+        gm.trellCamera = ChaseCameraTemplate.Build();
+        var controls = DrivingControlsTemplate.Build(null);
+        controls.canvas.GetComponent<Canvas>()!.sortingOrder = 1;
+        gm.trellCanves = controls.canvas;
+        gm.trellSteering = controls.wheel;
 
         var hud = HudBuilder.Build(new HudActions(
             speed: level => gm.SpeedX_fun(level),

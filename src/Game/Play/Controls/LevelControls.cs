@@ -24,7 +24,7 @@ public sealed class LevelControls
     private static readonly float[] TopSpeeds = { 40f, 60f, 80f };
 
     /// <summary>Vehicle package mobile control type per scheme: arrows, steering wheel, tilt.</summary>
-    private static readonly int[] PackageControlTypes = { 0, 2, 1 };
+    private static readonly int[] PackageControlTypes = { VehicleSettings.TouchScreen, VehicleSettings.Wheel, VehicleSettings.Tilt };
 
     private static readonly Color Selected = new(0f, 1f, 0f, 1f);
 
@@ -53,7 +53,7 @@ public sealed class LevelControls
                     icon.sprite = _m.controlImage[value];
                     icon.SetNativeSize();
                 }
-                VehiclePackage.SetMobileControlType(PackageControlTypes[value]);
+                VehicleSettings.Instance.mobileController = PackageControlTypes[value];
             }
         }
         if (_options.schemeSound) ButtonSound();
@@ -88,14 +88,14 @@ public sealed class LevelControls
         var beep = _m.reverseSound?.GetComponent<AudioSource>();
         if (_m.isGear)
         {
-            VehiclePackage.ShiftActiveUp();
+            VehicleSceneManager.activePlayerVehicle?.GearShiftUp();
             GearLook(reverse: false);
             beep?.Pause();
             _m.isGear = false;
         }
         else
         {
-            VehiclePackage.ShiftActiveDown();
+            VehicleSceneManager.activePlayerVehicle?.GearShiftDown();
             GearLook(reverse: true);
             beep?.Play();
             _m.isGear = true;

@@ -62,6 +62,16 @@ public static class CityRules
     /// <summary>Every waiting passenger gets the boarding route of the bus copy shown last.</summary>
     private static void GiveRoutes()
     {
+        var route = LightHandler.Instance?.path;
+        var level = LevelHolder.Instance;
+        if (route == null || level == null) return;
+        foreach (var passenger in level.character)
+        {
+            var walker = passenger.GetComponent<CharacterHadler>();
+            if (walker == null) continue;
+            foreach (var point in route) walker.target.Add(point.transform);
+            if (walker.target.Count > 0) walker.location = walker.target[0];
+        }
     }
 
     private static SceneObject? Copy(SceneObject[] copies, int bus) => bus >= 0 && bus < copies.Length ? copies[bus] : null;
