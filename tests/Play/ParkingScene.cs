@@ -16,7 +16,7 @@ internal sealed class ParkingScene : IDisposable
     public GameHarness H { get; }
     public ScriptedAdvertisingService Ads { get; } = new();
 
-    private ParkingScene(Action<SettingsFile>? seed, bool testLevel)
+    private ParkingScene(Action<SettingsFile>? seed, string? levelPrefix)
     {
         H = GameHarness.Create(store =>
         {
@@ -27,16 +27,20 @@ internal sealed class ParkingScene : IDisposable
             seed?.Invoke(store);
         });
         H.Engine.StartScene(SceneNames.GamePlay);
-        if (testLevel)
+        if (levelPrefix != null)
         {
-            Gm.easyParkingMode = ParkingTestContent.TestPrefix;
-            Gm.hardParkingMode = ParkingTestContent.TestPrefix;
+            Gm.easyParkingMode = levelPrefix;
+            Gm.hardParkingMode = levelPrefix;
         }
         H.Step();
     }
 
     /// <summary>A parking scene after its first frame; <paramref name="testLevel"/> plays the test layout.</summary>
-    public static ParkingScene Start(Action<SettingsFile>? seed = null, bool testLevel = true) => new(seed, testLevel);
+    public static ParkingScene Start(Action<SettingsFile>? seed = null, bool testLevel = true) =>
+        new(seed, testLevel ? ParkingTestContent.TestPrefix : null);
+
+    /// <summary>A parking scene that plays the levels under <paramref name="levelPrefix"/>.</summary>
+    public static ParkingScene StartWith(string levelPrefix, Action<SettingsFile>? seed = null) => new(seed, levelPrefix);
 
     public GameManger Gm => BusGame.Engine.GameEngine.Current.AllObjects
         .Select(o => o.GetComponent<GameManger>()).First(g => g != null && g.IsAlive)!;
