@@ -54,7 +54,9 @@ internal sealed class ParkingScene : IDisposable
     /// <summary>A solid contact of the bus with an object of that tag (made for the test when none is given).</summary>
     public void Touch(string tag, SceneObject? other = null)
     {
+        // Far from the bus, so only this contact reaches the rules.
         other ??= new SceneObject("Touched") { tag = tag };
+        if (other.name == "Touched") other.transform.position = new System.Numerics.Vector3(500, 0, 500);
         var box = other.GetComponent<BoxCollider>() ?? other.AddComponent<BoxCollider>();
         Controller.OnCollisionEnter(new Collision { collider = box });
     }
