@@ -1,3 +1,5 @@
+using BusGame.Content.Templates.Services;
+
 namespace BusGame.Content;
 
 /// <summary>Every template family and data asset, registered under its resource path.</summary>
@@ -6,5 +8,6 @@ public static class ContentCatalog
     public static void RegisterResources()
     {
         Data.DailyRewardsData.Register();
+        ServiceTemplates.Register();
     }
 }
