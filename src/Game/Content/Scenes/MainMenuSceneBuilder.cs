@@ -21,8 +21,8 @@ public static class MainMenuSceneBuilder
 
     public static void Build()
     {
-        Services.SoundManager1Setup.EnsureExists();
-        Services.AdsSetup.EnsureExists();
+        BusGame.Content.Templates.Services.AdsManagerTemplate.EnsureInScene();
+        BusGame.Content.Templates.Services.MobileNotificationsTemplate.EnsureInScene();
         var menu = new SceneObject("MenuManager").AddComponent<MenuManger>();
         BuildShowroom(menu);
 
