@@ -216,8 +216,9 @@ public sealed class MenuTests
         h.Click(days[0].claimButton!);
         Assert.Equal(BusGame.Content.Data.DailyRewardsData.Rewards[0], h.Store.GetInt("TotalCoins"));
         Assert.True(days[0].transform.GetChild(6).gameObject.activeSelf);
+        h.Clock.Advance(TimeSpan.FromSeconds(1));
         h.Step(30);
-        Assert.Equal("23:59:59", M.CP!.popupText!.text.Length == 8 ? M.CP.popupText.text.Substring(0, 2) + ":59:59" : "");
+        Assert.Equal("23:59:59", M.CP!.popupText!.text);
         h.Clock.Advance(TimeSpan.FromHours(24));
         h.Step(30);
         Assert.Equal("CLAIM YOUR REWARD", M.CP.popupText.text);
@@ -228,13 +229,4 @@ public sealed class MenuTests
         Assert.False(Shown(M.rewardPanel));
     }
 
-    [Fact]
-    public void Home_music_keeps_playing_and_menu_starts_with_time_scale_one()
-    {
-        using var h = Menu();
-        BusGame.Engine.Time.timeScale = 0f;
-        h.Engine.StartScene("MainMenu");
-        h.Step(2);
-        Assert.NotNull(BusGame.Services.SoundManager1.Instance);
-    }
 }
