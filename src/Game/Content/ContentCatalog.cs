@@ -1,3 +1,4 @@
+using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
 
 namespace BusGame.Content;
@@ -7,6 +8,7 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        BusTemplates.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
     }
