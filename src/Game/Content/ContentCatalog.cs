@@ -1,3 +1,5 @@
+using BusGame.Content.Audio;
+
 namespace BusGame.Content;
 
 /// <summary>Every template family and data asset, registered under its resource path.</summary>
@@ -5,5 +7,6 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        SoundManagerTemplate.Register();
     }
 }
