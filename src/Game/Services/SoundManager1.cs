@@ -43,7 +43,7 @@ public sealed class SoundManager1 : Behaviour
     public bool SoumdManagerAvailable;
 
     // The engine this manager lives in: one left over from an engine that has shut down is not alive.
-    private GameEngine? _engine;
+    private readonly GameEngine? _engine = GameEngine.IsRunning ? GameEngine.Current : null;
 
     // Made by EnsureExists inside a scene build, where it wakes only when the build ends.
     private static SoundManager1? _waking;
@@ -56,7 +56,6 @@ public sealed class SoundManager1 : Behaviour
             SceneObject.Destroy(gameObject);
             return;
         }
-        _engine = GameEngine.Current;
         Instance = this;
         SoumdManagerAvailable = true;
         SceneObject.DontDestroyOnLoad(gameObject);
