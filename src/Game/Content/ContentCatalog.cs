@@ -1,5 +1,9 @@
+<<<<<<< HEAD
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
+=======
+using BusGame.Content.Audio;
+>>>>>>> sound
 
 namespace BusGame.Content;
 
@@ -8,8 +12,12 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+<<<<<<< HEAD
         BusTemplates.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
+=======
+        SoundManagerTemplate.Register();
+>>>>>>> sound
     }
 }
