@@ -21,6 +21,7 @@ public static class MainMenuSceneBuilder
 
     public static void Build()
     {
+        BusGame.Services.SoundManager1.EnsureExists();
         BusGame.Content.Templates.Services.AdsManagerTemplate.EnsureInScene();
         BusGame.Content.Templates.Services.MobileNotificationsTemplate.EnsureInScene();
         var menu = new SceneObject("MenuManager").AddComponent<MenuManger>();

@@ -11,6 +11,7 @@ public static class SplashSceneBuilder
 {
     public static void Build()
     {
+        BusGame.Services.SoundManager1.EnsureExists();
         BusGame.Content.Templates.Services.AdsManagerTemplate.EnsureInScene();
         var canvas = Canvas("SplashCanvas", 0);
         Panel(canvas, "Background", new UIRect(0, 0, 1280, 720), new Color(0.08f, 0.11f, 0.18f, 1f));
