@@ -125,6 +125,7 @@ public sealed class MenuTests
         using var h = Menu();
         h.Click("PlayBtn");
         h.Click("Mode0");
+        h.CloseAdverts();
         Assert.Equal("LEVEL", M.topText!.text);
         Assert.True(Shown(M.eassyModeScroll));
         h.Click("BackBtn");
@@ -143,6 +144,7 @@ public sealed class MenuTests
         Assert.Equal("loading_bg_0", M.loadingPanel!.GetComponent<Image>()!.sprite!.name);
         h.Click("PlayBtn");
         h.Click("Mode0");
+        h.CloseAdverts();
         h.Click(M.easyModeButtons[0].gameObject);
         Assert.Equal(1, h.Store.GetInt("loadBg"));
         h.StepUntil(() => h.ActiveScene == "GamePlay", 10, "the level loads");
@@ -223,6 +225,7 @@ public sealed class MenuTests
         h.Step(30);
         Assert.Equal("CLAIM YOUR REWARD", M.CP.popupText.text);
         Assert.True(days[1].IsClaimable);
+        Assert.False(days[0].IsClaimable); // the day already claimed is not offered again
         h.Click(days[1].claimButton!);
         Assert.Equal(5, h.Store.GetInt("Car_2_Unlock"));
         h.Click("CloseBtn");

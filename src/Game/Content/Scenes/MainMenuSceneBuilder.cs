@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusGame.Content.Scenes.Menu;
 using BusGame.Engine.Animation;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
@@ -8,7 +7,8 @@ using BusGame.Engine.Resources;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
 using BusGame.Frontend.DailyReward;
-using static BusGame.Content.Scenes.Menu.MenuWidgets;
+using BusGame.Content.Scenes.Ui;
+using static BusGame.Content.Scenes.Ui.UiKit;
 
 namespace BusGame.Content.Scenes;
 
@@ -134,21 +134,21 @@ public static class MainMenuSceneBuilder
     private static Transform BuildTopBar(SceneObject canvas, MenuManger menu)
     {
         var bar = Group(canvas, "TopBar", new UIRect(0, 0, 1280, 90));
-        var coins = Panel(bar, "CoinsMain", new UIRect(120, 18, 230, 56), PanelColor, 26);
-        Label(coins, "CoinsText", new UIRect(62, 0, 150, 56), "0", 30, Accent, TextAnchor.MiddleLeft, bold: true);
+        var coins = Panel(bar, "CoinsMain", new UIRect(120, 18, 230, 56), Card, 26).gameObject;
+        Label(coins, "CoinsText", new UIRect(62, 0, 150, 56), "0", 30, Title, bold: true, alignment: TextAnchor.MiddleLeft);
         Icon(coins, "CoinIcon", new UIRect(10, 6, 44, 44), "coin");
         menu.coinsMain = coins;
         menu.topText = Label(bar, "TopText", new UIRect(440, 14, 400, 64), "MENU", 44, Color.White, bold: true);
-        var back = Button(bar, "BackBtn", new UIRect(24, 18, 76, 56), "", ButtonBlue, () => menu.Back_fun(), "back");
+        var back = Button(bar, "BackBtn", new UIRect(24, 18, 76, 56), "", Blue, () => menu.Back_fun(), "back");
         back.gameObject.AddComponent<ActionBinding>().action = BusGame.Engine.Input.GameAction.Pause;
         back.gameObject.SetActive(false);
         menu.backBtn = back.gameObject;
-        menu.shoptopBtn = Button(bar, "ShopTopBtn", new UIRect(360, 22, 48, 48), "", ButtonGreen, () => menu.Shop_fun(), "shop").gameObject;
-        var shop2 = Button(bar, "ShopTopBtn2", new UIRect(360, 22, 48, 48), "", ButtonGreen, () => menu.Shop_fun(), "shop").gameObject;
+        menu.shoptopBtn = Button(bar, "ShopTopBtn", new UIRect(360, 22, 48, 48), "", Green, () => menu.Shop_fun(), "shop").gameObject;
+        var shop2 = Button(bar, "ShopTopBtn2", new UIRect(360, 22, 48, 48), "", Green, () => menu.Shop_fun(), "shop").gameObject;
         shop2.SetActive(false);
         menu.shoptopBtn2 = shop2;
-        menu.settingBtn = Button(bar, "SettingBtn", new UIRect(1180, 18, 76, 56), "", ButtonBlue, () => menu.Setting_fun(), "settings").gameObject;
-        var sg = Button(bar, "SettingGarageBtn", new UIRect(1090, 18, 76, 56), "", ButtonBlue, () => menu.Setting_fun(), "settings").gameObject;
+        menu.settingBtn = Button(bar, "SettingBtn", new UIRect(1180, 18, 76, 56), "", Blue, () => menu.Setting_fun(), "settings").gameObject;
+        var sg = Button(bar, "SettingGarageBtn", new UIRect(1090, 18, 76, 56), "", Blue, () => menu.Setting_fun(), "settings").gameObject;
         sg.SetActive(false);
         menu.settingGarageBtn = sg;
         return bar.transform;
@@ -160,10 +160,10 @@ public static class MainMenuSceneBuilder
     {
         var main = Group(canvas, "MainMenuPanel", new UIRect(0, 90, 1280, 630));
         menu.mainmenuPanel = main;
-        Label(main, "Logo", new UIRect(760, 10, 500, 70), "CITY BUS DRIVER", 46, Accent, bold: true);
-        Button(main, "PlayBtn", new UIRect(900, 430, 320, 110), "PLAY", ButtonGreen, () => menu.Play_fun(), "play", 44);
-        Button(main, "GarageBtn", new UIRect(900, 330, 320, 80), "GARAGE", ButtonBlue, () => menu.Garage_fun(), "garage", 32);
-        menu.shopBtn = Button(main, "ShopBtn", new UIRect(900, 240, 150, 76), "SHOP", ButtonBlue, () => menu.Shop_fun(), "shop", 24).gameObject;
+        Label(main, "Logo", new UIRect(760, 10, 500, 70), "CITY BUS DRIVER", 46, Title, bold: true);
+        Button(main, "PlayBtn", new UIRect(900, 430, 320, 110), "PLAY", Green, () => menu.Play_fun(), "play", 44);
+        Button(main, "GarageBtn", new UIRect(900, 330, 320, 80), "GARAGE", Blue, () => menu.Garage_fun(), "garage", 32);
+        menu.shopBtn = Button(main, "ShopBtn", new UIRect(900, 240, 150, 76), "SHOP", Blue, () => menu.Shop_fun(), "shop", 24).gameObject;
         menu.dailyRewardBtn = Button(main, "DailyRewardBtn", new UIRect(1070, 240, 150, 76), "DAILY", new Color(0.85f, 0.35f, 0.75f), () => menu.Rewarded_fun(), "gift", 24).gameObject;
         foreach (var (name, caption, x) in new[] { ("RimsBtn", "RIMS", 900), ("ColorBtn", "COLOR", 1010), ("SkinsBtn", "SKINS", 1120) })
         {
@@ -171,22 +171,22 @@ public static class MainMenuSceneBuilder
             b.SetActive(false);
             if (name == "RimsBtn") menu.rimsBtn = b; else if (name == "ColorBtn") menu.colorBtn = b; else menu.skinsBtn = b;
         }
-        var shopGarage = Button(main, "ShopGarageBtn", new UIRect(900, 160, 150, 64), "COINS", ButtonGreen, () => menu.Shop_fun(), "coin", 22).gameObject;
+        var shopGarage = Button(main, "ShopGarageBtn", new UIRect(900, 160, 150, 64), "COINS", Green, () => menu.Shop_fun(), "coin", 22).gameObject;
         shopGarage.SetActive(false);
         menu.shopGarageBtn = shopGarage;
 
-        Button(main, "PreBtn", new UIRect(40, 260, 80, 100), "", PanelColor, () => menu.Pre_fun(), "arrow_left");
-        Button(main, "NextBtn", new UIRect(700, 260, 80, 100), "", PanelColor, () => menu.Next_fun(), "arrow_right");
-        var select = Button(main, "CarSelectButton", new UIRect(280, 520, 260, 80), "SELECTED", ButtonGreen, null, "check", 28);
+        Button(main, "PreBtn", new UIRect(40, 260, 80, 100), "", Card, () => menu.Pre_fun(), "arrow_left");
+        Button(main, "NextBtn", new UIRect(700, 260, 80, 100), "", Card, () => menu.Next_fun(), "arrow_right");
+        var select = Button(main, "CarSelectButton", new UIRect(280, 520, 260, 80), "SELECTED", Green, null, "check", 28);
         menu.carSelectButton = select.gameObject;
-        var unlock = Button(main, "CarButtonUnlock", new UIRect(280, 520, 260, 80), "UNLOCK", Accent, () => menu.btnUnlockCar(), "lock", 28);
+        var unlock = Button(main, "CarButtonUnlock", new UIRect(280, 520, 260, 80), "UNLOCK", Title, () => menu.btnUnlockCar(), "lock", 28);
         unlock.gameObject.SetActive(false);
         menu.carButtonUnlock = unlock.gameObject;
-        var priceBox = Panel(main, "CarUnlockCoinText", new UIRect(280, 470, 260, 44), PanelColor, 18);
+        var priceBox = Panel(main, "CarUnlockCoinText", new UIRect(280, 470, 260, 44), Card, 18).gameObject;
         var priceText = priceBox.AddComponent<Text>();
         priceText.rect = new UIRect(0, 0, 260, 44);
         priceText.fontSize = 26;
-        priceText.color = Accent;
+        priceText.color = Title;
         priceText.bold = true;
         menu.carUnlockCoinText = priceBox;
         var info = Label(main, "CarUnlockInfo", new UIRect(200, 420, 420, 40), "Earn coins in levels to unlock this bus", 22, new Color(0.9f, 0.9f, 0.95f));
@@ -229,15 +229,15 @@ public static class MainMenuSceneBuilder
     /// <summary>A list of 30 level buttons: child 0 the number, 1 a caption shown once reachable, 2 the passed star, 3 the lock.</summary>
     private static SceneObject LevelList(SceneObject parent, string name, string title, MenuManger menu, out Button[] buttons)
     {
-        var list = Panel(parent, name, new UIRect(60, 20, 1160, 580), PanelColor, 24);
+        var list = Panel(parent, name, new UIRect(60, 20, 1160, 580), Card, 24).gameObject;
         list.SetActive(false);
-        Label(list, "Title", new UIRect(0, 8, 1160, 50), title, 32, Accent, bold: true);
+        Label(list, "Title", new UIRect(0, 8, 1160, 50), title, 32, Title, bold: true);
         buttons = new Button[30];
         for (int i = 0; i < 30; i++)
         {
             int level = i + 1;
             int col = i % 10, row = i / 10;
-            var b = Button(list, "Level" + level, new UIRect(30 + col * 112, 74 + row * 164, 98, 146), "", Locked, () => menu.LevelSelection_fun(level));
+            var b = Button(list, "Level" + level, new UIRect(30 + col * 112, 74 + row * 164, 98, 146), "", Grey, () => menu.LevelSelection_fun(level));
             var o = b.gameObject;
             SceneObject.DestroyImmediate(o.transform.GetChild(0).gameObject); // the default caption
             b.interactable = false;
@@ -245,7 +245,7 @@ public static class MainMenuSceneBuilder
             Label(o, "Number", new UIRect(0, 12, 98, 60), level.ToString(), 40, new Color(0.7f, 0.72f, 0.78f), bold: true);
             var caption = Label(o, "Caption", new UIRect(0, 84, 98, 30), "PLAY", 20, Color.White, bold: true);
             caption.gameObject.SetActive(false);
-            var star = Icon(o, "Passed", new UIRect(29, 108, 40, 34), "star", Accent);
+            var star = Icon(o, "Passed", new UIRect(29, 108, 40, 34), "star", Title);
             star.gameObject.SetActive(false);
             Icon(o, "Lock", new UIRect(31, 96, 36, 40), "lock", new Color(0.9f, 0.9f, 0.9f));
             buttons[i] = b;
@@ -257,15 +257,15 @@ public static class MainMenuSceneBuilder
 
     private static void BuildShop(SceneObject canvas, MenuManger menu)
     {
-        var shop = Panel(canvas, "ShopPanel", new UIRect(240, 130, 800, 520), PanelColor, 28);
+        var shop = Panel(canvas, "ShopPanel", new UIRect(240, 130, 800, 520), Card, 28).gameObject;
         shop.SetActive(false);
         menu.shopPanel = shop;
-        Label(shop, "Heading", new UIRect(0, 20, 800, 60), "GET MORE COINS", 38, Accent, bold: true);
-        var card = Panel(shop, "FreeCoinsCard", new UIRect(200, 110, 400, 300), new Color(0.14f, 0.2f, 0.32f, 1f), 24);
+        Label(shop, "Heading", new UIRect(0, 20, 800, 60), "GET MORE COINS", 38, Title, bold: true);
+        var card = Panel(shop, "FreeCoinsCard", new UIRect(200, 110, 400, 300), new Color(0.14f, 0.2f, 0.32f, 1f), 24).gameObject;
         Icon(card, "Video", new UIRect(150, 24, 100, 100), "video");
-        Label(card, "Amount", new UIRect(0, 130, 400, 60), "+500", 48, Accent, bold: true);
+        Label(card, "Amount", new UIRect(0, 130, 400, 60), "+500", 48, Title, bold: true);
         Label(card, "Explain", new UIRect(0, 188, 400, 36), "Watch a short video", 24);
-        var free = Button(shop, "FreeCoinsButtons", new UIRect(260, 420, 280, 76), "FREE COINS", ButtonGreen, () => menu.ShowRewarded(1), "video", 28);
+        var free = Button(shop, "FreeCoinsButtons", new UIRect(260, 420, 280, 76), "FREE COINS", Green, () => menu.ShowRewarded(1), "video", 28);
         menu.freeCoinsButtons = free.gameObject;
     }
 
@@ -273,63 +273,28 @@ public static class MainMenuSceneBuilder
 
     private static void BuildSettings(SceneObject canvas, MenuManger menu)
     {
-        var panel = Panel(canvas, "SettingPanel", new UIRect(190, 110, 900, 560), PanelColor, 28);
-        panel.SetActive(false);
-        menu.settingPanel = panel;
-        Label(panel, "ControlsTitle", new UIRect(40, 20, 820, 44), "CONTROLS", 30, Accent, TextAnchor.MiddleLeft, true);
-        menu.arrowBtn = SchemeOption(panel, "ArrowBtn", 40, "ARROWS", "arrows", () => menu.Control_fun(0));
-        menu.steeringBtn = SchemeOption(panel, "SteeringBtn", 320, "WHEEL", "steering", () => menu.Control_fun(1));
-        menu.tiltBtn = SchemeOption(panel, "TiltBtn", 600, "TILT", "tilt", () => menu.Control_fun(2));
-        menu.soundSlider = SliderRow(panel, "Sound", 220, "MUSIC VOLUME", "music", () => menu.Sound_fun());
-        menu.musicSlider = SliderRow(panel, "Music", 290, "EFFECTS VOLUME", "sound", () => menu.Music_fun());
-        menu.sensitivitySlider = SliderRow(panel, "Sensitivity", 360, "STEERING SENSITIVITY", "steering", () => menu.Sensitivity_fun());
-        Label(panel, "VibrationTitle", new UIRect(40, 440, 300, 50), "VIBRATION", 28, Color.White, TextAnchor.MiddleLeft, true);
-        menu.vibrateBtn = MarkedOption(panel, "VibrateBtn", new UIRect(380, 436, 180, 60), "ON", () => menu.Vibrate_fun(0), 0);
-        menu.vibrateBtnOff = MarkedOption(panel, "VibrateBtnOff", new UIRect(580, 436, 180, 60), "OFF", () => menu.Vibrate_fun(1), 0);
-    }
-
-    private static SceneObject SchemeOption(SceneObject parent, string name, float x, string caption, string icon, Action onClick)
-    {
-        var b = Button(parent, name, new UIRect(x, 76, 260, 110), "", ButtonBlue, onClick);
-        var o = b.gameObject;
-        var label = o.transform.GetChild(0).gameObject;
-        label.GetComponent<Text>()!.rect = new UIRect(90, 0, 160, 110);
-        label.GetComponent<Text>()!.text = caption;
-        var mark = Icon(o, "Mark", new UIRect(214, 8, 38, 38), "check", Accent);
-        mark.gameObject.SetActive(false);
-        Icon(o, "Icon", new UIRect(16, 25, 60, 60), icon);
-        return o;
-    }
-
-    /// <summary>An option whose child <paramref name="markChild"/> is its selection mark.</summary>
-    private static SceneObject MarkedOption(SceneObject parent, string name, UIRect rect, string caption, Action onClick, int markChild)
-    {
-        var o = Panel(parent, name, rect, ButtonBlue, 18);
-        var mark = Icon(o, "Mark", new UIRect(10, (rect.Height - 36) / 2, 36, 36), "check", Accent);
-        mark.gameObject.SetActive(false);
-        Label(o, "Label", new UIRect(40, 0, rect.Width - 40, rect.Height), caption, 26, Color.White, bold: true);
-        o.AddComponent<Button>().onClick.AddListener(onClick);
-        return o;
-    }
-
-    private static Slider SliderRow(SceneObject parent, string name, float y, string caption, string icon, Action changed)
-    {
-        Icon(parent, name + "Icon", new UIRect(40, y + 8, 44, 44), icon);
-        Label(parent, name + "Label", new UIRect(96, y, 330, 60), caption, 24, Color.White, TextAnchor.MiddleLeft, true);
-        var s = Slider(parent, name + "Slider", new UIRect(440, y + 14, 420, 32));
-        s.onValueChanged.AddListener(_ => changed());
-        return s;
+        var parts = SettingsPanelBuilder.Build(canvas, menu.Control_fun, menu.Sound_fun, menu.Music_fun,
+            menu.Sensitivity_fun, menu.Vibrate_fun, menu.Back_fun);
+        menu.settingPanel = parts.panel;
+        menu.arrowBtn = parts.arrowBtn;
+        menu.steeringBtn = parts.steeringBtn;
+        menu.tiltBtn = parts.tiltBtn;
+        menu.soundSlider = parts.soundSlider;
+        menu.musicSlider = parts.musicSlider;
+        menu.sensitivitySlider = parts.sensitivitySlider;
+        menu.vibrateBtn = parts.vibrateBtn;
+        menu.vibrateBtnOff = parts.vibrateBtnOff;
     }
 
     // ---------- daily reward ----------
 
     private static void BuildRewardPanel(SceneObject canvas, MenuManger menu)
     {
-        var panel = Panel(canvas, "RewardPanel", new UIRect(0, 0, 1280, 720), new Color(0, 0, 0, 0.6f));
+        var panel = Panel(canvas, "RewardPanel", new UIRect(0, 0, 1280, 720), new Color(0, 0, 0, 0.6f)).gameObject;
         panel.SetActive(false);
         menu.rewardPanel = panel;
-        var popup = Panel(panel, "CalendarPopup", new UIRect(110, 90, 1060, 540), PanelColor, 30);
-        Label(popup, "Heading", new UIRect(0, 16, 1060, 56), "DAILY REWARD", 40, Accent, bold: true);
+        var popup = Panel(panel, "CalendarPopup", new UIRect(110, 90, 1060, 540), Card, 30).gameObject;
+        Label(popup, "Heading", new UIRect(0, 16, 1060, 56), "DAILY REWARD", 40, Title, bold: true);
         var cp = popup.AddComponent<CalendarPopup>();
         cp.popupText = Label(popup, "PopupText", new UIRect(0, 440, 1060, 50), "", 30, Color.White, bold: true);
         var days = new List<DailyRewardDayButton>();
@@ -339,17 +304,17 @@ public static class MainMenuSceneBuilder
         cp.dayButtons = days;
         menu.CP = cp;
         menu.DaysButtons = days.ToArray();
-        var close = Button(popup, "CloseBtn", new UIRect(990, 14, 56, 56), "", MenuWidgets.ButtonRed, null, "close");
+        var close = Button(popup, "CloseBtn", new UIRect(990, 14, 56, 56), "", Red, null, "close");
         close.onClick.AddListener(() => days[0].Close());
     }
 
     /// <summary>Children: 0 label, 1 claim button (with "Sun"), 2 picture, 3 amount, 4-5 decor, 6 the claimed mark.</summary>
     private static DailyRewardDayButton DayButton(SceneObject popup, int index, MenuManger menu)
     {
-        var o = Panel(popup, "Day" + (index + 1), new UIRect(30 + index * 145, 110, 130, 310), new Color(0.14f, 0.2f, 0.32f, 1f), 18);
+        var o = Panel(popup, "Day" + (index + 1), new UIRect(30 + index * 145, 110, 130, 310), new Color(0.14f, 0.2f, 0.32f, 1f), 18).gameObject;
         var day = o.AddComponent<DailyRewardDayButton>();
         day.dayLabel = Label(o, "DayLabel", new UIRect(0, 8, 130, 40), "DAY " + (index + 1), 24, Color.White, bold: true);
-        var claim = Panel(o, "Claim", new UIRect(15, 220, 100, 70), ButtonGreen, 16);
+        var claim = Panel(o, "Claim", new UIRect(15, 220, 100, 70), Green, 16).gameObject;
         var sun = Icon(claim, "Sun", new UIRect(20, -150, 60, 60), "sun", new Color(1, 0.85f, 0.3f, 0.8f));
         var spin = sun.gameObject.AddComponent<BusGame.World.autoRotate>();
         spin.speed = new Vector3(0, 0, 90);
@@ -364,10 +329,10 @@ public static class MainMenuSceneBuilder
         day.claimButton = claim;
         var reward = BusGame.Content.Data.DailyRewardsData.Rewards[index];
         Icon(o, "Picture", new UIRect(25, 56, 80, 80), index == 1 ? "bus" : index == 6 ? "trophy" : "coin");
-        Label(o, "Amount", new UIRect(0, 140, 130, 40), reward.ToString(), 28, Accent, bold: true);
+        Label(o, "Amount", new UIRect(0, 140, 130, 40), reward.ToString(), 28, Title, bold: true);
         Label(o, "Extra", new UIRect(0, 176, 130, 30), index == 1 ? "+ BUS 3" : "", 18, Color.White);
         Group(o, "Spacer", new UIRect(0, 0, 1, 1));
-        var claimed = Panel(o, "ClaimedMark", new UIRect(0, 0, 130, 310), new Color(0.1f, 0.6f, 0.3f, 0.55f), 18);
+        var claimed = Panel(o, "ClaimedMark", new UIRect(0, 0, 130, 310), new Color(0.1f, 0.6f, 0.3f, 0.55f), 18).gameObject;
         claimed.GetComponent<Image>()!.raycastTarget = false;
         Icon(claimed, "Check", new UIRect(35, 200, 60, 60), "check");
         claimed.SetActive(false);
@@ -379,26 +344,26 @@ public static class MainMenuSceneBuilder
 
     private static void BuildLockPanel(SceneObject canvas, MenuManger menu)
     {
-        var dim = Panel(canvas, "LockCarPanel", new UIRect(0, 0, 1280, 720), new Color(0, 0, 0, 0.6f));
+        var dim = Panel(canvas, "LockCarPanel", new UIRect(0, 0, 1280, 720), new Color(0, 0, 0, 0.6f)).gameObject;
         dim.SetActive(false);
-        var box = Panel(dim, "Box", new UIRect(390, 220, 500, 280), PanelColor, 26);
-        Label(box, "Title", new UIRect(0, 24, 500, 50), "NOT ENOUGH COINS", 34, Accent, bold: true);
+        var box = Panel(dim, "Box", new UIRect(390, 220, 500, 280), Card, 26).gameObject;
+        Label(box, "Title", new UIRect(0, 24, 500, 50), "NOT ENOUGH COINS", 34, Title, bold: true);
         Label(box, "Text", new UIRect(20, 84, 460, 70), "Finish levels or watch a video in the shop to earn more coins.", 22);
-        Button(box, "OkBtn", new UIRect(60, 180, 170, 70), "OK", ButtonBlue, () => menu.CloseLockPanel_fun());
-        Button(box, "ShopBtn", new UIRect(270, 180, 170, 70), "SHOP", ButtonGreen, () => { menu.CloseLockPanel_fun(); menu.Shop_fun(); });
+        Button(box, "OkBtn", new UIRect(60, 180, 170, 70), "OK", Blue, () => menu.CloseLockPanel_fun());
+        Button(box, "ShopBtn", new UIRect(270, 180, 170, 70), "SHOP", Green, () => { menu.CloseLockPanel_fun(); menu.Shop_fun(); });
         menu.lockCarPanel = dim;
     }
 
     private static void BuildPrivacy(SceneObject canvas, MenuManger menu)
     {
-        var dim = Panel(canvas, "PrivacyPolicy", new UIRect(0, 0, 1280, 720), new Color(0, 0, 0, 0.75f));
+        var dim = Panel(canvas, "PrivacyPolicy", new UIRect(0, 0, 1280, 720), new Color(0, 0, 0, 0.75f)).gameObject;
         dim.SetActive(false);
-        var box = Panel(dim, "Box", new UIRect(290, 150, 700, 420), PanelColor, 28);
-        Label(box, "Title", new UIRect(0, 24, 700, 56), "WELCOME, DRIVER!", 38, Accent, bold: true);
+        var box = Panel(dim, "Box", new UIRect(290, 150, 700, 420), Card, 28).gameObject;
+        Label(box, "Title", new UIRect(0, 24, 700, 56), "WELCOME, DRIVER!", 38, Title, bold: true);
         Label(box, "Text", new UIRect(40, 96, 620, 140),
             "This game keeps your progress on this computer and shows in-game adverts for its own modes. Please read and accept the privacy policy to play.", 22);
-        Button(box, "PolicyBtn", new UIRect(60, 300, 270, 76), "READ POLICY", ButtonBlue, () => menu.Link_fun(PrivacyUrl), null, 24);
-        Button(box, "AcceptBtn", new UIRect(370, 300, 270, 76), "ACCEPT", ButtonGreen, () => menu.Accept_fun(), "check", 28);
+        Button(box, "PolicyBtn", new UIRect(60, 300, 270, 76), "READ POLICY", Blue, () => menu.Link_fun(PrivacyUrl), null, 24);
+        Button(box, "AcceptBtn", new UIRect(370, 300, 270, 76), "ACCEPT", Green, () => menu.Accept_fun(), "check", 28);
         menu.privacyPolicy = dim;
     }
 }

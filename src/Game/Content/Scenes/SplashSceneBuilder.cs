@@ -2,7 +2,8 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
-using static BusGame.Content.Scenes.Menu.MenuWidgets;
+using BusGame.Content.Scenes.Ui;
+using static BusGame.Content.Scenes.Ui.UiKit;
 
 namespace BusGame.Content.Scenes;
 
@@ -15,8 +16,8 @@ public static class SplashSceneBuilder
         BusGame.Content.Templates.Services.AdsManagerTemplate.EnsureInScene();
         var canvas = Canvas("SplashCanvas", 0);
         Panel(canvas, "Background", new UIRect(0, 0, 1280, 720), new Color(0.08f, 0.11f, 0.18f, 1f));
-        Icon(canvas, "Logo", new UIRect(540, 200, 200, 200), "bus", Accent);
-        Label(canvas, "Title", new UIRect(240, 420, 800, 90), "CITY BUS DRIVER", 64, Accent, bold: true);
+        Icon(canvas, "Logo", new UIRect(540, 200, 200, 200), "bus", Title);
+        Label(canvas, "Title", new UIRect(240, 420, 800, 90), "CITY BUS DRIVER", 64, Title, bold: true);
         new SceneObject("Splash").AddComponent<Splash>();
     }
 }
