@@ -148,6 +148,16 @@ public sealed class GameHarness : IDisposable
         Engine.UI.PointerUp(p);
     }
 
+    /// <summary>Closes every advert overlay on screen, as a player pressing its close button would.</summary>
+    public void CloseAdverts()
+    {
+        var overlays = new List<BusGame.Platform.Ads.AdOverlay>();
+        foreach (var o in Engine.AllObjects)
+            if (!o.destroyed && o.activeInHierarchy) o.GetComponents(overlays);
+        foreach (var a in overlays) a.Close();
+        Step();
+    }
+
     /// <summary>Quits the game (saving the store) and starts it again on the same data folder.</summary>
     public void Restart(string sceneName)
     {

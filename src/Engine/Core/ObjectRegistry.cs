@@ -264,6 +264,17 @@ internal sealed class ObjectRegistry
         _pendingStart.RemoveAll(b => b.destroyed);
     }
 
+    public void DestroyEverything()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.destroyed && o.transform.parent == null) DestroyNow(o);
+        }
+        _objects.Clear();
+        _pendingStart.Clear();
+    }
+
     public SceneObject? FindByName(string name)
     {
         foreach (var o in _objects)

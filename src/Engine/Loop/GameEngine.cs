@@ -153,6 +153,9 @@ public sealed class GameEngine
     public void Shutdown()
     {
         Settings.Save();
+        // Destroy everything so singletons of this run clear themselves before the next engine starts.
+        Objects.DestroyEverything();
+        Settings.Save();
         Audio.Shutdown();
         if (_current == this) _current = null;
     }

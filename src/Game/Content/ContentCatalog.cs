@@ -1,3 +1,7 @@
+using BusGame.Content.Audio;
+using BusGame.Content.Templates.Buses;
+using BusGame.Content.Templates.Services;
+
 namespace BusGame.Content;
 
 /// <summary>Every template family and data asset, registered under its resource path.</summary>
@@ -5,5 +9,9 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        SoundManagerTemplate.Register();
+        BusTemplates.Register();
+        Data.DailyRewardsData.Register();
+        ServiceTemplates.Register();
     }
 }

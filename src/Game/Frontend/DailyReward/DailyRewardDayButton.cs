@@ -1,0 +1,67 @@
+using BusGame.Engine.Animation;
+using BusGame.Engine.Core;
+using BusGame.Engine.Storage;
+using BusGame.Engine.UI;
+
+namespace BusGame.Frontend.DailyReward;
+
+/// <summary>One day of the popup: label, claim button, claimed mark (child 6 of its object).</summary>
+public sealed class DailyRewardDayButton : Behaviour
+{
+    public Text? dayLabel;
+    public SceneObject? claimButton;
+    public Sprite? rewardSprite;
+    public int dayNumber;
+    public int rewardValue;
+
+    /// <summary>The spinning "Sun" behind a claimed day (its autoRotate).</summary>
+    public Behaviour? sunRotator;
+
+    /// <summary>Told when a claim went through (sound and the menu's coin label live with the menu).</summary>
+    public Action? claimed;
+
+    private Animator? ClaimAnimation => claimButton?.GetComponent<Animator>();
+
+    public void Initialise(int n, Sprite? sprite, int reward, int savedDay, bool expired)
+    {
+        if (dayLabel != null) dayLabel.text = "DAY " + n;
+        dayNumber = n;
+        rewardSprite = sprite;
+        rewardValue = reward;
+        Refresh(savedDay, expired);
+    }
+
+    public void Refresh(int savedDay, bool expired)
+    {
+        int index = dayNumber - 1;
+        if (index < savedDay)
+        {
+            if (transform.childCount > 6) transform.GetChild(6).gameObject.SetActive(true);
+            if (sunRotator != null) sunRotator.enabled = true;
+        }
+        else if (index == savedDay)
+        {
+            if (expired && ClaimAnimation != null) ClaimAnimation.enabled = true;
+            dayLabel?.gameObject.SetActive(true);
+        }
+        else dayLabel?.gameObject.SetActive(true);
+    }
+
+    public bool IsClaimable => ClaimAnimation is { enabled: true };
+
+    /// <summary>Bound to the claim button.</summary>
+    public void Claim()
+    {
+        var anim = ClaimAnimation;
+        if (anim == null || !anim.enabled) return;
+        if (dayNumber == 2) SettingsStore.SetInt("Car_2_Unlock", 5);
+        DailyRewardCalendar.Instance.RecordClaim(dayNumber, rewardValue, rewardSprite);
+        SettingsStore.SetInt("TotalCoins", SettingsStore.GetInt("TotalCoins") + rewardValue);
+        anim.enabled = false;
+        if (claimButton != null) claimButton.transform.localScale = System.Numerics.Vector3.One;
+        claimed?.Invoke();
+    }
+
+    /// <summary>Bound to the popup's close button: hides the menu's reward panel.</summary>
+    public void Close() => MenuManger.Instance?.HideRewardPanel();
+}

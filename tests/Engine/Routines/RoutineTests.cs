@@ -1,0 +1,110 @@
+using System.Collections;
+using BusGame.Engine;
+using BusGame.Engine.Core;
+using BusGame.Engine.Routines;
+using BusGame.Tests.Harness;
+using Xunit;
+
+namespace BusGame.Tests.Engine.Routines;
+
+public sealed class RoutineTests
+{
+    private sealed class Host : Behaviour
+    {
+        public int Calls;
+        public readonly List<string> Steps = new();
+        public void Op() => Calls++;
+
+        public IEnumerator WaitThenMark(float s)
+        {
+            Steps.Add("begin");
+            yield return new WaitForSeconds(s);
+            Steps.Add("after");
+        }
+
+        public IEnumerator Nested()
+        {
+            Steps.Add("outer");
+            yield return WaitThenMark(0.5f);
+            Steps.Add("outer-end");
+        }
+    }
+
+    private static Host NewHost()
+    {
+        var o = new SceneObject("host");
+        return o.AddComponent<Host>();
+    }
+
+    [Fact]
+    public void Routine_runs_to_its_first_wait_at_once_and_resumes_after_scaled_seconds()
+    {
+        using var f = new EngineFixture();
+        var h = NewHost();
+        h.StartCoroutine(h.WaitThenMark(1f));
+        Assert.Equal(new[] { "begin" }, h.Steps);
+        f.Step(55);
+        Assert.Single(h.Steps);
+        f.Step(10);
+        Assert.Equal(new[] { "begin", "after" }, h.Steps);
+    }
+
+    [Fact]
+    public void Time_scale_zero_holds_routines_and_delayed_calls()
+    {
+        using var f = new EngineFixture();
+        var h = NewHost();
+        h.StartCoroutine(h.WaitThenMark(0.5f));
+        h.Invoke(nameof(Host.Op), 0.5f);
+        Time.timeScale = 0f;
+        f.Step(120);
+        Assert.Single(h.Steps);
+        Assert.Equal(0, h.Calls);
+        Time.timeScale = 1f;
+        f.Step(40);
+        Assert.Equal(2, h.Steps.Count);
+        Assert.Equal(1, h.Calls);
+    }
+
+    [Fact]
+    public void Hiding_ends_routines_and_destroying_drops_delayed_calls()
+    {
+        using var f = new EngineFixture();
+        var h = NewHost();
+        h.StartCoroutine(h.WaitThenMark(0.2f));
+        h.gameObject.SetActive(false);
+        h.gameObject.SetActive(true);
+        f.Step(30);
+        Assert.Single(h.Steps);
+
+        h.Invoke(nameof(Host.Op), 0.2f);
+        SceneObject.Destroy(h.gameObject);
+        f.Step(30);
+        Assert.Equal(0, h.Calls);
+    }
+
+    [Fact]
+    public void Nested_routines_continue_their_parent_and_cancel_invoke_stops_a_call()
+    {
+        using var f = new EngineFixture();
+        var h = NewHost();
+        h.StartCoroutine(h.Nested());
+        f.Step(40);
+        Assert.Equal(new[] { "outer", "begin", "after", "outer-end" }, h.Steps);
+
+        h.Invoke(nameof(Host.Op), 0.1f);
+        Assert.True(h.IsInvoking(nameof(Host.Op)));
+        h.CancelInvoke(nameof(Host.Op));
+        f.Step(20);
+        Assert.Equal(0, h.Calls);
+    }
+
+    [Fact]
+    public void Delayed_call_of_an_unknown_operation_names_it()
+    {
+        using var f = new EngineFixture();
+        var h = NewHost();
+        var ex = Assert.Throws<MissingMethodException>(() => h.Invoke("NoSuchOp", 1f));
+        Assert.Contains("NoSuchOp", ex.Message);
+    }
+}

@@ -1,0 +1,122 @@
+using BusGame.Engine.Storage;
+using BusGame.Tests.Harness;
+using Xunit;
+
+namespace BusGame.Tests.Engine.Storage;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "busgame-store-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(_dir, "settings.txt");
+
+    public SettingsFileTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Absent_keys_read_zero_and_writes_are_visible_at_once()
+    {
+        var s = new SettingsFile(FilePath);
+        Assert.Equal(0, s.GetInt("TotalCoins"));
+        Assert.Equal(0f, s.GetFloat("MusicValue"));
+        Assert.False(s.HasKey("PRIVACY"));
+        s.SetInt("TotalCoins", -15);
+        s.SetString("PRIVACY", "Yes");
+        Assert.Equal(-15, s.GetInt("TotalCoins"));
+        Assert.True(s.HasKey("PRIVACY"));
+        Assert.Equal(0, s.GetInt("totalcoins")); // keys are case-sensitive
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_types_and_awkward_text()
+    {
+        var s = new SettingsFile(FilePath);
+        s.SetInt("TotalCoins", int.MinValue);
+        s.SetFloat("SliderValue", 0.2f);
+        s.SetString("DailyRewardSavedTime", "638712345678901234");
+        s.SetString("odd\tkey", "line1\nline2\\end");
+        s.Save();
+        var t = new SettingsFile(FilePath);
+        Assert.Equal(int.MinValue, t.GetInt("TotalCoins"));
+        Assert.Equal(0.2f, t.GetFloat("SliderValue"));
+        Assert.Equal("638712345678901234", t.GetString("DailyRewardSavedTime"));
+        Assert.Equal("line1\nline2\\end", t.GetString("odd\tkey"));
+        Assert.Equal(0, t.GetInt("SliderValue")); // a float read as int is absent for that type
+    }
+
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "garbage", "\u0001\u0002 not a settings file at all" },
+        { "truncated", "busgame-settings 1\ni\tTotalCoins\t500\ni\teasyMode\t3\nf\tMusicV" },
+        { "bad number", "busgame-settings 1\ni\tTotalCoins\t500\ni\teasyMode\tlots\nend\t2\n" },
+        { "empty", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_moved_aside_logged_once_and_its_readable_values_kept(string _, string content)
+    {
+        File.WriteAllText(FilePath, content);
+        using var log = new LogCapture();
+        var s = new SettingsFile(FilePath);
+        Assert.Equal(1, log.Count("damaged"));
+        Assert.Single(Directory.GetFiles(_dir, "settings.txt.damaged-*"));
+        if (content.Contains("TotalCoins\t500")) Assert.Equal(500, s.GetInt("TotalCoins"));
+        s.Save();
+        var reread = new SettingsFile(FilePath);
+        Assert.Equal(s.GetInt("TotalCoins"), reread.GetInt("TotalCoins"));
+    }
+
+    [Fact]
+    public async Task A_killed_writer_always_leaves_a_readable_file_with_a_value_it_wrote()
+    {
+        string writer = FindWriter();
+        var rng = new Random(1234);
+        int lastConfirmed = 0;
+        for (int kill = 0; kill < 50; kill++)
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            psi.ArgumentList.Add(writer);
+            psi.ArgumentList.Add(FilePath);
+            using var p = System.Diagnostics.Process.Start(psi)!;
+            int confirmed = lastConfirmed;
+            var reader = Task.Run(() =>
+            {
+                string? line;
+                while ((line = p.StandardOutput.ReadLine()) != null)
+                    if (int.TryParse(line, out var v)) Volatile.Write(ref confirmed, v);
+            });
+            // Wait until it writes, then a random moment more.
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (Volatile.Read(ref confirmed) <= lastConfirmed && DateTime.UtcNow < until) Thread.Sleep(2);
+            Thread.Sleep(rng.Next(0, 40));
+            int seenBeforeKill = Volatile.Read(ref confirmed);
+            p.Kill();
+            p.WaitForExit();
+            await Task.WhenAny(reader, Task.Delay(2000));
+
+            using var log = new LogCapture();
+            var s = new SettingsFile(FilePath);
+            Assert.Equal(0, log.Count("damaged"));
+            int stored = s.GetInt("counter");
+            Assert.True(stored >= seenBeforeKill, $"kill {kill}: file holds {stored}, but {seenBeforeKill} was saved before the kill");
+            Assert.Equal(stored / 2f, s.GetFloat("half"));
+            lastConfirmed = stored;
+        }
+    }
+
+    private static string FindWriter()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "tools", "StoreWriter", "bin");
+            if (!Directory.Exists(candidate)) continue;
+            var dll = Directory.GetFiles(candidate, "StoreWriter.dll", SearchOption.AllDirectories).OrderByDescending(File.GetLastWriteTimeUtc).FirstOrDefault();
+            if (dll != null) return dll;
+        }
+        throw new FileNotFoundException("StoreWriter.dll not built");
+    }
+}
