@@ -4,6 +4,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend.DailyReward;
+using BusGame.Play.Controls;
 using BusGame.Services;
 
 namespace BusGame.Frontend;
@@ -13,7 +14,7 @@ namespace BusGame.Frontend;
 /// free coins, the daily-reward popup and the menu's settings panel. `count` is the panel state the back
 /// button acts on.
 /// </summary>
-public sealed class MenuManger : Behaviour
+public sealed class MenuManger : Behaviour, ILevelControlsHost
 {
     public static MenuManger? Instance;
 
@@ -242,18 +243,8 @@ public sealed class MenuManger : Behaviour
                 Title("MENU");
                 SetButtonUsable(shoptopBtn, true);
                 break;
-            case 1:
-                eassyModeScroll?.SetActive(false);
-                ModeButtons?.SetActive(true);
-                Title("MODES");
-                count = 0;
-                break;
-            case 2:
-                hardModeScroll?.SetActive(false);
-                ModeButtons?.SetActive(true);
-                Title("MODES");
-                count = 0;
-                break;
+            case 1: BackToModes(eassyModeScroll); break;
+            case 2: BackToModes(hardModeScroll); break;
             case 3:
                 mainmenuPanel?.SetActive(true);
                 shopPanel?.SetActive(false);
@@ -284,21 +275,19 @@ public sealed class MenuManger : Behaviour
                 settingGarageBtn?.SetActive(false);
                 count = 0;
                 break;
-            case 6:
-                cityTrafficScroll?.SetActive(false);
-                offRoadScroll?.SetActive(false);
-                ModeButtons?.SetActive(true);
-                Title("MODES");
-                count = 0;
-                break;
-            case 7:
-                offRoadScroll?.SetActive(false);
-                ModeButtons?.SetActive(true);
-                Title("MODES");
-                count = 0;
-                break;
+            case 6: BackToModes(cityTrafficScroll, offRoadScroll); break;
+            case 7: BackToModes(offRoadScroll); break;
         }
         Click();
+    }
+
+    /// <summary>From a level list back to the mode buttons.</summary>
+    private void BackToModes(params SceneObject?[] lists)
+    {
+        foreach (var l in lists) l?.SetActive(false);
+        ModeButtons?.SetActive(true);
+        Title("MODES");
+        count = 0;
     }
 
     public void Accept_fun()
@@ -477,63 +466,44 @@ public sealed class MenuManger : Behaviour
         Click();
     }
 
-    public void Control_fun(int value)
-    {
-        if (value >= 0 && value <= 2)
-        {
-            Mark(arrowBtn, 1, value == 0);
-            Mark(steeringBtn, 1, value == 1);
-            Mark(tiltBtn, 1, value == 2);
-        }
-        SettingsStore.SetInt("Control", value);
-        Click();
-    }
+    public void Control_fun(int value) => Controls.Control(value);
 
-    private static void Mark(SceneObject? option, int child, bool on)
-    {
-        if (option != null && option.transform.childCount > child) option.transform.GetChild(child).gameObject.SetActive(on);
-    }
+    public void Sound_fun() => Controls.Sound();
 
-    public void Sound_fun()
-    {
-        if (soundSlider == null) return;
-        sliderValue = soundSlider.value;
-        SettingsStore.SetFloat("SliderValue", sliderValue);
-        SoundManager1.Instance?.ChangeBgVolume(sliderValue);
-        soundSlider.SetValueWithoutNotify(sliderValue);
-    }
+    public void Music_fun() => Controls.Music();
 
-    public void Music_fun()
-    {
-        if (musicSlider == null) return;
-        musicValue = musicSlider.value;
-        SettingsStore.SetFloat("MusicValue", musicValue);
-        SoundManager1.Instance?.ChangeSFXVolume(musicValue);
-        musicSlider.SetValueWithoutNotify(musicValue);
-    }
+    public void Sensitivity_fun() => Controls.Sensitivity();
 
-    public void Sensitivity_fun()
-    {
-        if (sensitivitySlider == null) return;
-        sensitivityValue = sensitivitySlider.value;
-        SettingsStore.SetFloat("SensitivityValue", sensitivityValue);
-        sensitivitySlider.SetValueWithoutNotify(sensitivityValue);
-    }
+    public void Vibrate_fun(int value) => Controls.Vibrate(value);
 
-    public void Vibrate_fun(int value)
-    {
-        if (value == 0 || value == 1)
-        {
-            SettingsStore.SetInt("isVibrate", value);
-            DelayVibrate_fun();
-        }
-        Click();
-    }
+    public void DelayVibrate_fun() => Controls.DelayVibrate();
 
-    public void DelayVibrate_fun()
-    {
-        int v = SettingsStore.GetInt("isVibrate");
-        if (v == 0) { Mark(vibrateBtn, 0, true); Mark(vibrateBtnOff, 0, false); }
-        else if (v == 1) { Mark(vibrateBtn, 0, false); Mark(vibrateBtnOff, 0, true); }
-    }
+    private LevelControls? _controls;
+    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.Menu);
+
+    // The settings panel's view of the menu: the menu has no driving controls.
+    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
+    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
+    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
+    SceneObject? ILevelControlsHost.controlBtn => null;
+    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => Array.Empty<Sprite>();
+    int ILevelControlsHost.schemeCount { get; set; }
+    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => Array.Empty<SceneObject>();
+    SceneObject? ILevelControlsHost.player => null;
+    SceneObject? ILevelControlsHost.gearBtn => null;
+    bool ILevelControlsHost.isGear { get; set; }
+    SceneObject? ILevelControlsHost.reverseSound => null;
+    bool ILevelControlsHost.isCamera { get; set; }
+    SceneObject? ILevelControlsHost.trellCamera => null;
+    SceneObject? ILevelControlsHost.trellCanves => null;
+    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
+    SceneObject? ILevelControlsHost.pausePanel => null;
+    Slider? ILevelControlsHost.soundSlider => soundSlider;
+    Slider? ILevelControlsHost.musicSlider => musicSlider;
+    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
+    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
+    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
+    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
+    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
+    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
 }
