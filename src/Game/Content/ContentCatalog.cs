@@ -1,3 +1,4 @@
+using BusGame.Content.Audio;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
 
@@ -8,6 +9,7 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        SoundManagerTemplate.Register();
         BusTemplates.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
