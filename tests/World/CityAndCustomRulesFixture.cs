@@ -25,7 +25,7 @@ internal sealed class CityAndCustomRulesFixture : IDisposable
     public CityAndCustomRulesFixture(bool city, Action<BusGame.Engine.Storage.SettingsFile>? seed = null)
     {
         H = GameHarness.Create(seed);
-        H.Engine.RegisterScene(new SceneDefinition(92, "RulesTest", () => { }));
+        H.Engine.RegisterScene(new SceneDefinition(92, "RulesTest", () => BusGame.Services.SoundManager1.EnsureExists()));
         H.Engine.StartScene("RulesTest");
         var holder = new SceneObject("Manager");
         holder.SetActive(false);
