@@ -1,3 +1,4 @@
+using BusGame.Content.Audio;
 using BusGame.Content.Levels;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
@@ -9,6 +10,7 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        SoundManagerTemplate.Register();
         ParkingLevels.Register();
         BusTemplates.Register();
         Data.DailyRewardsData.Register();
