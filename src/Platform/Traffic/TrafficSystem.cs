@@ -119,14 +119,14 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         for (int attempts = _wanted * 30; _active < _wanted && attempts > 0; attempts--) TrySpawnSomewhere();
     }
 
-    /// <summary>Puts a waiting vehicle on <paramref name="lane"/> at <paramref name="distance"/> metres; false when none waits or the place is taken.</summary>
-    public bool TrySpawnAt(int lane, float distance)
+    /// <summary>Puts a waiting vehicle on <paramref name="lane"/> at <paramref name="distance"/> metres; null when none waits or the place is taken.</summary>
+    public TrafficVehicle? TrySpawnAt(int lane, float distance)
     {
-        if (_graph == null || lane < 0 || lane >= _graph.LaneCount) return false;
+        if (_graph == null || lane < 0 || lane >= _graph.LaneCount) return null;
         TrafficVehicle? v = null;
         for (int i = 0; i < _vehicles.Count; i++)
             if (!_vehicles[i].isActive) { v = _vehicles[i]; break; }
-        if (v == null) return false;
+        if (v == null) return null;
 
         var tr = _graph.tracks[lane];
         float s = System.Math.Clamp(distance, 0f, tr.length);
@@ -134,9 +134,9 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         for (int i = 0; i < _vehicles.Count; i++)
         {
             var u = _vehicles[i];
-            if (u.isActive && Vector2.Distance(p, u.ground) < v.halfLength + u.halfLength + FollowingModel.StandingGap + 1f) return false;
+            if (u.isActive && Vector2.Distance(p, u.ground) < v.halfLength + u.halfLength + FollowingModel.StandingGap + 1f) return null;
         }
-        if (_player != null && Vector2.Distance(p, _busGround) < v.halfLength + playerHalfLength + FollowingModel.StandingGap) return false;
+        if (_player != null && Vector2.Distance(p, _busGround) < v.halfLength + playerHalfLength + FollowingModel.StandingGap) return null;
 
         v.track = lane;
         v.s = s;
@@ -151,7 +151,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         v.isActive = true;
         _active++;
         v.gameObject.SetActive(true);
-        return true;
+        return v;
     }
 
     /// <summary>Removes every vehicle and stops the lights.</summary>
@@ -347,7 +347,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         float d = Vector2.Distance(p, _busGround);
         if (d < _addDistance || d > _spawnMax) return false;
         if (InCloseView(p)) return false;
-        return TrySpawnAt(lane, s);
+        return TrySpawnAt(lane, s) != null;
     }
 
     /// <summary>Within the close distance and inside the camera's view on the ground.</summary>
