@@ -1,3 +1,5 @@
+using BusGame.Content.Audio;
+using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
 
 namespace BusGame.Content;
@@ -7,6 +9,8 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        SoundManagerTemplate.Register();
+        BusTemplates.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
     }
