@@ -1,6 +1,7 @@
 using BusGame.Content.Audio;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
+using BusGame.Content.Templates.Traffic;
 
 namespace BusGame.Content;
 
@@ -11,6 +12,7 @@ public static class ContentCatalog
     {
         SoundManagerTemplate.Register();
         BusTemplates.Register();
+        TrafficTemplates.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
     }
