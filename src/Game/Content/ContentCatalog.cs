@@ -1,5 +1,6 @@
 using BusGame.Content.Audio;
 using BusGame.Content.Levels;
+using BusGame.Content.Levels.City;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
 using BusGame.Content.Templates.Traffic;
@@ -13,6 +14,7 @@ public static class ContentCatalog
     {
         SoundManagerTemplate.Register();
         ParkingLevels.Register();
+        CityLevels.Register();
         BusTemplates.Register();
         TrafficTemplates.Register();
         Data.DailyRewardsData.Register();

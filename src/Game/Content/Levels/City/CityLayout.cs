@@ -16,6 +16,9 @@ public static class CityLayout
     /// <summary>The stop's gate (its checkpoint) stands past the trigger, where the bus never gets before it is hidden.</summary>
     public const float StopGateAhead = 12f;
 
+    /// <summary>Every bus copy stands so that its front door is here, in the stop's frame; the passengers' routes meet it.</summary>
+    public const float StopDoorZ = 3.6f;
+
     /// <summary>A lay-by runs this far behind and ahead of where the copies stand (ramps included).</summary>
     public const float LayByBehind = 24f;
 

@@ -19,8 +19,8 @@ public static class CityRoads
     /// <summary>Half the side of the paved square at a junction.</summary>
     public const float JunctionHalf = HalfRoad;
 
-    /// <summary>Where a lane stops before a junction's centre.</summary>
-    public const float StopLine = 4f;
+    /// <summary>Where a lane stops before a junction's centre; the road traffic drives its curves inside.</summary>
+    public const float StopLine = 7f;
 
     /// <summary>A lay-by (stop or end bay) is cut into the pavement with its centre this far out.</summary>
     public const float LayByOffset = 5f;
