@@ -55,4 +55,25 @@ public sealed class PassengerHandOverTests
         f.H.StepSeconds(0.2f);
         Assert.True(walker.isCheck);
     }
+
+    [Fact]
+    public void An_off_road_scene_takes_the_city_level_under_its_ground_and_puts_the_bus_on_the_start()
+    {
+        using var f = new CityAndCustomRulesFixture(city: true);
+        var start = new SceneObject("startPoint", f.Level.gameObject);
+        start.transform.localPosition = new System.Numerics.Vector3(4, 0, 9);
+        f.Level.startPoint = start.transform;
+        f.Level.transform.localScale = new System.Numerics.Vector3(2, 2, 2);
+        var ground = new SceneObject("OffRoadGround");
+        ground.transform.position = new System.Numerics.Vector3(100, 0, 0);
+        SceneObject placer;
+        using (f.H.Engine.BuildScope())
+        {
+            placer = new SceneObject("OffRoad");
+            placer.AddComponent<OffRoad>().offRoadParent = ground;
+        }
+        Assert.Same(ground.transform, f.Level.transform.parent);
+        Assert.Equal(System.Numerics.Vector3.One, f.Level.transform.localScale);
+        Assert.Equal(new System.Numerics.Vector3(104, 0, 9), f.Bus.transform.position);
+    }
 }
