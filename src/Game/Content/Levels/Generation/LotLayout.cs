@@ -24,8 +24,9 @@ internal static class LotLayout
             fp.Corners(c);
             foreach (var p in c) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
         }
+        var paving = Paving(path, bay).ToList();
         foreach (var p in sweep.Poses) Add(p);
-        Add(bay.Area);
+        foreach (var g in paving.Concat(neighbourBays)) Add(new Footprint(new Vector2(g.X, g.Z), new Vector2(g.Width / 2f, g.Length / 2f), g.Yaw));
         foreach (var o in objects) foreach (var fp in o.SolidFootprints) Add(fp);
 
         var centre = (min + max) / 2f;
@@ -35,7 +36,7 @@ internal static class LotLayout
         var lot = new LotSize(width, length);
 
         var ground = new List<GroundArea> { new(GroundSurface.Grass, 0f, 0f, width, length, 0f) };
-        ground.AddRange(Paving(path, bay).Select(g => Moved(g, shift)));
+        ground.AddRange(paving.Select(g => Moved(g, shift)));
         ground.AddRange(neighbourBays.Select(g => Moved(g, shift)));
 
         var placed = objects.Select(o => o with { X = R(o.X + shift.X), Z = R(o.Z + shift.Y) }).ToList();

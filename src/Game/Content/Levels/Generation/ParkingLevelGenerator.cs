@@ -49,7 +49,9 @@ public static class ParkingLevelGenerator
             throw new InvalidOperationException($"{d} level {n}: clearance {clearance:0.00} m below {recipe.Clearance:0.00} m");
 
         var start = new LevelPose(0f, StartGap, 0f);
-        return LotLayout.Enclose(ContentFolder.DisplayName(ParkingLevels.RelativePath(d, n)), start, bay, placer.Placed, path, sweep, decor.Ground, LotMargin);
+        var level = LotLayout.Enclose(ContentFolder.DisplayName(ParkingLevels.RelativePath(d, n)), start, bay, placer.Placed, path, sweep, decor.Ground, LotMargin);
+        LevelValidator.Check(level);
+        return level;
     }
 
     /// <summary>Writes all sixty level files under <paramref name="contentRoot"/>.</summary>
