@@ -1,9 +1,76 @@
 namespace BusGame.Engine.Particles;
 
-/// <summary>Advances every particle system once a frame (TO BE BUILT).</summary>
+/// <summary>
+/// Advances every live particle system once a frame in scaled time (time scale 0 holds them) and hands
+/// each system's collisions to its handlers right after its own update.
+/// </summary>
 public sealed class ParticleWorld
 {
-    internal ParticleWorld(GameEngine engine) { }
+    private readonly GameEngine _engine;
+    private readonly List<ParticleSystem?> _systems = new(32);
+    private readonly CollisionSurfaces _surfaces = new();
+    private bool _surfacesFresh;
+    private bool _dirty;
 
-    internal void Update(float scaledDelta) { }
+    internal ParticleWorld(GameEngine engine) => _engine = engine;
+
+    /// <summary>Live particles of all systems, for stats.</summary>
+    public int TotalParticles
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _systems.Count; i++) n += _systems[i]?.particleCount ?? 0;
+            return n;
+        }
+    }
+
+    /// <summary>Systems that woke and are not destroyed.</summary>
+    public int SystemCount { get; private set; }
+
+    internal void Track(ParticleSystem s)
+    {
+        _systems.Add(s);
+        SystemCount++;
+    }
+
+    internal void Untrack(ParticleSystem s)
+    {
+        int i = _systems.IndexOf(s);
+        if (i < 0) return;
+        // Nulled rather than removed: this may run while the list is walked.
+        _systems[i] = null;
+        _dirty = true;
+        SystemCount--;
+    }
+
+    /// <summary>The collision faces as the scene stands now.</summary>
+    internal CollisionSurfaces GatherSurfaces()
+    {
+        _surfaces.Gather(_engine.AllObjects);
+        _surfacesFresh = true;
+        return _surfaces;
+    }
+
+    internal void Update(float scaledDelta)
+    {
+        if (scaledDelta > 0f)
+        {
+            _surfacesFresh = false;
+            // Systems created by a collision handler join this walk.
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                var s = _systems[i];
+                if (s == null || !s.IsActiveAndEnabled) continue;
+                var surfaces = s.collision.enabled ? (_surfacesFresh ? _surfaces : GatherSurfaces()) : null;
+                s.Update(scaledDelta, surfaces);
+                s.SendCollisionMessages();
+            }
+        }
+        if (_dirty)
+        {
+            _systems.RemoveAll(s => s == null);
+            _dirty = false;
+        }
+    }
 }

@@ -130,7 +130,8 @@ public sealed class SettingsFile
         return sb.ToString();
     }
 
-    internal static void WriteAtomically(string path, string text)
+    /// <summary>Writes a whole file so that a crash leaves either the old or the new one: temporary file, flush to disk, rename.</summary>
+    public static void WriteAtomically(string path, string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         string tmp = path + ".tmp";

@@ -1,4 +1,7 @@
+using BusGame.Content.Audio;
 using BusGame.Content.Levels;
+using BusGame.Content.Templates.Buses;
+using BusGame.Content.Templates.Services;
 
 namespace BusGame.Content;
 
@@ -7,7 +10,10 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
+        SoundManagerTemplate.Register();
+        BusTemplates.Register();
         ParkingLevels.Register();
         Data.DailyRewardsData.Register();
+        ServiceTemplates.Register();
     }
 }

@@ -1,6 +1,6 @@
 namespace BusGame.Services;
 
-/// <summary>The game's sound identifiers.</summary>
+/// <summary>The sounds callers ask the sound manager for; the numbers are fixed.</summary>
 public enum SoundType
 {
     MenuMusic = 0,

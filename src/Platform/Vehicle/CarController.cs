@@ -1,22 +1,106 @@
+using System.Numerics;
+using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.Physics;
 
 namespace BusGame.Platform.Vehicle;
 
-/// <summary>The drivable vehicle (to be built).</summary>
-public sealed class CarController : Behaviour
+/// <summary>
+/// The drivable bus. Each physics step it reads the on-screen controls (when it is the player's car),
+/// runs the bus model and hands the result to its rigid body as a push along its forward axis, a sideways
+/// impulse capped by tyre grip and a yaw rate. Drag and angular drag belong to the game and are left alone.
+/// </summary>
+public sealed class CarController : Behaviour, IFixedUpdatable
 {
+    private readonly Gearbox _gearbox = new();
+    private Rigidbody? _rigid;
+
     /// <summary>Top speed in km/h.</summary>
     public float maxspeed { get; set; } = 40f;
 
-    /// <summary>Whether the driver's inputs move the vehicle.</summary>
+    /// <summary>Whether the driver's throttle moves the vehicle; without it the bus rolls on under its drag.</summary>
     public bool canControl { get; set; } = true;
 
-    /// <summary>1 forward, -1 reverse.</summary>
-    public int direction { get; set; } = 1;
+    /// <summary>1 forward, -1 reverse: the selected gear.</summary>
+    public int direction
+    {
+        get => _gearbox.direction;
+        set => _gearbox.Select(value);
+    }
 
-    /// <summary>Current speed in km/h.</summary>
-    public float speed { get; set; }
+    /// <summary>Current speed in km/h, never negative.</summary>
+    public float speed
+    {
+        get
+        {
+            var rb = rigid;
+            if (rb == null) return 0f;
+            var v = rb.velocity;
+            return MathF.Sqrt(v.X * v.X + v.Z * v.Z) * 3.6f;
+        }
+    }
 
-    public Rigidbody? rigid => GetComponent<Rigidbody>();
+    public Rigidbody? rigid => _rigid != null && !_rigid.IsAlive ? null : _rigid ??= GetComponent<Rigidbody>();
+
+    /// <summary><see cref="Gearbox.Reverse"/>, or the forward gear the automatic box is in.</summary>
+    public int currentGear => _gearbox.currentGear;
+
+    public BusHandling handling { get; set; } = BusHandling.Default;
+
+    public float throttleInput { get; private set; }
+    public float brakeInput { get; private set; }
+    public float steerInput { get; private set; }
+
+    /// <summary>Front wheels' angle in degrees, positive to the right.</summary>
+    public float steerAngle { get; private set; }
+
+    /// <summary>Speed along the body, m/s, negative when rolling backwards.</summary>
+    public float forwardSpeed { get; private set; }
+
+    public void GearShiftUp() => _gearbox.ShiftUp();
+
+    public void GearShiftDown() => _gearbox.ShiftDown();
+
+    protected override void Start()
+    {
+        // A bus tagged as the player's drives from the controls even if the level did not say so.
+        if (CompareTag("Player") && VehicleSceneManager.activePlayerVehicle == null) VehicleSceneManager.SetPlayer(this);
+    }
+
+    protected override void OnDestroy() => VehicleSceneManager.Forget(this);
+
+    public void FixedUpdate()
+    {
+        var rb = rigid;
+        if (rb == null) return;
+        float dt = Time.fixedDeltaTime;
+
+        Vector3 fwd = Flat(transform.forward);
+        Vector3 right = new(fwd.Z, 0f, -fwd.X);
+        Vector3 v = rb.velocity;
+        float vf = Vector3.Dot(v, fwd);
+        float vl = Vector3.Dot(v, right);
+        forwardSpeed = vf;
+
+        var cmd = VehicleSceneManager.activePlayerVehicle == this ? MobileInputReader.Read(VehicleSettings.Instance) : DriverCommand.None;
+        throttleInput = canControl ? cmd.gas : 0f;
+        brakeInput = cmd.brake;
+        steerInput = cmd.steer;
+        _gearbox.Automatic(MathF.Abs(vf) * 3.6f, maxspeed);
+
+        var step = BusDynamics.Step(handling, vf, vl, throttleInput, brakeInput, steerInput, steerAngle, direction, maxspeed, dt);
+        steerAngle = step.steerAngle;
+        if (step.forwardDeltaV != 0f || step.lateralDeltaV != 0f)
+            rb.AddForce(fwd * step.forwardDeltaV + right * step.lateralDeltaV, ForceMode.VelocityChange);
+        // The body damps turning by its angular drag during the step; ask for that much more so the bus
+        // turns as the model says whatever drag the game has set.
+        rb.angularVelocityY = step.yawRate * (1f + rb.angularDrag * dt);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        float len = v.Length();
+        return len < 1e-6f ? Vector3.UnitZ : v / len;
+    }
 }

@@ -1,0 +1,8 @@
+namespace BusGame.Content.Audio;
+
+internal enum FilterMode
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

@@ -1,0 +1,32 @@
+using BusGame.Engine;
+using BusGame.Engine.App;
+using BusGame.Engine.Storage;
+
+namespace BusGame.Services;
+
+/// <summary>
+/// The rewarded-advert hooks that the menu and both level managers carry; each manager's method of the same
+/// name calls the one here.
+/// </summary>
+public static class RewardedAdHooks
+{
+    public static bool CheckInternet() => Application.internetReachability != NetworkReachability.NotReachable;
+
+    /// <summary>Asks for a rewarded video and remembers what it is for; offline it does nothing.</summary>
+    public static void ShowRewarded(int value)
+    {
+        if (!CheckInternet()) return;
+        var ads = AdsManager.Instance;
+        if (ads != null && ads.IsAlive) ads.ShowRewardedVideo();
+        else Log.Warn("a rewarded video was asked for but no advert facade is running; none shown");
+        // Stored even when no video could be shown.
+        SettingsStore.SetInt("RewardedAd", value);
+    }
+
+    /// <summary>A completion callback in a manager's own terms: acts only on the manager's own purpose.</summary>
+    public static void CompleteMethod(bool completed, string advertiser, int ownValue, Action onOwnValue)
+    {
+        Log.Debug("Closed rewarded from: " + advertiser + " -> Completed " + completed);
+        if (completed && SettingsStore.GetInt("RewardedAd") == ownValue) onOwnValue();
+    }
+}

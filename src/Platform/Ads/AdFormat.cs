@@ -1,0 +1,7 @@
+namespace BusGame.Platform.Ads;
+
+public enum AdFormat
+{
+    Interstitial,
+    RewardedVideo,
+}

@@ -1,0 +1,3 @@
+namespace BusGame.Platform.Traffic;
+
+public enum SignalLamp { Green, Yellow, Red }

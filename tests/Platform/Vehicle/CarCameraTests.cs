@@ -1,0 +1,93 @@
+using System.Numerics;
+using BusGame.Content.Templates.DrivingControls;
+using BusGame.Engine.Core;
+using BusGame.Engine.Math;
+using BusGame.Engine.Physics;
+using BusGame.Engine.Rendering;
+using BusGame.Platform.Vehicle;
+using BusGame.Tests.Harness;
+using Xunit;
+
+namespace BusGame.Tests.Platform.Vehicle;
+
+public sealed class CarCameraTests
+{
+    private static (CarController car, CarCamera cam) Scene(EngineFixture f)
+    {
+        var bus = new SceneObject("Bus");
+        bus.AddComponent<Rigidbody>();
+        var car = bus.AddComponent<CarController>();
+        var camObj = ChaseCameraTemplate.Build();
+        var cam = camObj.GetComponent<CarCamera>()!;
+        cam.SetTarget(car);
+        return (car, cam);
+    }
+
+    private static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    [Fact]
+    public void It_sits_behind_and_above_the_car_and_swings_round_after_it_turns()
+    {
+        using var f = new EngineFixture();
+        var (car, cam) = Scene(f);
+        Assert.Same(cam, CarCamera.Instance);
+        f.Step();
+        var p = cam.transform.position;
+        Assert.Equal(cam.TPSHeight, p.Y, 2);
+        Assert.Equal(-cam.TPSDistance, p.Z, 2);
+        Assert.Equal(0f, p.X, 2);
+        Assert.True(Vector3.Dot(cam.transform.forward, Vector3.UnitZ) > 0.9f, "looks the way the car faces");
+
+        car.transform.rotation = MathX.Yaw(90f);
+        f.Step();
+        Assert.True(cam.transform.position.X > -cam.TPSDistance * 0.5f, "lags behind a sudden turn");
+        f.Step(240);
+        p = cam.transform.position;
+        Assert.Equal(-cam.TPSDistance, p.X, 0);
+        Assert.Equal(0f, p.Z, 0);
+    }
+
+    [Fact]
+    public void Distance_height_and_zoom_set_where_it_settles()
+    {
+        using var f = new EngineFixture();
+        var (car, cam) = Scene(f);
+        cam.TPSDistance = 8f;
+        cam.TPSHeight = 3f;
+        cam.zoomFactor = 2f;
+        f.Step(240);
+        Assert.Equal(16f, FlatDistance(cam.transform.position, car.transform.position), 1);
+        Assert.Equal(6f, cam.transform.position.Y, 1);
+    }
+
+    [Fact]
+    public void The_field_of_view_widens_a_little_with_speed_but_never_drops_below_the_minimum()
+    {
+        using var f = new EngineFixture();
+        var (car, cam) = Scene(f);
+        cam.TPSMinimumFOV = 62f;
+        var c = cam.GetComponent<Camera>()!;
+        f.Step();
+        Assert.Equal(62f, c.fieldOfView);
+        car.rigid!.velocity = new Vector3(0, 0, 80f / 3.6f);
+        f.Step();
+        Assert.InRange(c.fieldOfView, 62.5f, 62f + cam.speedFOVGain);
+    }
+
+    [Fact]
+    public void Without_a_set_target_it_follows_the_player_car_and_the_instance_goes_with_its_object()
+    {
+        using var f = new EngineFixture();
+        var bus = new SceneObject("Bus");
+        bus.transform.position = new Vector3(50, 0, 50);
+        var car = bus.AddComponent<CarController>();
+        VehicleSceneManager.SetPlayer(car);
+        var camObj = ChaseCameraTemplate.Build();
+        f.Step(2);
+        Assert.True(FlatDistance(camObj.transform.position, bus.transform.position) < 20f);
+
+        SceneObject.Destroy(camObj);
+        f.Step();
+        Assert.Null(CarCamera.Instance);
+    }
+}
