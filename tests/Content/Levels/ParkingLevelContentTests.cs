@@ -63,9 +63,9 @@ public class ParkingLevelContentTests
 
         // Touching the stopper, the bus stands straight and centred in the bay.
         var final = sweep.Final;
-        float offset = Vector2.Dot(final.Center - new Vector2(file.Bay.X, file.Bay.Z), Footprint.Right(file.Bay.Yaw));
+        float offset = Vector2.Dot(final.Center - new Vector2(file.Bay.X, file.Bay.Z), GroundRect.Right(file.Bay.Yaw));
         Assert.True(MathF.Abs(offset) < 0.2f, $"off the bay's axis by {offset:0.00} m");
-        float skew = MathF.Abs(Vector2.Dot(final.Along, Footprint.Right(file.Bay.Yaw)));
+        float skew = MathF.Abs(Vector2.Dot(final.Along, GroundRect.Right(file.Bay.Yaw)));
         Assert.True(skew < MathF.Sin(2f * MathF.PI / 180f), "parked askew");
     }
 
@@ -125,7 +125,7 @@ public class ParkingLevelContentTests
         {
             var sweep = new RouteSweep(level.Route, level.Bay, BusEnvelope.Longest);
             // Backed in: the bus faces out of the bay, so its tail is at the stopper.
-            Assert.True(Vector2.Dot(sweep.Final.Along, Footprint.Forward(level.Bay.Yaw)) < -0.99f, level.Source);
+            Assert.True(Vector2.Dot(sweep.Final.Along, GroundRect.Forward(level.Bay.Yaw)) < -0.99f, level.Source);
             Assert.Contains(level.Route, w => !w.Reverse);
         }
     }

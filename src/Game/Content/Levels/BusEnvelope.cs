@@ -12,10 +12,10 @@ public readonly record struct BusEnvelope(float Width, float AheadOfAxle, float 
 
     public float Length => AheadOfAxle + BehindAxle;
 
-    public Footprint At(Vector2 axle, Vector2 facing)
+    public GroundRect At(Vector2 axle, Vector2 facing)
     {
         float yaw = MathF.Atan2(facing.X, facing.Y) * 180f / MathF.PI;
         var center = axle + facing * ((AheadOfAxle - BehindAxle) / 2f);
-        return new Footprint(center, new Vector2(Width / 2f, Length / 2f), yaw);
+        return new GroundRect(center, new Vector2(Width / 2f, Length / 2f), yaw);
     }
 }

@@ -12,17 +12,17 @@ public sealed class RouteSweep
     public const float Step = 0.25f;
     private const float Cell = 8f;
 
-    private readonly List<Footprint> _poses = new();
+    private readonly List<GroundRect> _poses = new();
     private readonly Dictionary<(int, int), List<int>> _grid = new();
     private readonly float _reach;
 
-    public IReadOnlyList<Footprint> Poses => _poses;
+    public IReadOnlyList<GroundRect> Poses => _poses;
 
     /// <summary>Whether the bus touched the stopper before the route ran out.</summary>
     public bool ReachesStopper { get; }
 
     /// <summary>The pose in which the bus touches the stopper (or the route's last pose).</summary>
-    public Footprint Final => _poses[^1];
+    public GroundRect Final => _poses[^1];
 
     public RouteSweep(IReadOnlyList<RouteWaypoint> route, ParkingBay bay, BusEnvelope bus)
     {
@@ -49,7 +49,7 @@ public sealed class RouteSweep
     }
 
     /// <summary>The smallest gap between the swept bus and any of <paramref name="solids"/> (infinity for none).</summary>
-    public float Clearance(IEnumerable<Footprint> solids)
+    public float Clearance(IEnumerable<GroundRect> solids)
     {
         float best = float.PositiveInfinity;
         foreach (var s in solids) best = MathF.Min(best, Clearance(s));
@@ -57,7 +57,7 @@ public sealed class RouteSweep
     }
 
     /// <summary>The gap between the swept bus and one footprint, 0 when they overlap.</summary>
-    public float Clearance(Footprint solid)
+    public float Clearance(GroundRect solid)
     {
         float r = solid.HalfSize.Length();
         float best = float.PositiveInfinity;
@@ -72,7 +72,7 @@ public sealed class RouteSweep
     }
 
     /// <summary>Whether the swept bus stays at least <paramref name="clearance"/> away from <paramref name="solid"/>.</summary>
-    public bool Keeps(Footprint solid, float clearance)
+    public bool Keeps(GroundRect solid, float clearance)
     {
         float radius = _reach + solid.HalfSize.Length() + clearance;
         var lo = CellOf(solid.Center - new Vector2(radius));

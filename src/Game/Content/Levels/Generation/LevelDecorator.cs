@@ -77,8 +77,8 @@ internal sealed class LevelDecorator
 
     private void BayNeighbours()
     {
-        var across = Footprint.Right(_bay.Yaw);
-        var along = Footprint.Forward(_bay.Yaw);
+        var across = GroundRect.Right(_bay.Yaw);
+        var along = GroundRect.Forward(_bay.Yaw);
         var centre = new Vector2(_bay.X, _bay.Z);
         foreach (int side in new[] { -1, 1 })
         {

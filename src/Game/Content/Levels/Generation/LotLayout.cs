@@ -19,14 +19,14 @@ internal static class LotLayout
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var c = new Vector2[4];
-        void Add(Footprint fp)
+        void Add(GroundRect fp)
         {
             fp.Corners(c);
             foreach (var p in c) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
         }
         var paving = Paving(path, bay).ToList();
         foreach (var p in sweep.Poses) Add(p);
-        foreach (var g in paving.Concat(neighbourBays)) Add(new Footprint(new Vector2(g.X, g.Z), new Vector2(g.Width / 2f, g.Length / 2f), g.Yaw));
+        foreach (var g in paving.Concat(neighbourBays)) Add(new GroundRect(new Vector2(g.X, g.Z), new Vector2(g.Width / 2f, g.Length / 2f), g.Yaw));
         foreach (var o in objects) foreach (var fp in o.SolidFootprints) Add(fp);
 
         var centre = (min + max) / 2f;
@@ -53,8 +53,8 @@ internal static class LotLayout
     {
         foreach (var s in path.Stretches)
         {
-            var frameAlong = Footprint.Forward(s.StartYaw);
-            var frameAcross = Footprint.Right(s.StartYaw);
+            var frameAlong = GroundRect.Forward(s.StartYaw);
+            var frameAcross = GroundRect.Right(s.StartYaw);
             var lo = new Vector2(float.MaxValue);
             var hi = new Vector2(float.MinValue);
             var c = new Vector2[4];

@@ -12,14 +12,14 @@ internal sealed class ObstaclePlacer
     private const float PushStep = 0.15f;
 
     private readonly RouteSweep _sweep;
-    private readonly List<Footprint> _keepFree = new();
-    private readonly List<Footprint> _solids = new();
+    private readonly List<GroundRect> _keepFree = new();
+    private readonly List<GroundRect> _solids = new();
 
     public List<LevelObject> Placed { get; } = new();
 
     public ObstaclePlacer(RouteSweep sweep) => _sweep = sweep;
 
-    public void KeepFree(Footprint area) => _keepFree.Add(area);
+    public void KeepFree(GroundRect area) => _keepFree.Add(area);
 
     /// <summary>
     /// Tries <paramref name="make"/>(0), (step), (2 step)... up to <paramref name="maxPush"/> and keeps the first
@@ -44,7 +44,7 @@ internal sealed class ObstaclePlacer
         return null;
     }
 
-    private bool Free(IReadOnlyList<Footprint> fps, float gap)
+    private bool Free(IReadOnlyList<GroundRect> fps, float gap)
     {
         foreach (var fp in fps)
         {

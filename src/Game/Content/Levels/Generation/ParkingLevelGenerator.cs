@@ -74,7 +74,7 @@ public static class ParkingLevelGenerator
         var entrance = path.Position;
         float yaw = path.Yaw;
         path.Straight(BayInner, BayKmh);
-        var c = entrance + Footprint.Forward(yaw) * (BayLength / 2f);
+        var c = entrance + GroundRect.Forward(yaw) * (BayLength / 2f);
         return new ParkingBay(PathBuilder.Round(c.X), PathBuilder.Round(c.Y), PathBuilder.Round(yaw), recipe.BayWidth, BayLength);
     }
 
@@ -93,7 +93,7 @@ public static class ParkingLevelGenerator
         var mouth = path.Position;
         float yaw = path.Yaw + 180f;
         path.Straight(BayInner, BayKmh - 1f, reverse: true);
-        var c = mouth + Footprint.Forward(yaw) * (BayLength / 2f);
+        var c = mouth + GroundRect.Forward(yaw) * (BayLength / 2f);
         return new ParkingBay(PathBuilder.Round(c.X), PathBuilder.Round(c.Y), PathBuilder.Round(Wrap(yaw)), recipe.BayWidth, BayLength);
     }
 

@@ -39,7 +39,7 @@ internal sealed class PathBuilder
     public void Straight(float length, float speedKmh, bool reverse = false)
     {
         var from = Position;
-        var travel = Footprint.Forward(Yaw) * (reverse ? -1f : 1f);
+        var travel = GroundRect.Forward(Yaw) * (reverse ? -1f : 1f);
         Emit(length, StraightStep, speedKmh, reverse, u => (from + travel * u, Yaw));
         _stretches.Add(new PathStretch(true, Distance - length, Distance, reverse, 0f, false, Yaw));
     }
@@ -51,11 +51,11 @@ internal sealed class PathBuilder
         float signed = reverse ? -length : length;
         float curvature = degrees * Deg2Rad / signed;
         float yaw0 = Yaw;
-        var centre = Position + Footprint.Right(yaw0) / curvature;
+        var centre = Position + GroundRect.Right(yaw0) / curvature;
         Emit(length, ArcStep, speedKmh, reverse, u =>
         {
             float yaw = yaw0 + curvature * (reverse ? -u : u) / Deg2Rad;
-            return (centre - Footprint.Right(yaw) / curvature, yaw);
+            return (centre - GroundRect.Right(yaw) / curvature, yaw);
         });
         _stretches.Add(new PathStretch(false, Distance - length, Distance, reverse, degrees, slalom, yaw0));
         if (!slalom) LastTurnSign = Math.Sign(degrees);
