@@ -1,4 +1,5 @@
 using BusGame.Content.Audio;
+using BusGame.Content.Levels;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
 
@@ -11,6 +12,7 @@ public static class ContentCatalog
     {
         SoundManagerTemplate.Register();
         BusTemplates.Register();
+        ParkingLevels.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
     }
