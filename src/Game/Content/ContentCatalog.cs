@@ -13,10 +13,10 @@ public static class ContentCatalog
     public static void RegisterResources()
     {
         SoundManagerTemplate.Register();
-        ParkingLevels.Register();
-        CityLevels.Register();
         BusTemplates.Register();
         TrafficTemplates.Register();
+        ParkingLevels.Register();
+        CityLevels.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
     }

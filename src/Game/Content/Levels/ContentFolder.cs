@@ -8,9 +8,13 @@ public static class ContentFolder
 {
     private const string Marker = "levels";
     private static readonly Lazy<string?> Located = new(Locate);
+    private static string? _override;
 
     /// <summary>Full path of the content folder, or null when there is none.</summary>
-    public static string? Root => Located.Value;
+    public static string? Root => _override ?? Located.Value;
+
+    /// <summary>Reads content from another folder (tests with broken or missing files); null goes back.</summary>
+    internal static void UseRoot(string? root) => _override = root;
 
     /// <summary>How messages name a content file: "content/levels/parking/easy/07.json".</summary>
     public static string DisplayName(string relative) => "content/" + relative.Replace('\\', '/');

@@ -5,12 +5,11 @@ namespace BusGame.Content.Levels;
 
 /// <summary>
 /// One JSON object of a level file, read field by field so every error names the file and the field's path.
-/// Fields that are read are remembered; <see cref="RejectUnknown"/> then catches typos.
+/// <see cref="Only"/> names the fields an object may have, so a misspelt one is reported as such.
 /// </summary>
 internal sealed class JsonFields
 {
     private readonly JsonElement _element;
-    private readonly HashSet<string> _known = new(StringComparer.Ordinal);
 
     public string File { get; }
     public string Path { get; }
@@ -29,7 +28,6 @@ internal sealed class JsonFields
 
     public bool Has(string name)
     {
-        _known.Add(name);
         return _element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
     }
 
@@ -84,16 +82,16 @@ internal sealed class JsonFields
         return list;
     }
 
-    /// <summary>Fails on the first field that was never asked for.</summary>
-    public void RejectUnknown()
+    /// <summary>Fails on the first field that is not one of <paramref name="names"/>.</summary>
+    public JsonFields Only(params string[] names)
     {
         foreach (var p in _element.EnumerateObject())
-            if (!_known.Contains(p.Name)) throw Error($"unknown field '{p.Name}'");
+            if (System.Array.IndexOf(names, p.Name) < 0) throw Error($"unknown field '{p.Name}'");
+        return this;
     }
 
     private JsonElement Required(string name)
     {
-        _known.Add(name);
         if (!_element.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) throw Error("missing field", name);
         return v;
     }

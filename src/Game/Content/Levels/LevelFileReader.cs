@@ -38,9 +38,8 @@ public static class LevelFileReader
         }
         using (doc)
         {
-            var root = new JsonFields(doc.RootElement, displayName, "");
+            var root = new JsonFields(doc.RootElement, displayName, "").Only("lot", "ground", "busPostion", "bay", "objects", "route");
             var level = ReadLevel(root);
-            root.RejectUnknown();
             LevelValidator.Check(level);
             return level;
         }
@@ -48,16 +47,14 @@ public static class LevelFileReader
 
     private static LevelFile ReadLevel(JsonFields root)
     {
-        var lotF = root.Object("lot");
+        var lotF = root.Object("lot").Only("width", "length");
         var lot = new LotSize(lotF.Positive("width"), lotF.Positive("length"));
-        lotF.RejectUnknown();
 
         var ground = root.Array("ground").Select(ReadGround).ToList();
         var start = ReadPose(root.Object("busPostion"));
 
-        var bayF = root.Object("bay");
+        var bayF = root.Object("bay").Only("x", "z", "yaw", "width", "length");
         var bay = new ParkingBay(bayF.Number("x"), bayF.Number("z"), bayF.Number("yaw", 0f), bayF.Positive("width"), bayF.Positive("length"));
-        bayF.RejectUnknown();
 
         var objects = root.Array("objects").Select(ReadObject).ToList();
         var route = root.Array("route", minCount: 2).Select(ReadWaypoint).ToList();
@@ -66,19 +63,17 @@ public static class LevelFileReader
 
     private static LevelPose ReadPose(JsonFields f)
     {
-        var p = new LevelPose(f.Number("x"), f.Number("z"), f.Number("yaw", 0f));
-        f.RejectUnknown();
-        return p;
+        f.Only("x", "z", "yaw");
+        return new LevelPose(f.Number("x"), f.Number("z"), f.Number("yaw", 0f));
     }
 
     private static GroundArea ReadGround(JsonFields f)
     {
+        f.Only("surface", "x", "z", "width", "length", "yaw");
         string name = f.String("surface");
         int i = Array.FindIndex(Surfaces, s => s.name == name);
         if (i < 0) throw f.Error($"unknown surface '{name}' (one of {string.Join(", ", Surfaces.Select(s => s.name))})", "surface");
-        var g = new GroundArea(Surfaces[i].surface, f.Number("x"), f.Number("z"), f.Positive("width"), f.Positive("length"), f.Number("yaw", 0f));
-        f.RejectUnknown();
-        return g;
+        return new GroundArea(Surfaces[i].surface, f.Number("x"), f.Number("z"), f.Positive("width"), f.Positive("length"), f.Number("yaw", 0f));
     }
 
     internal static string SurfaceName(GroundSurface s) => Surfaces.First(e => e.surface == s).name;
@@ -87,6 +82,7 @@ public static class LevelFileReader
     {
         string name = f.String("kind");
         var kind = LevelObjectKind.Find(name) ?? throw f.Error($"unknown object kind '{name}'");
+        f.Only(new[] { "kind", "x", "z", "yaw" }.Concat(kind.SizeFields.Select(s => s.Name)).ToArray());
         var size = kind.StandardSize;
         float width = size.X, height = size.Y, length = size.Z;
         foreach (var field in kind.SizeFields)
@@ -104,15 +100,12 @@ public static class LevelFileReader
                 default: height = v; break;
             }
         }
-        var o = new LevelObject(kind, f.Number("x"), f.Number("z"), f.Number("yaw", 0f), width, length, height);
-        f.RejectUnknown();
-        return o;
+        return new LevelObject(kind, f.Number("x"), f.Number("z"), f.Number("yaw", 0f), width, length, height);
     }
 
     private static RouteWaypoint ReadWaypoint(JsonFields f)
     {
-        var w = new RouteWaypoint(f.Number("x"), f.Number("z"), f.Bool("reverse", false), f.Positive("speedKmh", 0f));
-        f.RejectUnknown();
-        return w;
+        f.Only("x", "z", "reverse", "speedKmh");
+        return new RouteWaypoint(f.Number("x"), f.Number("z"), f.Bool("reverse", false), f.Positive("speedKmh", 0f));
     }
 }

@@ -8,5 +8,5 @@ namespace BusGame.Content.Levels;
 /// </summary>
 public sealed record LevelObject(LevelObjectKind Kind, float X, float Z, float Yaw, float Width, float Length, float Height)
 {
-    public IReadOnlyList<Footprint> SolidFootprints => Kind.SolidFootprints(this);
+    public IReadOnlyList<GroundRect> SolidFootprints => Kind.SolidFootprints(this);
 }

@@ -45,9 +45,9 @@ internal static class LevelParts
     }
 
     /// <summary>The footprint of a box offset (across, along) from an object's centre.</summary>
-    public static Footprint Box(LevelObject o, float width, float length, float offsetAcross = 0f, float offsetAlong = 0f)
+    public static GroundRect Box(LevelObject o, float width, float length, float offsetAcross = 0f, float offsetAlong = 0f)
     {
-        var c = new Vector2(o.X, o.Z) + Footprint.Right(o.Yaw) * offsetAcross + Footprint.Forward(o.Yaw) * offsetAlong;
-        return new Footprint(c, new Vector2(width / 2f, length / 2f), o.Yaw);
+        var c = new Vector2(o.X, o.Z) + GroundRect.Right(o.Yaw) * offsetAcross + GroundRect.Forward(o.Yaw) * offsetAlong;
+        return new GroundRect(c, new Vector2(width / 2f, length / 2f), o.Yaw);
     }
 }

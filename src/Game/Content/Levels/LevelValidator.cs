@@ -19,7 +19,7 @@ internal static class LevelValidator
         for (int i = 0; i < level.Ground.Count; i++)
         {
             var g = level.Ground[i];
-            if (!Inside(lot, new Footprint(new Vector2(g.X, g.Z), new Vector2(g.Width / 2f, g.Length / 2f), g.Yaw)))
+            if (!Inside(lot, new GroundRect(new Vector2(g.X, g.Z), new Vector2(g.Width / 2f, g.Length / 2f), g.Yaw)))
                 throw Fail(level, $"ground[{i}]", OutsideLot(lot));
         }
         for (int i = 0; i < level.Objects.Count; i++)
@@ -44,7 +44,7 @@ internal static class LevelValidator
 
     private static Vector2 P(RouteWaypoint w) => new(w.X, w.Z);
 
-    private static bool Inside(LotSize lot, Footprint fp)
+    private static bool Inside(LotSize lot, GroundRect fp)
     {
         Span<Vector2> c = stackalloc Vector2[4];
         fp.Corners(c);

@@ -12,15 +12,15 @@ public sealed record ParkingBay(float X, float Z, float Yaw, float Width, float 
     public const float StopperHeight = 0.6f;
 
     /// <summary>The stopper's footprint, inside the bay at its far end.</summary>
-    public Footprint Stopper
+    public GroundRect Stopper
     {
         get
         {
-            var along = Footprint.Forward(Yaw);
+            var along = GroundRect.Forward(Yaw);
             var c = new Vector2(X, Z) + along * (Length / 2f - StopperThickness / 2f);
-            return new Footprint(c, new Vector2(Width / 2f, StopperThickness / 2f), Yaw);
+            return new GroundRect(c, new Vector2(Width / 2f, StopperThickness / 2f), Yaw);
         }
     }
 
-    public Footprint Area => new(new Vector2(X, Z), new Vector2(Width / 2f, Length / 2f), Yaw);
+    public GroundRect Area => new(new Vector2(X, Z), new Vector2(Width / 2f, Length / 2f), Yaw);
 }

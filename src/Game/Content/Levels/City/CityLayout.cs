@@ -27,32 +27,32 @@ public static class CityLayout
     /// <summary>Ramp from the lane into an end bay.</summary>
     public const float EndRamp = 14f;
 
-    public static Vector2 Forward(float yaw) => Footprint.Forward(yaw);
+    public static Vector2 Forward(float yaw) => GroundRect.Forward(yaw);
 
-    public static Vector2 Right(float yaw) => Footprint.Right(yaw);
+    public static Vector2 Right(float yaw) => GroundRect.Right(yaw);
 
     /// <summary>A point of a stop's own frame in the world (X, Z).</summary>
     public static Vector2 ToWorld(LevelPose frame, StopPoint p) =>
         new Vector2(frame.X, frame.Z) + Right(frame.Yaw) * p.X + Forward(frame.Yaw) * p.Z;
 
-    public static Footprint StopLayBy(LevelPose bus)
+    public static GroundRect StopLayBy(LevelPose bus)
     {
         float mid = (LayByAhead - LayByBehind) / 2f;
         var c = new Vector2(bus.X, bus.Z) + Forward(bus.Yaw) * mid;
-        return new Footprint(c, new Vector2(CityRoads.LayByWidth / 2f + 0.5f, (LayByAhead + LayByBehind) / 2f), bus.Yaw);
+        return new GroundRect(c, new Vector2(CityRoads.LayByWidth / 2f + 0.5f, (LayByAhead + LayByBehind) / 2f), bus.Yaw);
     }
 
-    public static Footprint EndLayBy(ParkingBay bay)
+    public static GroundRect EndLayBy(ParkingBay bay)
     {
         float length = bay.Length + EndRamp;
         var c = new Vector2(bay.X, bay.Z) + Forward(bay.Yaw) * (bay.Length / 2f - length / 2f);
-        return new Footprint(c, new Vector2(CityRoads.LayByWidth / 2f + 0.5f, length / 2f), bay.Yaw);
+        return new GroundRect(c, new Vector2(CityRoads.LayByWidth / 2f + 0.5f, length / 2f), bay.Yaw);
     }
 
-    public static Footprint StopTrigger(LevelPose bus)
+    public static GroundRect StopTrigger(LevelPose bus)
     {
         var c = new Vector2(bus.X, bus.Z) + Forward(bus.Yaw) * StopTriggerAhead;
-        return new Footprint(c, StopTriggerSize / 2f, bus.Yaw);
+        return new GroundRect(c, StopTriggerSize / 2f, bus.Yaw);
     }
 
     /// <summary>The approach a light faces: the street from <c>From</c> into <c>Junction</c>.</summary>
@@ -64,10 +64,10 @@ public static class CityLayout
     }
 
     /// <summary>The light's zone: the lane just before the stop line.</summary>
-    public static Footprint LightZone(StreetAxis approach)
+    public static GroundRect LightZone(StreetAxis approach)
     {
         float along = approach.Length - CityRoads.StopLine - CityRoads.LightZoneLength / 2f;
-        return new Footprint(approach.At(along, CityRoads.LaneOffset), new Vector2(CityRoads.LaneWidth / 2f, CityRoads.LightZoneLength / 2f), approach.Yaw);
+        return new GroundRect(approach.At(along, CityRoads.LaneOffset), new Vector2(CityRoads.LaneWidth / 2f, CityRoads.LightZoneLength / 2f), approach.Yaw);
     }
 
     public static Vector2 PolePosition(StreetAxis approach) => approach.At(approach.Length - CityRoads.PoleBack, CityRoads.PoleOffset);

@@ -38,9 +38,10 @@ public static class CityLevelFileReader
         }
         using (doc)
         {
-            var root = new JsonFields(doc.RootElement, displayName, "");
+            var root = new JsonFields(doc.RootElement, displayName, "").Only(
+                "weather", "message", "start", "junctions", "streets", "lights", "checkPoints", "points", "buildings", "objects",
+                "end", "pickUp", "dropOff", "route");
             var level = ReadLevel(root, family);
-            root.RejectUnknown();
             CityLevelValidator.Check(level);
             return level;
         }
@@ -49,10 +50,10 @@ public static class CityLevelFileReader
     private static CityLevelFile ReadLevel(JsonFields root, CityFamily family)
     {
         var weather = ReadWeather(root);
-        var message = ReadMessage(root.Object("message"));
+        var message = ReadMessage(root.Object("message").Only("text", "emoji"));
         var start = ReadPose(root.Object("start"));
-        var junctions = root.Array("junctions", minCount: 2).Select(f => Done(f, new Junction(f.String("id"), f.Number("x"), f.Number("z")))).ToList();
-        var streets = root.Array("streets", minCount: 1).Select(f => Done(f, new Street(f.String("from"), f.String("to")))).ToList();
+        var junctions = root.Array("junctions", minCount: 2).Select(f => f.Only("id", "x", "z")).Select(f => new Junction(f.String("id"), f.Number("x"), f.Number("z"))).ToList();
+        var streets = root.Array("streets", minCount: 1).Select(f => f.Only("from", "to")).Select(f => new Street(f.String("from"), f.String("to"))).ToList();
         var lights = root.Has("lights") ? root.Array("lights").Select(ReadLight).ToList() : new List<TrafficLightSpot>();
         var checkPoints = root.Array("checkPoints", minCount: 1).Select(ReadPose).ToList();
         var points = root.Has("points") ? root.Array("points").Select(ReadPoint).ToList() : new List<MessagePoint>();
@@ -64,12 +65,6 @@ public static class CityLevelFileReader
         var route = root.Array("route", minCount: 2).Select(ReadRoutePoint).ToList();
         return new CityLevelFile(root.File, family, weather, message, start, junctions, streets, lights, checkPoints, points,
             buildings, objects, end, pickUp, dropOff, route);
-    }
-
-    private static T Done<T>(JsonFields f, T value)
-    {
-        f.RejectUnknown();
-        return value;
     }
 
     private static CityWeather ReadWeather(JsonFields root)
@@ -88,26 +83,35 @@ public static class CityLevelFileReader
     private static LevelMessage ReadMessage(JsonFields f)
     {
         var m = new LevelMessage(f.String("text"), f.String("emoji"));
-        f.RejectUnknown();
         if (m.Text.Trim().Length == 0) throw f.Error("must not be empty", "text");
         if (!LevelMessage.Emojis.Contains(m.Emoji))
             throw f.Error($"unknown emoji '{m.Emoji}' (one of {string.Join(", ", LevelMessage.Emojis)})", "emoji");
         return m;
     }
 
-    private static LevelPose ReadPose(JsonFields f) => Done(f, new LevelPose(f.Number("x"), f.Number("z"), f.Number("yaw", 0f)));
+    private static LevelPose ReadPose(JsonFields f)
+    {
+        f.Only("x", "z", "yaw");
+        return new LevelPose(f.Number("x"), f.Number("z"), f.Number("yaw", 0f));
+    }
 
-    private static StopPoint ReadStopPoint(JsonFields f) => Done(f, new StopPoint(f.Number("x"), f.Number("z")));
+    private static StopPoint ReadStopPoint(JsonFields f)
+    {
+        f.Only("x", "z");
+        return new StopPoint(f.Number("x"), f.Number("z"));
+    }
 
     private static TrafficLightSpot ReadLight(JsonFields f)
     {
+        f.Only("junction", "from", "group");
         var l = new TrafficLightSpot(f.String("junction"), f.String("from"), Whole(f, "group", 0));
         if (l.Group is not (0 or 1)) throw f.Error($"must be 0 or 1 (got {l.Group})", "group");
-        return Done(f, l);
+        return l;
     }
 
     private static MessagePoint ReadPoint(JsonFields f)
     {
+        f.Only("x", "z", "yaw", "text", "emoji");
         var pose = new LevelPose(f.Number("x"), f.Number("z"), f.Number("yaw", 0f));
         var message = ReadMessage(f);
         return new MessagePoint(pose, message);
@@ -115,9 +119,9 @@ public static class CityLevelFileReader
 
     private static CityBuilding ReadBuilding(JsonFields f)
     {
-        var b = new CityBuilding(f.Number("x"), f.Number("z"), f.Number("yaw", 0f), f.Positive("width"), f.Positive("length"), f.Positive("height"),
+        f.Only("x", "z", "yaw", "width", "length", "height", "color");
+        return new CityBuilding(f.Number("x"), f.Number("z"), f.Number("yaw", 0f), f.Positive("width"), f.Positive("length"), f.Positive("height"),
             ParseColor(f, "color"));
-        return Done(f, b);
     }
 
     private static LevelObject ReadObject(JsonFields f)
@@ -127,35 +131,35 @@ public static class CityLevelFileReader
         return LevelFileReader.ReadObject(f);
     }
 
-    private static ParkingBay ReadBay(JsonFields f) =>
-        Done(f, new ParkingBay(f.Number("x"), f.Number("z"), f.Number("yaw", 0f), f.Positive("width"), f.Positive("length")));
+    private static ParkingBay ReadBay(JsonFields f)
+    {
+        f.Only("x", "z", "yaw", "width", "length");
+        return new ParkingBay(f.Number("x"), f.Number("z"), f.Number("yaw", 0f), f.Positive("width"), f.Positive("length"));
+    }
 
     private static PickUpStop ReadPickUp(JsonFields f)
     {
+        f.Only("bus", "passengers", "boarding");
         var bus = ReadPose(f.Object("bus"));
-        var passengers = f.Array("passengers", minCount: 1).Select(p =>
-        {
-            var w = new WaitingPassenger(new StopPoint(p.Number("x"), p.Number("z")), p.Positive("speed"), NotNegative(p, "waitTime"), Look(p));
-            return Done(p, w);
-        }).ToList();
+        var passengers = f.Array("passengers", minCount: 1).Select(p => p.Only("x", "z", "speed", "waitTime", "look")).Select(p =>
+            new WaitingPassenger(new StopPoint(p.Number("x"), p.Number("z")), p.Positive("speed"), NotNegative(p, "waitTime"), Look(p))).ToList();
         var boarding = f.Array("boarding", minCount: 2).Select(ReadStopPoint).ToList();
-        return Done(f, new PickUpStop(bus, passengers, boarding));
+        return new PickUpStop(bus, passengers, boarding);
     }
 
     private static DropOffStop ReadDropOff(JsonFields f)
     {
+        f.Only("bus", "passengers");
         var bus = ReadPose(f.Object("bus"));
-        var passengers = f.Array("passengers", minCount: 1).Select(p =>
-        {
-            var d = new DropPassenger(ReadStopPoint(p.Object("seat")), p.Array("route", minCount: 2).Select(ReadStopPoint).ToList(),
-                p.Positive("speed"), NotNegative(p, "waitTime"), Look(p));
-            return Done(p, d);
-        }).ToList();
-        return Done(f, new DropOffStop(bus, passengers));
+        var passengers = f.Array("passengers", minCount: 1).Select(p => p.Only("seat", "route", "speed", "waitTime", "look")).Select(p =>
+            new DropPassenger(ReadStopPoint(p.Object("seat")), p.Array("route", minCount: 2).Select(ReadStopPoint).ToList(),
+                p.Positive("speed"), NotNegative(p, "waitTime"), Look(p))).ToList();
+        return new DropOffStop(bus, passengers);
     }
 
     private static CityRoutePoint ReadRoutePoint(JsonFields f)
     {
+        f.Only("x", "z", "speedKmh", "stop");
         var stop = RouteStop.None;
         if (f.Has("stop"))
             stop = f.String("stop") switch
@@ -164,8 +168,7 @@ public static class CityLevelFileReader
                 "dropOff" => RouteStop.DropOff,
                 var other => throw f.Error($"unknown stop '{other}' (one of pickUp, dropOff)", "stop"),
             };
-        var p = new CityRoutePoint(new RouteWaypoint(f.Number("x"), f.Number("z"), false, f.Positive("speedKmh", 0f)), stop);
-        return Done(f, p);
+        return new CityRoutePoint(new RouteWaypoint(f.Number("x"), f.Number("z"), false, f.Positive("speedKmh", 0f)), stop);
     }
 
     internal static string StopName(RouteStop s) => s == RouteStop.PickUp ? "pickUp" : "dropOff";

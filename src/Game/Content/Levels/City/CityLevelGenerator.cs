@@ -85,7 +85,7 @@ public static class CityLevelGenerator
             ParkingBay? end = null;
             PickUpStop? pick = null;
             DropOffStop? drop = null;
-            var layBys = new List<Footprint>();
+            var layBys = new List<GroundRect>();
             if (PickDrop)
             {
                 int count = 2 + (_n - 1) / 8;

@@ -91,7 +91,7 @@ internal static class CityLevelValidator
         var bays = LayBys(level);
         for (int i = 0; i < level.Buildings.Count; i++)
         {
-            var fp = level.Buildings[i].Footprint;
+            var fp = level.Buildings[i].GroundRect;
             foreach (var (s, axis) in streets)
                 if (fp.Overlaps(axis.Strip(CityRoads.PavementEdge)))
                     throw Fail(level, $"buildings[{i}]", $"stands on the street or pavement of {s}");
@@ -111,9 +111,9 @@ internal static class CityLevelValidator
     }
 
     /// <summary>The lay-bys the bus pulls into, with how messages name them.</summary>
-    public static List<(string name, Footprint area)> LayBys(CityLevelFile level)
+    public static List<(string name, GroundRect area)> LayBys(CityLevelFile level)
     {
-        var list = new List<(string, Footprint)>();
+        var list = new List<(string, GroundRect)>();
         if (level.End is { } end) list.Add(("end bay's lay-by", CityLayout.EndLayBy(end)));
         if (level.PickUp is { } pick) list.Add(("pick-up stop's lay-by", CityLayout.StopLayBy(pick.Bus)));
         if (level.DropOff is { } drop) list.Add(("drop-off stop's lay-by", CityLayout.StopLayBy(drop.Bus)));

@@ -34,10 +34,10 @@ public readonly record struct StreetAxis(Vector2 A, Vector2 B)
     public Vector2 At(float along, float across = 0f) => A + Direction * along + Right * across;
 
     /// <summary>The strip of ground within <paramref name="halfWidth"/> of the centre line between the junction squares.</summary>
-    public Footprint Strip(float halfWidth, float trimEachEnd = 0f)
+    public GroundRect Strip(float halfWidth, float trimEachEnd = 0f)
     {
         var c = (A + B) / 2f;
-        return new Footprint(c, new Vector2(halfWidth, Length / 2f - trimEachEnd), Yaw);
+        return new GroundRect(c, new Vector2(halfWidth, Length / 2f - trimEachEnd), Yaw);
     }
 
     /// <summary>Where <paramref name="p"/> lies: metres along from A and to the right of the centre line.</summary>

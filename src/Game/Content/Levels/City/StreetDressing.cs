@@ -24,13 +24,13 @@ internal sealed class StreetDressing
     };
 
     private readonly LevelRandom _rng;
-    private readonly List<Footprint> _layBys;
+    private readonly List<GroundRect> _layBys;
     private readonly HashSet<(int street, int side, int slot)> _taken = new();
 
     public List<CityBuilding> Buildings { get; } = new();
     public List<LevelObject> Objects { get; } = new();
 
-    public StreetDressing(LevelRandom rng, List<Footprint> layBys)
+    public StreetDressing(LevelRandom rng, List<GroundRect> layBys)
     {
         _rng = rng;
         _layBys = layBys;

@@ -16,7 +16,7 @@ internal sealed class BarrierKind : LevelObjectKind
     public override Vector3 StandardSize => new(0.35f, 1f, 2f);
     internal override IReadOnlyList<SizeField> SizeFields => Fields;
 
-    public override IReadOnlyList<Footprint> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
+    public override IReadOnlyList<GroundRect> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
 
     internal override SceneObject Build(LevelObject o, SceneObject parent)
     {

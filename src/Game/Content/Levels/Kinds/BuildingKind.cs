@@ -18,7 +18,7 @@ internal sealed class BuildingKind : LevelObjectKind
     public override Vector3 StandardSize => new(10f, 8f, 12f);
     internal override IReadOnlyList<SizeField> SizeFields => Fields;
 
-    public override IReadOnlyList<Footprint> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
+    public override IReadOnlyList<GroundRect> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
 
     internal override SceneObject Build(LevelObject o, SceneObject parent)
     {

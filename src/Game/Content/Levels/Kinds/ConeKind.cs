@@ -12,7 +12,7 @@ internal sealed class ConeKind : LevelObjectKind
     public override string Tag => "hitObj";
     public override Vector3 StandardSize => new(0.4f, 0.75f, 0.4f);
 
-    public override IReadOnlyList<Footprint> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
+    public override IReadOnlyList<GroundRect> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
 
     internal override SceneObject Build(LevelObject o, SceneObject parent)
     {

@@ -39,7 +39,7 @@ public abstract class LevelObjectKind
     internal virtual IReadOnlyList<SizeField> SizeFields => Array.Empty<SizeField>();
 
     /// <summary>What of the object blocks the bus, on the ground plane.</summary>
-    public abstract IReadOnlyList<Footprint> SolidFootprints(LevelObject o);
+    public abstract IReadOnlyList<GroundRect> SolidFootprints(LevelObject o);
 
     /// <summary>Builds the object under <paramref name="parent"/>; its root sits at the object's place and yaw.</summary>
     internal abstract SceneObject Build(LevelObject o, SceneObject parent);

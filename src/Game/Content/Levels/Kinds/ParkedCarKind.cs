@@ -17,7 +17,7 @@ internal sealed class ParkedCarKind : LevelObjectKind
     public override string Tag => "hardle";
     public override Vector3 StandardSize => new(1.9f, 1.5f, 4.6f);
 
-    public override IReadOnlyList<Footprint> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
+    public override IReadOnlyList<GroundRect> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
 
     internal override SceneObject Build(LevelObject o, SceneObject parent)
     {

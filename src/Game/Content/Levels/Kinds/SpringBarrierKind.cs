@@ -28,14 +28,14 @@ internal sealed class SpringBarrierKind : LevelObjectKind
     public override Vector3 StandardSize => new(4f, 1.2f, PostSize);
     internal override IReadOnlyList<SizeField> SizeFields => Fields;
 
-    public override IReadOnlyList<Footprint> SolidFootprints(LevelObject o) => new[]
+    public override IReadOnlyList<GroundRect> SolidFootprints(LevelObject o) => new[]
     {
         LevelParts.Box(o, PostSize, PostSize, o.Width / 2f + PostSize / 2f),
         LevelParts.Box(o, RestSize, RestSize, -(o.Width / 2f + RestSize / 2f)),
     };
 
     /// <summary>The zone that lifts the arm, in front of it on the approach side.</summary>
-    public static Footprint Zone(LevelObject o) => LevelParts.Box(o, o.Width, ZoneDepth, 0f, -(ZoneDepth / 2f + 0.5f));
+    public static GroundRect Zone(LevelObject o) => LevelParts.Box(o, o.Width, ZoneDepth, 0f, -(ZoneDepth / 2f + 0.5f));
 
     internal override SceneObject Build(LevelObject o, SceneObject parent)
     {

@@ -12,7 +12,7 @@ internal sealed class TreeKind : LevelObjectKind
     public override string Tag => "hardle";
     public override Vector3 StandardSize => new(0.6f, 5f, 0.6f);
 
-    public override IReadOnlyList<Footprint> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
+    public override IReadOnlyList<GroundRect> SolidFootprints(LevelObject o) => new[] { LevelParts.Box(o, o.Width, o.Length) };
 
     internal override SceneObject Build(LevelObject o, SceneObject parent)
     {

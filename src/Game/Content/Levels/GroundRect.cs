@@ -6,7 +6,7 @@ namespace BusGame.Content.Levels;
 /// An oriented rectangle on the ground (X = world X, Y = world Z): centre, half size across (X) and along (Y),
 /// yaw in degrees. The physics works in this plane, so footprints are what can be hit.
 /// </summary>
-public readonly record struct Footprint(Vector2 Center, Vector2 HalfSize, float Yaw)
+public readonly record struct GroundRect(Vector2 Center, Vector2 HalfSize, float Yaw)
 {
     private const float Deg2Rad = MathF.PI / 180f;
 
@@ -36,7 +36,7 @@ public readonly record struct Footprint(Vector2 Center, Vector2 HalfSize, float 
     }
 
     /// <summary>Separating-axis test; touching counts as overlapping.</summary>
-    public bool Overlaps(Footprint o)
+    public bool Overlaps(GroundRect o)
     {
         Span<Vector2> axes = stackalloc Vector2[] { Across, Along, o.Across, o.Along };
         var d = o.Center - Center;
@@ -50,7 +50,7 @@ public readonly record struct Footprint(Vector2 Center, Vector2 HalfSize, float 
     }
 
     /// <summary>Shortest gap between the two rectangles, 0 when they overlap.</summary>
-    public float DistanceTo(Footprint o)
+    public float DistanceTo(GroundRect o)
     {
         if (Overlaps(o)) return 0f;
         Span<Vector2> a = stackalloc Vector2[4];
