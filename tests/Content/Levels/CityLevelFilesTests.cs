@@ -6,7 +6,7 @@ namespace BusGame.Tests.Content.Levels;
 
 /// <summary>
 /// The sixty committed street level files: each loads and passes every check, and each is exactly what the
-/// generator makes (run with BUSGAME_WRITE_CITY_LEVELS=1 to write them again after changing the generator).
+/// generator makes (run with BUSGAME_WRITE_LEVELS=1 to write them again after changing the generator).
 /// </summary>
 public class CityLevelFilesTests
 {
@@ -24,7 +24,7 @@ public class CityLevelFilesTests
     {
         string expected = CityLevelFileWriter.Write(CityLevelGenerator.Generate(family, n));
         string path = RepositoryFile(CityLevels.RelativePath(family, n));
-        if (Environment.GetEnvironmentVariable("BUSGAME_WRITE_CITY_LEVELS") == "1")
+        if (Environment.GetEnvironmentVariable("BUSGAME_WRITE_LEVELS") == "1")
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path, expected);

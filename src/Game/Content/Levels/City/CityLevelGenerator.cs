@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusGame.Content.Levels.Generation;
 using BusGame.World;
 
 namespace BusGame.Content.Levels.City;
@@ -24,7 +25,7 @@ public static class CityLevelGenerator
     public static CityLevelFile Generate(CityFamily family, int n)
     {
         if (n < 1 || n > CityLevels.LevelCount) throw new ArgumentOutOfRangeException(nameof(n), n, "levels are numbered 1 to 30");
-        var rng = new LevelRandom((ulong)((int)family + 1) * 7919UL + (ulong)n * 104729UL);
+        var rng = new DeterministicRandom(((int)family + 1) * 7919 + n * 104729);
         int cols = 3 + (n >= 8 ? 1 : 0) + (n >= 20 ? 1 : 0);
         int rows = 3 + (n >= 14 ? 1 : 0);
         int streetCount = 3 + (n - 1) / 4;
@@ -40,12 +41,12 @@ public static class CityLevelGenerator
         private readonly int _n;
         private readonly int _cols, _rows;
         private readonly List<GridPath.Node> _path;
-        private readonly LevelRandom _rng;
+        private readonly DeterministicRandom _rng;
         private readonly float[] _xs, _zs;
         private readonly List<StreetAxis> _drive = new();
         private readonly int _pickStreet;
 
-        public Plan(CityFamily family, int n, int cols, int rows, List<GridPath.Node> path, LevelRandom rng)
+        public Plan(CityFamily family, int n, int cols, int rows, List<GridPath.Node> path, DeterministicRandom rng)
         {
             _family = family;
             _n = n;

@@ -1,3 +1,5 @@
+using BusGame.Content.Levels.Generation;
+
 namespace BusGame.Content.Levels.City;
 
 /// <summary>
@@ -11,7 +13,7 @@ internal static class GridPath
     private static readonly Node[] Steps = { new(1, 0), new(-1, 0), new(0, 1), new(0, -1) };
 
     /// <summary>A path of <paramref name="streets"/> + 1 junctions; fewer turns are tried when the wanted number cannot be had.</summary>
-    public static List<Node> Find(int cols, int rows, int streets, int turns, LevelRandom rng)
+    public static List<Node> Find(int cols, int rows, int streets, int turns, DeterministicRandom rng)
     {
         var starts = new List<Node>();
         for (int i = 0; i < cols; i++)
@@ -38,7 +40,7 @@ internal static class GridPath
 
     private static Node Dir(Node a, Node b) => new(b.I - a.I, b.J - a.J);
 
-    private static bool Extend(List<Node> path, int cols, int rows, int streets, int turns, int made, LevelRandom rng)
+    private static bool Extend(List<Node> path, int cols, int rows, int streets, int turns, int made, DeterministicRandom rng)
     {
         int edges = path.Count - 1;
         if (edges == streets) return made == turns;

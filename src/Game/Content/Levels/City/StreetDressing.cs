@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusGame.Content.Levels.Generation;
 using BusGame.Content.Levels.Kinds;
 using BusGame.Engine.Math;
 
@@ -23,14 +24,14 @@ internal sealed class StreetDressing
         new(0.55f, 0.5f, 0.46f), new(0.8f, 0.62f, 0.42f), new(0.45f, 0.55f, 0.5f), new(0.92f, 0.76f, 0.6f),
     };
 
-    private readonly LevelRandom _rng;
+    private readonly DeterministicRandom _rng;
     private readonly List<GroundRect> _layBys;
     private readonly HashSet<(int street, int side, int slot)> _taken = new();
 
     public List<CityBuilding> Buildings { get; } = new();
     public List<LevelObject> Objects { get; } = new();
 
-    public StreetDressing(LevelRandom rng, List<GroundRect> layBys)
+    public StreetDressing(DeterministicRandom rng, List<GroundRect> layBys)
     {
         _rng = rng;
         _layBys = layBys;
