@@ -223,7 +223,9 @@ public static class CityLevelGenerator
             {
                 var s = _drive[k];
                 bool isLast = k == _drive.Count - 1;
-                if (k > 0) t.Lane(s, 20f);
+                bool stopHere = (pick != null && k == _pickStreet) || (drop != null && isLast);
+                // A stop's lay-by begins nearer the junction than the lane point would be.
+                if (k > 0 && !stopHere) t.Lane(s, 20f);
                 if (pick != null && k == _pickStreet) t.Stop(s, StopAlong, RouteStop.PickUp, leave: true);
                 else if (isLast && drop != null)
                 {
@@ -259,7 +261,8 @@ public static class CityLevelGenerator
             {
                 int s = _rng.Below(streets.Count);
                 int side = _rng.Below(2);
-                int slot = _rng.Below(StreetDressing.Slots.Length);
+                // Mid-block only: a bus leaving a turn swings its nose out over the kerb near the junction.
+                int slot = StreetDressing.MidSlots[_rng.Below(StreetDressing.MidSlots.Length)];
                 bool ok = _rng.Chance(0.6f) ? dressing.ParkedCar(streets, s, side, slot) : dressing.RoadWorks(streets, s, side, slot);
                 if (ok) placed++;
             }

@@ -91,7 +91,7 @@ internal static class CityLevelValidator
         var bays = LayBys(level);
         for (int i = 0; i < level.Buildings.Count; i++)
         {
-            var fp = level.Buildings[i].GroundRect;
+            var fp = level.Buildings[i].Area;
             foreach (var (s, axis) in streets)
                 if (fp.Overlaps(axis.Strip(CityRoads.PavementEdge)))
                     throw Fail(level, $"buildings[{i}]", $"stands on the street or pavement of {s}");
