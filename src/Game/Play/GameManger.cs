@@ -1,16 +1,260 @@
+using System.Globalization;
+using BusGame.Engine;
+using BusGame.Engine.App;
 using BusGame.Engine.Core;
+using BusGame.Engine.Resources;
+using BusGame.Engine.Storage;
+using BusGame.Engine.UI;
+using BusGame.Frontend;
 using BusGame.Platform.Vehicle;
+using BusGame.Play.Controls;
+using BusGame.Services;
+using BusGame.World;
 
 namespace BusGame.Play;
 
-/// <summary>The parking level manager (to be built).</summary>
-public sealed class GameManger : Behaviour
+/// <summary>
+/// Runs one parking level: creates the chosen bus and level from their templates, owns the level's panels,
+/// and records completion, next level, restart, home and skip.
+/// </summary>
+public sealed class GameManger : Behaviour, ILevelControlsHost
 {
-    public static GameManger? Instance;
-    public SteeringWheel? trellSteering;
-    public SceneObject? player;
-    public SceneObject? completePanel;
+    public const string BusTemplatePrefix = "_PrefabBusModels\\Bus-";
+    public const int BusCount = 7;
+    public const int CompletionCoins = 200;
 
-    public void Complete_fun() { }
-    public void Next_fun() { }
+    public static GameManger? Instance;
+    public Prefab? prefabLvl;
+    public SceneObject? lvl;
+    public SceneObject? player;
+    public SceneObject? blackPanel;
+    public SceneObject? upLayer;
+    public SceneObject? downLayer;
+    public SceneObject? trellCanves;
+    public SceneObject? trellCamera;
+    public SceneObject? hitPanel;
+    public SceneObject? pausePanel;
+    public SceneObject? failPanel;
+    public SceneObject? completePanel;
+    public SceneObject? loadingPanel;
+    public SceneObject? tiltBtn, steeringBtn, arrowBtn;
+    public SceneObject? vibrateBtn;
+    public SceneObject? settingPanel;
+    public SceneObject? vibrateBtnOff;
+    public SceneObject? controlBtn;
+    public SceneObject? gearBtn;
+    public SteeringWheel? trellSteering;
+    public Image? healthBar;
+    public SceneObject[] speedX = Array.Empty<SceneObject>();
+    public Sprite[] controlImage = Array.Empty<Sprite>();
+    public Sprite[] loadSprites = Array.Empty<Sprite>();
+    public Sprite? currentImage, selectedImage;
+    public Slider? soundSlider, musicSlider, sensitivitySlider;
+    public int ModeID;
+    public int LevelNumber;
+    public int count;
+    public float sliderValue, musicValue, sensitivityValue;
+    public string easyParkingMode = "";
+    public string hardParkingMode = "";
+    public Text? levelTxt, completeTxt;
+    public Text? failTxt;
+    public Text? totalTxt;
+    public Text? failtotalTxt;
+    public bool isGear;
+    public bool isCamera;
+    public SceneObject? reverseSound;
+
+    private LevelControls? _controls;
+    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.Parking);
+
+    protected override void Awake()
+    {
+        ModeID = SettingsStore.GetInt("modeID");
+        LevelNumber = SettingsStore.GetInt("levelID");
+        // Created here so the bus exists before any first frame.
+        player = CreateBus(SettingsStore.GetInt("CarON"));
+    }
+
+    protected override void Start()
+    {
+        Time.timeScale = 1f;
+        Application.sleepTimeout = SleepTimeout.NeverSleep;
+        Instance = this;
+        Controls.FillSliders();
+        count = SettingsStore.GetInt("Control");
+        Control_fun(count);
+        SpeedX_fun(0);
+        LoadLevel_fun();
+        Music_fun();
+        Sound_fun();
+        var picture = loadingPanel?.GetComponent<Image>();
+        if (picture != null) picture.sprite = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Bus number n loads "Bus-(n+1)"; a number no garage offers falls back to bus 0.</summary>
+    internal static SceneObject? CreateBus(int carOn, string prefix = BusTemplatePrefix)
+    {
+        if (carOn < 0 || carOn >= BusCount)
+        {
+            Log.Warn($"stored CarON {carOn} is not a bus (0..{BusCount - 1}); using bus 0");
+            carOn = 0;
+        }
+        string path = prefix + (carOn + 1).ToString(CultureInfo.InvariantCulture);
+        if (!Resources.Exists(path))
+        {
+            Log.Error($"no bus template at '{path}'; the level runs without a bus");
+            return null;
+        }
+        return SceneObject.Instantiate(Resources.Load(path));
+    }
+
+    /// <summary>Creates the level of the stored mode and number and puts the bus on its start place.</summary>
+    public void LoadLevel_fun()
+    {
+        string prefix;
+        if (ModeID == 1) prefix = hardParkingMode;
+        else if (ModeID == 0) prefix = easyParkingMode;
+        else return;
+
+        string path = prefix + LevelNumber.ToString(CultureInfo.InvariantCulture);
+        if (!Resources.Exists(path))
+        {
+            string first = prefix + "1";
+            if (!Resources.Exists(first))
+            {
+                Log.Error($"no level template at '{path}' nor at '{first}'; the level is absent");
+                return;
+            }
+            Log.Warn($"no level template at '{path}'; playing level 1");
+            LevelNumber = 1;
+            SettingsStore.SetInt("levelID", 1);
+            path = first;
+        }
+        prefabLvl = Resources.Load(path);
+        lvl = SceneObject.Instantiate(prefabLvl);
+        var start = lvl.GetComponent<LevelHolder>()?.busPostion;
+        if (start != null && player != null)
+        {
+            player.transform.position = start.position;
+            player.transform.rotation = start.rotation;
+        }
+    }
+
+    /// <summary>Records a completion: one step of progress at most, and 200 coins on every completion.</summary>
+    public void Complete_fun()
+    {
+        string? key = ModeID == 0 ? "easyMode" : ModeID == 1 ? "hardMode" : null;
+        if (key != null)
+        {
+            int progress = SettingsStore.GetInt(key);
+            if (LevelNumber > progress) SettingsStore.SetInt(key, progress + 1);
+        }
+        Coins.Add(CompletionCoins);
+        if (totalTxt != null) totalTxt.text = Coins.Text;
+        Invoke(nameof(ShowAd), 4f);
+    }
+
+    /// <summary>After the last level both parking families go back to 29 and the player to the menu.</summary>
+    public void Next_fun()
+    {
+        if (SettingsStore.GetInt("easyMode") >= 30 || SettingsStore.GetInt("hardMode") >= 30)
+        {
+            SettingsStore.SetInt("easyMode", 29);
+            SettingsStore.SetInt("hardMode", 29);
+            Home_fun();
+        }
+        else
+        {
+            SettingsStore.SetInt("levelID", SettingsStore.GetInt("levelID") + 1);
+            Restart_fun();
+        }
+        Sfx.Play(SoundType.ButtonPressed);
+    }
+
+    /// <summary>Reloads the parking scene through the loading panel.</summary>
+    public void Restart_fun()
+    {
+        Time.timeScale = 1f;
+        ShowAd();
+        SettingsStore.SetInt("LoadScene", 2);
+        loadingPanel?.SetActive(true);
+        Sfx.Play(SoundType.ButtonPressed);
+    }
+
+    public void Home_fun() => Controls.Home();
+
+    public void Skip_fun()
+    {
+        Complete_fun();
+        Next_fun();
+    }
+
+    public void Pause_fun() => Controls.Pause();
+
+    public void Resume_fun() => Controls.Resume();
+
+    public void ShowAd() => AdsManager.Instance?.ShowInterstitial();
+
+    public void Link_fun(string url) => Controls.Link(url);
+
+    public bool CheckInternet() => RewardedAdHooks.CheckInternet();
+
+    public void ShowRewarded(int value) => RewardedAdHooks.ShowRewarded(value);
+
+    public void CompleteMethod(bool completed, string advertiser) =>
+        RewardedAdHooks.CompleteMethod(completed, advertiser, 2, Skip_fun);
+
+    public void Control_fun(int value) => Controls.Control(value);
+
+    public void ControlBtn_fun() => Controls.ControlBtn();
+
+    public void SpeedX_fun(int level) => Controls.SpeedX(level);
+
+    public void Gear_fun() => Controls.Gear();
+
+    public void Camera_fun() => Controls.Camera();
+
+    public void Setting_fun() => Controls.Setting();
+
+    public void Back_fun() => Controls.Back();
+
+    public void Sound_fun() => Controls.Sound();
+
+    public void Music_fun() => Controls.Music();
+
+    public void Sensitivity_fun() => Controls.Sensitivity();
+
+    public void Vibrate_fun(int value) => Controls.Vibrate(value);
+
+    public void DelayVibrate_fun() => Controls.DelayVibrate();
+
+    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
+    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
+    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
+    SceneObject? ILevelControlsHost.controlBtn => controlBtn;
+    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => controlImage;
+    int ILevelControlsHost.schemeCount { get => count; set => count = value; }
+    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => speedX;
+    SceneObject? ILevelControlsHost.player => player;
+    SceneObject? ILevelControlsHost.gearBtn => gearBtn;
+    bool ILevelControlsHost.isGear { get => isGear; set => isGear = value; }
+    SceneObject? ILevelControlsHost.reverseSound => reverseSound;
+    bool ILevelControlsHost.isCamera { get => isCamera; set => isCamera = value; }
+    SceneObject? ILevelControlsHost.trellCamera => trellCamera;
+    SceneObject? ILevelControlsHost.trellCanves => trellCanves;
+    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
+    SceneObject? ILevelControlsHost.pausePanel => pausePanel;
+    Slider? ILevelControlsHost.soundSlider => soundSlider;
+    Slider? ILevelControlsHost.musicSlider => musicSlider;
+    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
+    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
+    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
+    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
+    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
+    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
 }

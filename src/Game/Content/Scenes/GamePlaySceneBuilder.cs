@@ -1,12 +1,126 @@
+using System.Numerics;
+using BusGame.Content.Scenes.Ui;
+using BusGame.Content.Templates.DrivingControls;
+using BusGame.Content.Templates.Services;
 using BusGame.Engine.Core;
+using BusGame.Engine.Math;
+using BusGame.Engine.Rendering;
+using BusGame.Engine.UI;
+using BusGame.Frontend;
+using BusGame.Play;
 
 namespace BusGame.Content.Scenes;
 
-/// <summary>Builds the scene's objects and wires their fields and buttons.</summary>
+/// <summary>
+/// The parking scene ("GamePlay", number 2): sky and ground, the parking manager with every field wired,
+/// the heads-up display, the driving controls, the chase camera, the level panels and the loading panel.
+/// The manager creates the bus and the level itself.
+/// </summary>
 public static class GamePlaySceneBuilder
 {
+    public const string EasyLevelPrefix = "_LevelsEasy\\Level";
+    public const string HardLevelPrefix = "_LevelsHard\\Level";
+
     public static void Build()
     {
-        _ = new SceneObject("GamePlay (empty)");
+        Environment();
+        AdsManagerTemplate.EnsureInScene();
+        var gm = new SceneObject("GameManger").AddComponent<GameManger>();
+        gm.easyParkingMode = EasyLevelPrefix;
+        gm.hardParkingMode = HardLevelPrefix;
+        gm.controlImage = new[] { new Sprite("arrows", 56, 56), new Sprite("steering", 56, 56), new Sprite("tilt", 56, 56) };
+        gm.loadSprites = new[] { new Sprite("loading_bg_0", 1280, 720), new Sprite("loading_bg_1", 1280, 720) };
+
+        gm.trellCamera = ChaseCameraTemplate.Build();
+        var controls = DrivingControlsTemplate.Build(null);
+        controls.canvas.GetComponent<Canvas>()!.sortingOrder = 1;
+        gm.trellCanves = controls.canvas;
+        gm.trellSteering = controls.wheel;
+
+        var hud = HudBuilder.Build(new HudActions(
+            speed: level => gm.SpeedX_fun(level),
+            gear: () => gm.Gear_fun(),
+            camera: () => gm.Camera_fun(),
+            scheme: () => gm.ControlBtn_fun(),
+            pause: () => gm.Pause_fun(),
+            skip: () => gm.ShowRewarded(2)));
+        gm.healthBar = hud.healthBar;
+        gm.speedX = hud.speedX;
+        gm.gearBtn = hud.gearBtn;
+        gm.controlBtn = hud.controlBtn;
+
+        var panels = UiKit.Canvas("PanelsCanvas", 10);
+        gm.hitPanel = HitPanelBuilder.Build(panels);
+        gm.blackPanel = EndViewPanels.BlackPanel(panels);
+        gm.upLayer = EndViewPanels.UpLayer(panels);
+        gm.downLayer = EndViewPanels.DownLayer(panels);
+        gm.pausePanel = PausePanelBuilder.Build(panels,
+            resume: () => gm.Resume_fun(),
+            restart: () => gm.Restart_fun(),
+            home: () => gm.Home_fun(),
+            settings: () => gm.Setting_fun());
+        var settings = SettingsPanelBuilder.Build(panels,
+            control: value => gm.Control_fun(value),
+            sound: () => gm.Sound_fun(),
+            music: () => gm.Music_fun(),
+            sensitivity: () => gm.Sensitivity_fun(),
+            vibrate: value => gm.Vibrate_fun(value),
+            back: () => gm.Back_fun());
+        gm.settingPanel = settings.panel;
+        gm.arrowBtn = settings.arrowBtn;
+        gm.steeringBtn = settings.steeringBtn;
+        gm.tiltBtn = settings.tiltBtn;
+        gm.soundSlider = settings.soundSlider;
+        gm.musicSlider = settings.musicSlider;
+        gm.sensitivitySlider = settings.sensitivitySlider;
+        gm.vibrateBtn = settings.vibrateBtn;
+        gm.vibrateBtnOff = settings.vibrateBtnOff;
+        gm.failPanel = FailPanelBuilder.Build(panels, () => gm.Restart_fun(), () => gm.Home_fun(), out var failTxt, out var failCoins);
+        gm.failTxt = failTxt;
+        gm.failtotalTxt = failCoins;
+        gm.completePanel = CompletePanelBuilder.Build(panels, () => gm.Next_fun(), () => gm.Restart_fun(), () => gm.Home_fun(), out var totalTxt);
+        gm.totalTxt = totalTxt;
+
+        var loading = UiKit.Canvas("LoadingCanvas", 20);
+        gm.loadingPanel = LoadingPanel(loading);
+
+        gm.reverseSound = ReverseSoundBuilder.Build();
+    }
+
+    private static void Environment()
+    {
+        new SceneObject("Environment").AddComponent<SceneEnvironment>();
+
+        var ground = new SceneObject("Ground") { layer = Layers.NameToLayer("ground") };
+        ground.transform.localScale = new Vector3(600, 1, 600);
+        ground.AddComponent<MeshRenderer>().With(PrimitiveShape.Plane, new Color(0.45f, 0.62f, 0.32f), SurfaceTexture.Grass)
+            .material.textureScale = new Vector2(60, 60);
+
+        var lot = new SceneObject("ParkingLot") { layer = Layers.NameToLayer("ground") };
+        lot.transform.position = new Vector3(0, 0.01f, 0);
+        lot.transform.localScale = new Vector3(160, 1, 160);
+        lot.AddComponent<MeshRenderer>().With(PrimitiveShape.Plane, new Color(0.32f, 0.33f, 0.35f), SurfaceTexture.Asphalt)
+            .material.textureScale = new Vector2(16, 16);
+    }
+
+    private static SceneObject LoadingPanel(SceneObject canvas)
+    {
+        var panel = UiKit.Panel(canvas, "LoadingPanel", new UIRect(0, 0, UiKit.FullWidth, UiKit.FullHeight), Color.White);
+        panel.sprite = new Sprite("loading_bg_0", UiKit.FullWidth, UiKit.FullHeight);
+        panel.preserveAspect = false;
+        var back = UiKit.Panel(panel.gameObject, "BarBack", new UIRect(240, 600, 800, 34), new Color(0f, 0f, 0f, 0.55f), 17);
+        var bar = UiKit.Panel(back.gameObject, "Bar", new UIRect(4, 4, 792, 26), UiKit.CardEdge, 13);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillAmount = 0f;
+        var percent = UiKit.Label(panel.gameObject, "Percentage", new UIRect(540, 640, 200, 40), "0 %", 28, bold: true);
+        UiKit.Label(panel.gameObject, "Loading", new UIRect(440, 540, 400, 50), "LOADING...", 34, bold: true);
+        var screen = panel.gameObject.AddComponent<loadingScreen>();
+        screen.LoadingBar = bar;
+        screen.LoadingPercentage = percent;
+        screen.loadingBG = panel;
+        screen.LoadingTime = 1f;
+        panel.gameObject.SetActive(false);
+        return panel.gameObject;
     }
 }

@@ -1,0 +1,47 @@
+using System.Globalization;
+using BusGame.Engine;
+using BusGame.Engine.Core;
+using BusGame.Engine.UI;
+
+namespace BusGame.World;
+
+/// <summary>The level timer: counts the seconds driven and shows them as minutes and seconds.</summary>
+public sealed class timerScript : Behaviour, IUpdatable
+{
+    public float timeRemaining;
+    public Text? timeText;
+    public static timerScript? Instance;
+    public bool isCheck;
+
+    protected override void Start()
+    {
+        Instance = this;
+        isCheck = true;
+    }
+
+    public void Update()
+    {
+        if (isCheck) timeRemaining += Time.deltaTime;
+        // A stopped timer keeps writing its frozen value, so the fail panel's label shows it.
+        DisplayTime(timeRemaining);
+    }
+
+    public void DisplayTime(float timeToDisplay)
+    {
+        if (timeText != null) timeText.text = Format(timeToDisplay);
+    }
+
+    /// <summary>The shown text is one second ahead of the time driven: 0 s reads "00:01".</summary>
+    public static string Format(float timeToDisplay)
+    {
+        float u = timeToDisplay + 1f;
+        float minutes = MathF.Floor(u / 60f);
+        float seconds = MathF.Floor(u % 60f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
