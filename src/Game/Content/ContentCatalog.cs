@@ -1,9 +1,6 @@
-<<<<<<< HEAD
+using BusGame.Content.Audio;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.Services;
-=======
-using BusGame.Content.Audio;
->>>>>>> sound
 
 namespace BusGame.Content;
 
@@ -12,12 +9,9 @@ public static class ContentCatalog
 {
     public static void RegisterResources()
     {
-<<<<<<< HEAD
+        SoundManagerTemplate.Register();
         BusTemplates.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
-=======
-        SoundManagerTemplate.Register();
->>>>>>> sound
     }
 }
