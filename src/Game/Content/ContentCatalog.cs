@@ -1,5 +1,6 @@
 using BusGame.Content.Audio;
 using BusGame.Content.Templates.Buses;
+using BusGame.Content.Templates.CustomTrack;
 using BusGame.Content.Templates.Services;
 
 namespace BusGame.Content;
@@ -13,5 +14,6 @@ public static class ContentCatalog
         BusTemplates.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
+        CustomTrackTemplates.Register();
     }
 }
