@@ -61,7 +61,12 @@ internal sealed class CustomTrackScene : IDisposable
     /// <summary>A solid contact of the bus with an object of that tag.</summary>
     public void Touch(string tag, SceneObject? other = null)
     {
-        other ??= new SceneObject("Touched") { tag = tag };
+        // Far from the track, so the made-up obstacle never touches the bus for real.
+        if (other == null)
+        {
+            other = new SceneObject("Touched") { tag = tag };
+            other.transform.position = new Vector3(1000, 0, 1000);
+        }
         var box = other.GetComponent<BoxCollider>() ?? other.AddComponent<BoxCollider>();
         Controller.OnCollisionEnter(new Collision { collider = box });
     }
