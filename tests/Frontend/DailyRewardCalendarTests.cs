@@ -10,10 +10,7 @@ public sealed class DailyRewardCalendarTests
 {
     private static GameHarness Menuless(Action<BusGame.Engine.Storage.SettingsFile>? seed = null)
     {
-        var h = GameHarness.Create(seed);
-        h.Engine.RegisterScene(new BusGame.Engine.Scenes.SceneDefinition(90, "CalendarTest", () => { }));
-        h.Engine.StartScene("CalendarTest");
-        return h;
+        return GameHarness.StartBlank(seed);
     }
 
     private static void WithData(DailyRewardsSettingsData data, Action body)
@@ -112,7 +109,7 @@ public sealed class DailyRewardCalendarTests
         cal.Initialise();
         cal.RecordClaim(1, 100, null);
         var written = cal.savedTime;
-        h.Restart("Splash");
+        h.Restart(GameHarness.BlankSceneName);
         Assert.True(DailyRewardCalendar.TryDecodeTime(h.Store.GetString("DailyRewardSavedTime"), out var back));
         Assert.Equal(written, back);
         Assert.Equal(h.Clock.Now, back);

@@ -38,6 +38,7 @@ public sealed class GameHarness : IDisposable
         var services = new AppServices { Network = Network, Clock = Clock, UrlOpener = Urls };
         var engine = new GameEngine(new SettingsFile(SettingsPath), services: services) { AsyncLoadSeconds = 0.2f };
         GameContent.Register(engine);
+        engine.RegisterScene(new BusGame.Engine.Scenes.SceneDefinition(BlankSceneNumber, BlankSceneName, () => { }));
         return engine;
     }
 
@@ -56,6 +57,17 @@ public sealed class GameHarness : IDisposable
         h.Engine.StartScene(sceneName);
         return h;
     }
+
+    /// <summary>Starts the game in an empty scene of its own, for tests of services that need a scene but no game screen.</summary>
+    public static GameHarness StartBlank(Action<SettingsFile>? seed = null)
+    {
+        var h = Create(seed);
+        h.Engine.StartScene(BlankSceneName);
+        return h;
+    }
+
+    public const int BlankSceneNumber = 99;
+    public const string BlankSceneName = "TestBlank";
 
     public SettingsFile Store => Engine.Settings;
 
@@ -146,6 +158,16 @@ public sealed class GameHarness : IDisposable
         Engine.UI.PointerDown(p);
         Engine.UI.PointerMove(p);
         Engine.UI.PointerUp(p);
+    }
+
+    /// <summary>Closes every advert overlay on screen, as a player pressing its close button would.</summary>
+    public void CloseAdverts()
+    {
+        var overlays = new List<BusGame.Platform.Ads.AdOverlay>();
+        foreach (var o in Engine.AllObjects)
+            if (!o.destroyed && o.activeInHierarchy) o.GetComponents(overlays);
+        foreach (var a in overlays) a.Close();
+        Step();
     }
 
     /// <summary>Quits the game (saving the store) and starts it again on the same data folder.</summary>

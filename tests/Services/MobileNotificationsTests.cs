@@ -25,7 +25,7 @@ public sealed class MobileNotificationsTests
     [Fact]
     public void Losing_focus_schedules_the_daily_reminder_for_a_day_later_and_coming_back_cancels_it()
     {
-        using var h = GameHarness.StartAt(SceneNames.Splash);
+        using var h = GameHarness.StartBlank();
         var (service, _) = Place();
         h.Step();
 
@@ -44,7 +44,7 @@ public sealed class MobileNotificationsTests
     [Fact]
     public void The_first_frame_cancels_what_an_earlier_run_left_pending()
     {
-        using var h = GameHarness.StartAt(SceneNames.Splash);
+        using var h = GameHarness.StartBlank();
         var (service, desktop) = Place();
         service.SendRepeatingNotification("t", "x", TimeSpan.FromHours(24), TimeSpan.FromHours(24), "a", "b", "c");
         Assert.Single(service.Pending);
@@ -56,13 +56,13 @@ public sealed class MobileNotificationsTests
     [Fact]
     public void A_reminder_that_fell_due_while_the_game_was_closed_is_shown_once_at_the_next_start()
     {
-        using var h = GameHarness.StartAt(SceneNames.Splash);
+        using var h = GameHarness.StartBlank();
         Place();
         h.Step();
         h.Engine.SetFocus(false);
 
         h.Clock.Advance(TimeSpan.FromHours(30));
-        h.Restart(SceneNames.Splash);
+        h.Restart(GameHarness.BlankSceneName);
         var (service, desktop) = Place();
         h.Step();
         Assert.Equal(1, Toasts());

@@ -77,7 +77,17 @@ internal sealed class BodyLink
         var b = Body;
         if (b == null) return;
         var rb = Rigidbody;
-        b.BodyType = rb.isKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        var type = rb.isKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        if (b.BodyType != type)
+        {
+            b.BodyType = type;
+            // A body that turns kinematic stops where it is; only its transform moves it from now on.
+            if (type == BodyType.Kinematic)
+            {
+                b.LinearVelocity = Vector2.Zero;
+                b.AngularVelocity = 0f;
+            }
+        }
         b.IgnoreGravity = true;
         b.LinearDamping = Damping(rb.drag, dt);
         b.AngularDamping = Damping(rb.angularDrag, dt);

@@ -8,9 +8,17 @@ namespace BusGame.Engine.Physics;
 /// <summary>
 /// The physics of the ground plane on Aether.Physics2D: colliders, rigid bodies, trigger and solid contacts.
 /// World (X, Z) maps to physics (x, y); yaw maps to the body angle negated (see <see cref="PlaneMapping"/>).
-/// A collider without a rigid body on itself or a parent is static. Changes asked for by the game (colliders
-/// and bodies appearing, going, switched on or off, moved) are queued and applied before the next step, so
-/// the library is never changed while it works. Contacts are told after each step (<see cref="ContactDispatcher"/>).
+/// <list type="bullet">
+/// <item>A collider without a rigid body on itself or a parent is static (a body of its own); a rigid body
+/// carries the solid colliders of its object and children as one body. Triggers have no shape in the library:
+/// their overlaps are tested on the footprints (<see cref="TriggerOverlaps"/>), so kinematic movers raise them too.</item>
+/// <item>Only pairs with a rigid body on at least one side raise events; two static colliders never do.</item>
+/// <item>Changes asked for by the game (colliders and bodies appearing, going, switched on or off, moved by
+/// their transform) are queued and applied just before the next step, never while the library works.</item>
+/// <item>After each step: dynamic bodies write their place back to their transforms, then contacts are told
+/// (<see cref="ContactDispatcher"/>) to active components only; a collider switched off, hidden or destroyed
+/// is told nothing more, not even 'left'.</item>
+/// </list>
 /// </summary>
 public sealed class PhysicsWorld
 {

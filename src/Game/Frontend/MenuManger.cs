@@ -1,13 +1,509 @@
+using BusGame.Engine;
+using BusGame.Engine.App;
 using BusGame.Engine.Core;
+using BusGame.Engine.Storage;
+using BusGame.Engine.UI;
+using BusGame.Frontend.DailyReward;
+using BusGame.Play.Controls;
+using BusGame.Services;
 
 namespace BusGame.Frontend;
 
-/// <summary>The main menu (to be built).</summary>
-public sealed class MenuManger : Behaviour
+/// <summary>
+/// The main menu: first-run defaults and privacy panel, modes and level lists, the garage, the shop with
+/// free coins, the daily-reward popup and the menu's settings panel. `count` is the panel state the back
+/// button acts on.
+/// </summary>
+public sealed class MenuManger : Behaviour, ILevelControlsHost
 {
     public static MenuManger? Instance;
 
-    public void watch_video() { }
+    // Panels and lists
+    public SceneObject? mainmenuPanel, modePanel, eassyModeScroll, hardModeScroll, cityTrafficScroll, offRoadScroll;
+    public SceneObject? loadingPanel, privacyPolicy, backBtn, shopPanel, settingPanel;
+    // Settings
+    public SceneObject? tiltBtn, steeringBtn, arrowBtn, vibrateBtn, vibrateBtnOff;
+    public SceneObject? rewardPanel;
+    public SceneObject? freeCoinsButtons;
+    // Main-menu buttons switched by the panel states
+    public SceneObject? dailyRewardBtn, shopBtn, rimsBtn, colorBtn, skinsBtn, shoptopBtn, shoptopBtn2, shopGarageBtn, settingBtn, settingGarageBtn;
+    // Garage
+    public SceneObject? carSelectButton, carButtonUnlock, carUnlockInfo, carUnlockCoinText, lockCarPanel;
+    public SceneObject? coinsMain;
+    public CalendarPopup? CP;
+    public DailyRewardDayButton[] DaysButtons = Array.Empty<DailyRewardDayButton>();
+    public SceneObject[] totalCars = Array.Empty<SceneObject>();
+    public Transform[] vehiclePostion = Array.Empty<Transform>();
+    public Button[] easyModeButtons = Array.Empty<Button>();
+    public Button[] hardModeButtons = Array.Empty<Button>();
+    public Button[] cityTrafficModeButtons = Array.Empty<Button>();
+    public Button[] pickDropModeButtons = Array.Empty<Button>();
+    public Slider? soundSlider, musicSlider, sensitivitySlider;
+    public float sliderValue, musicValue, sensitivityValue;
+    public Sprite? passLevel;
+    public Text? topText;
+    public int count;
+    public int levelIDEasy, levelIDCity, levelID_pickDrop, levelIDhard;
+    public int currentCarID;
+    public bool isVibrate;
+    public Sprite[] loadSprites = Array.Empty<Sprite>();
+    public int car2UnlockPrice, car3UnlockPrice, car4UnlockPrice, car5UnlockPrice, car6UnlockPrice, car7UnlockPrice;
 
-    public void HideRewardPanel() { }
+    private static void Click() => SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    // ---------- first frame ----------
+
+    protected override void Start()
+    {
+        Instance = this;
+        Application.sleepTimeout = SleepTimeout.NeverSleep;
+        AdsManager.Instance?.ShawBanner();
+        DailyRewardCalendar.Instance.Initialise();
+        SoundManager1.Instance?.PlayMusicLoop(SoundType.MenuMusic);
+        if (!SettingsStore.HasKey("PRIVACY"))
+        {
+            SettingsStore.SetInt("easyMode", 0);
+            SettingsStore.SetInt("hardMode", 0);
+            SettingsStore.SetInt("cityMode", 0);
+            SettingsStore.SetInt("CarON", 0);
+            SettingsStore.SetInt("pickDrop", 0);
+            SettingsStore.SetFloat("MusicValue", 1f);
+            SettingsStore.SetFloat("SliderValue", 0.2f);
+            privacyPolicy?.SetActive(true);
+        }
+        else privacyPolicy?.SetActive(false);
+        isVibrate = SettingsStore.GetInt("isVibrate") != 1;
+        ShowCoins();
+        soundSlider?.SetValueWithoutNotify(SettingsStore.GetFloat("SliderValue"));
+        musicSlider?.SetValueWithoutNotify(SettingsStore.GetFloat("MusicValue"));
+        sensitivitySlider?.SetValueWithoutNotify(SettingsStore.GetFloat("SensitivityValue"));
+        ShowChosenBus(SettingsStore.GetInt("CarON"));
+        var picture = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
+        var loadingImage = loadingPanel?.GetComponent<Image>();
+        if (loadingImage != null && picture != null) loadingImage.sprite = picture;
+        Music_fun();
+        Sound_fun();
+    }
+
+    /// <summary>Places and shows the stored bus; a stored number outside the garage shows bus 0.</summary>
+    private void ShowChosenBus(int c)
+    {
+        if (totalCars.Length == 0) return;
+        if (c < 0 || c >= totalCars.Length || c >= vehiclePostion.Length)
+        {
+            Log.Warn($"stored CarON {c} is not one of the {totalCars.Length} buses; showing bus 0");
+            c = 0;
+            SettingsStore.SetInt("CarON", 0);
+        }
+        PlaceBus(c);
+    }
+
+    private void PlaceBus(int id)
+    {
+        var bus = totalCars[id].transform;
+        bus.position = vehiclePostion[id].position;
+        bus.rotation = vehiclePostion[id].rotation;
+        totalCars[id].SetActive(true);
+    }
+
+    private void ShowCoins()
+    {
+        var label = coinsMain != null && coinsMain.transform.childCount > 0 ? coinsMain.transform.GetChild(0).gameObject.GetComponent<Text>() : null;
+        if (label != null) label.text = SettingsStore.GetInt("TotalCoins").ToString();
+    }
+
+    private void Title(string t)
+    {
+        if (topText != null) topText.text = t;
+    }
+
+    // ---------- modes and levels ----------
+
+    public void Play_fun()
+    {
+        mainmenuPanel?.SetActive(false);
+        modePanel?.SetActive(true);
+        backBtn?.SetActive(true);
+        Title("MODES");
+        SetButtonUsable(shoptopBtn, false);
+        Click();
+        Lock_fun();
+        count = 0;
+    }
+
+    private static void SetButtonUsable(SceneObject? o, bool usable)
+    {
+        var b = o?.GetComponent<Button>();
+        if (b != null) b.interactable = usable;
+    }
+
+    private SceneObject? ModeButtons => modePanel != null && modePanel.transform.childCount > 0 ? modePanel.transform.GetChild(0).gameObject : null;
+
+    public void Mode_fun(int value)
+    {
+        switch (value)
+        {
+            case 0: OpenList(eassyModeScroll, loadScene: 2, mode: 0, state: 1); break;
+            case 1: OpenList(hardModeScroll, 2, 1, 2); break;
+            case 2:
+                SettingsStore.SetInt("LoadScene", 3);
+                loadingPanel?.SetActive(true);
+                break;
+            case 3: OpenList(cityTrafficScroll, 4, 3, 6); break;
+            case 4: OpenList(offRoadScroll, 4, 4, 7); break;
+            case 5: OpenList(offRoadScroll, 4, 5, 6); break;
+            case 6: OpenList(offRoadScroll, 4, 6, 7); break;
+        }
+        Click();
+        AdsManager.Instance?.ShowInterstitial();
+    }
+
+    private void OpenList(SceneObject? list, int loadScene, int mode, int state)
+    {
+        list?.SetActive(true);
+        ModeButtons?.SetActive(false);
+        SettingsStore.SetInt("LoadScene", loadScene);
+        SettingsStore.SetInt("modeID", mode);
+        Title("LEVEL");
+        count = state;
+    }
+
+    public void LevelSelection_fun(int value)
+    {
+        Click();
+        int mode = SettingsStore.GetInt("modeID");
+        if ((mode == 3 || mode == 5) && value % 2 == 0 && value >= 2 && value <= 30) SettingsStore.SetInt("LoadScene", 5);
+        SettingsStore.SetInt("levelID", value);
+        loadingPanel?.SetActive(true);
+    }
+
+    public void Lock_fun()
+    {
+        levelIDEasy = SettingsStore.GetInt("easyMode");
+        levelIDhard = SettingsStore.GetInt("hardMode");
+        levelIDCity = SettingsStore.GetInt("cityMode");
+        levelID_pickDrop = SettingsStore.GetInt("pickDrop");
+        RefreshList(easyModeButtons, levelIDEasy, "easyMode");
+        RefreshList(hardModeButtons, levelIDhard, "hardMode");
+        RefreshList(cityTrafficModeButtons, levelIDCity, "cityMode");
+        RefreshList(pickDropModeButtons, levelID_pickDrop, "pickDrop");
+    }
+
+    private void RefreshList(Button[] buttons, int p, string key)
+    {
+        if (p < 0 || p > buttons.Length)
+        {
+            // A stored progress beyond the list would address buttons that do not exist.
+            Log.Warn($"stored {key} {p} is outside 0..{buttons.Length}; showing the list as far as it goes");
+            p = Math.Clamp(p, 0, buttons.Length);
+        }
+        for (int i = 0; i < p; i++)
+        {
+            var b = buttons[i];
+            b.interactable = true;
+            var img = b.GetComponent<Image>();
+            if (img != null && passLevel != null) img.sprite = passLevel;
+            SetLabelColour(b.transform, 0);
+            Child(b, 1)?.SetActive(true);
+            Child(b, 2)?.SetActive(true);
+            Child(b, 3)?.SetActive(false);
+        }
+        if (p < buttons.Length)
+        {
+            var current = buttons[p];
+            current.interactable = true;
+            Child(current, 3)?.SetActive(false);
+            Child(current, 1)?.SetActive(true);
+            SetLabelColour(current.transform, 1);
+        }
+    }
+
+    private static SceneObject? Child(Component c, int i) => c.transform.childCount > i ? c.transform.GetChild(i).gameObject : null;
+
+    private static void SetLabelColour(Transform button, int child)
+    {
+        if (button.childCount <= child) return;
+        var t = button.GetChild(child).gameObject.GetComponent<Text>();
+        if (t != null) t.color = BusGame.Engine.Math.Color.White;
+    }
+
+    public void Back_fun()
+    {
+        switch (count)
+        {
+            case 0:
+                mainmenuPanel?.SetActive(true);
+                modePanel?.SetActive(false);
+                backBtn?.SetActive(false);
+                Title("MENU");
+                SetButtonUsable(shoptopBtn, true);
+                break;
+            case 1: BackToModes(eassyModeScroll); break;
+            case 2: BackToModes(hardModeScroll); break;
+            case 3:
+                mainmenuPanel?.SetActive(true);
+                shopPanel?.SetActive(false);
+                backBtn?.SetActive(false);
+                Title("MENU");
+                count = 0;
+                break;
+            case 4:
+                settingPanel?.SetActive(false);
+                mainmenuPanel?.SetActive(true);
+                shoptopBtn?.SetActive(true);
+                shoptopBtn2?.SetActive(false);
+                backBtn?.SetActive(false);
+                settingBtn?.SetActive(true);
+                settingGarageBtn?.SetActive(false);
+                Title("MENU");
+                count = 0;
+                break;
+            case 5:
+                dailyRewardBtn?.SetActive(true);
+                shopBtn?.SetActive(true);
+                rimsBtn?.SetActive(false);
+                colorBtn?.SetActive(false);
+                skinsBtn?.SetActive(false);
+                backBtn?.SetActive(false);
+                shopGarageBtn?.SetActive(false);
+                settingBtn?.SetActive(true);
+                settingGarageBtn?.SetActive(false);
+                count = 0;
+                break;
+            case 6: BackToModes(cityTrafficScroll, offRoadScroll); break;
+            case 7: BackToModes(offRoadScroll); break;
+        }
+        Click();
+    }
+
+    /// <summary>From a level list back to the mode buttons.</summary>
+    private void BackToModes(params SceneObject?[] lists)
+    {
+        foreach (var l in lists) l?.SetActive(false);
+        ModeButtons?.SetActive(true);
+        Title("MODES");
+        count = 0;
+    }
+
+    public void Accept_fun()
+    {
+        SettingsStore.SetString("PRIVACY", "Yes");
+        Click();
+        privacyPolicy?.SetActive(false);
+    }
+
+    public void Link_fun(string url)
+    {
+        Click();
+        Application.OpenURL(url);
+    }
+
+    // ---------- garage ----------
+
+    public void Garage_fun()
+    {
+        dailyRewardBtn?.SetActive(false);
+        shopBtn?.SetActive(false);
+        rimsBtn?.SetActive(true);
+        colorBtn?.SetActive(true);
+        skinsBtn?.SetActive(true);
+        backBtn?.SetActive(true);
+        count = 5;
+    }
+
+    public void Next_fun()
+    {
+        currentCarID++;
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.EngineSound);
+        if (currentCarID >= totalCars.Length) currentCarID = 0;
+        ShowOnly(currentCarID);
+        CarLock_fun();
+    }
+
+    public void Pre_fun()
+    {
+        currentCarID--;
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.EngineSound);
+        if (currentCarID < 0) currentCarID = 6;
+        ShowOnly(currentCarID);
+        CarLock_fun();
+    }
+
+    private void ShowOnly(int id)
+    {
+        foreach (var c in totalCars) c.SetActive(false);
+        if (id < totalCars.Length && id < vehiclePostion.Length) PlaceBus(id);
+    }
+
+    private static string UnlockKey(int id) => "Car_" + id + "_Unlock";
+
+    /// <summary>The price of bus 1..6 (buses 2 to 7 in the price fields' names).</summary>
+    public int PriceOf(int id) => id switch
+    {
+        1 => car2UnlockPrice,
+        2 => car3UnlockPrice,
+        3 => car4UnlockPrice,
+        4 => car5UnlockPrice,
+        5 => car6UnlockPrice,
+        6 => car7UnlockPrice,
+        _ => 0,
+    };
+
+    public void CarLock_fun()
+    {
+        if (currentCarID == 0)
+        {
+            carSelectButton?.SetActive(true);
+            carButtonUnlock?.SetActive(false);
+            carUnlockInfo?.SetActive(false);
+            SettingsStore.SetInt("CarON", 0);
+        }
+        else if (currentCarID >= 1 && currentCarID <= 6)
+        {
+            if (SettingsStore.GetInt(UnlockKey(currentCarID)) == 5)
+            {
+                carSelectButton?.SetActive(true);
+                carButtonUnlock?.SetActive(false);
+                SettingsStore.SetInt("CarON", currentCarID);
+            }
+            else
+            {
+                carSelectButton?.SetActive(false);
+                carButtonUnlock?.SetActive(true);
+                var label = carUnlockCoinText?.GetComponent<Text>();
+                if (label != null) label.text = PriceOf(currentCarID) + " Coins";
+            }
+        }
+    }
+
+    public void btnUnlockCar()
+    {
+        if (currentCarID >= 1 && currentCarID <= 6)
+        {
+            int price = PriceOf(currentCarID);
+            int coins = SettingsStore.GetInt("TotalCoins");
+            if (coins < price) lockCarPanel?.SetActive(true);
+            else
+            {
+                SettingsStore.SetInt(UnlockKey(currentCarID), 5);
+                SettingsStore.SetInt("TotalCoins", coins - price);
+                ShowCoins();
+            }
+        }
+        CarLock_fun();
+    }
+
+    /// <summary>Closes the not-enough-coins panel (scene wiring).</summary>
+    public void CloseLockPanel_fun()
+    {
+        lockCarPanel?.SetActive(false);
+        Click();
+    }
+
+    // ---------- shop, free coins, daily reward ----------
+
+    public void Shop_fun()
+    {
+        mainmenuPanel?.SetActive(false);
+        shopPanel?.SetActive(true);
+        backBtn?.SetActive(true);
+        Title("SHOP");
+        count = 3;
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.CardMusic);
+    }
+
+    public bool CheckInternet() => RewardedAdHooks.CheckInternet();
+
+    public void ShowRewarded(int i) => RewardedAdHooks.ShowRewarded(i);
+
+    public void CompleteMethod(bool completed, string advertiser) =>
+        RewardedAdHooks.CompleteMethod(completed, advertiser, 1, watch_video);
+
+    public void watch_video()
+    {
+        SettingsStore.SetInt("TotalCoins", SettingsStore.GetInt("TotalCoins") + 500);
+        ShowCoins();
+        Click();
+    }
+
+    public void Rewarded_fun()
+    {
+        var cal = DailyRewardCalendar.Instance;
+        CP?.Initialise(cal.days, cal.savedDay, cal.IsExpired());
+        rewardPanel?.SetActive(true);
+        Click();
+    }
+
+    /// <summary>The day buttons' close handler.</summary>
+    public void HideRewardPanel() => rewardPanel?.SetActive(false);
+
+    /// <summary>After a day's claim: the coins label and the claim sound.</summary>
+    public void OnRewardClaimed()
+    {
+        ShowCoins();
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.LevelComplete);
+    }
+
+    // ---------- settings panel (the menu's variant) ----------
+
+    public void Setting_fun()
+    {
+        settingPanel?.SetActive(true);
+        mainmenuPanel?.SetActive(false);
+        backBtn?.SetActive(true);
+        Sound_fun();
+        Music_fun();
+        Sensitivity_fun();
+        Control_fun(SettingsStore.GetInt("Control"));
+        DelayVibrate_fun();
+        Title("SETTING");
+        count = 4;
+        Click();
+    }
+
+    public void Control_fun(int value) => Controls.Control(value);
+
+    public void Sound_fun() => Controls.Sound();
+
+    public void Music_fun() => Controls.Music();
+
+    public void Sensitivity_fun() => Controls.Sensitivity();
+
+    public void Vibrate_fun(int value) => Controls.Vibrate(value);
+
+    public void DelayVibrate_fun() => Controls.DelayVibrate();
+
+    private LevelControls? _controls;
+    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.Menu);
+
+    // The settings panel's view of the menu: the menu has no driving controls.
+    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
+    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
+    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
+    SceneObject? ILevelControlsHost.controlBtn => null;
+    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => Array.Empty<Sprite>();
+    int ILevelControlsHost.schemeCount { get; set; }
+    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => Array.Empty<SceneObject>();
+    SceneObject? ILevelControlsHost.player => null;
+    SceneObject? ILevelControlsHost.gearBtn => null;
+    bool ILevelControlsHost.isGear { get; set; }
+    SceneObject? ILevelControlsHost.reverseSound => null;
+    bool ILevelControlsHost.isCamera { get; set; }
+    SceneObject? ILevelControlsHost.trellCamera => null;
+    SceneObject? ILevelControlsHost.trellCanves => null;
+    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
+    SceneObject? ILevelControlsHost.pausePanel => null;
+    Slider? ILevelControlsHost.soundSlider => soundSlider;
+    Slider? ILevelControlsHost.musicSlider => musicSlider;
+    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
+    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
+    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
+    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
+    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
+    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
 }

@@ -101,6 +101,21 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_moving_body_made_kinematic_stops_where_it_is()
+    {
+        using var s = new PhysicsScene();
+        var rb = Puck(Vector3.Zero);
+        rb.velocity = new Vector3(0, 0, 10);
+        s.Step();
+
+        rb.isKinematic = true;
+        s.Step(5);
+
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(0.2f, rb.transform.position.Z, 3);
+    }
+
+    [Fact]
     public void Velocity_along_world_Z_moves_the_transform_along_Z_and_keeps_its_height()
     {
         using var s = new PhysicsScene();

@@ -164,4 +164,49 @@ public class SolidContactTests
         Assert.Equal(10f, block.transform.position.Z, 4);
         Assert.InRange(bus.transform.position.Z, 4.3f, 4.55f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_and_its_child_collider_made_in_separate_frames_move_and_block_as_one(bool colliderFirst)
+    {
+        using var s = new PhysicsScene();
+        Box("wall", new Vector3(0, 0, 10), new Vector3(20, 3, 1));
+        var bus = new SceneObject("bus");
+        if (colliderFirst) Box("hull", Vector3.Zero, new Vector3(2.5f, 3, 10), parent: bus);
+        else Body(bus, mass: 1000f);
+        s.Step(3);
+        Rigidbody rb;
+        if (colliderFirst) rb = Body(bus, mass: 1000f);
+        else
+        {
+            rb = bus.GetComponent<Rigidbody>()!;
+            Box("hull", Vector3.Zero, new Vector3(2.5f, 3, 10), parent: bus);
+        }
+        var log = Recorder(bus);
+        rb.velocity = new Vector3(0, 0, 10);
+
+        s.Step(60);
+
+        Assert.Equal("hit:wall", log.Take());
+        Assert.InRange(bus.transform.position.Z, 4.3f, 4.55f);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_body_kept_from_turning_does_not_spin_off_a_corner_it_hits(bool freeze, bool turns)
+    {
+        using var s = new PhysicsScene();
+        Box("post", new Vector3(1.2f, 0, 5), new Vector3(1, 3, 1));
+        var (bus, rb, _) = Bus(Vector3.Zero);
+        rb.freezeRotation = freeze;
+        rb.velocity = new Vector3(0, 0, 8);
+
+        s.Step(60);
+
+        float yaw = BusGame.Engine.Math.MathX.Wrap360(bus.transform.eulerAngles.Y + 180f) - 180f;
+        if (turns) Assert.True(MathF.Abs(yaw) > 5f, $"yaw {yaw}");
+        else Assert.Equal(0f, yaw, 2);
+    }
 }

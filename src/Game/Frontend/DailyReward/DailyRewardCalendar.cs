@@ -99,7 +99,13 @@ public sealed class DailyRewardCalendar : Behaviour
         SettingsStore.Save();
         WriteSavedTime(Now);
         savedTime = ReadSavedTime();
-        FindObjectPopup()?.RefreshButtons(savedDay, false);
+        var popup = FindObjectPopup();
+        if (popup != null)
+        {
+            // The open popup must move on with the claim, or its next refresh would offer the claimed day again.
+            popup.currentDay = savedDay;
+            popup.RefreshButtons(savedDay, false);
+        }
     }
 
     private static CalendarPopup? FindObjectPopup() => SceneObject.FindObjectOfType<CalendarPopup>();

@@ -38,6 +38,14 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>An invisible box that only positions its children and takes no clicks.</summary>
+    public static SceneObject Group(SceneObject parent, string name, UIRect rect)
+    {
+        var image = Panel(parent, name, rect, Color.Clear);
+        image.raycastTarget = false;
+        return image.gameObject;
+    }
+
     /// <summary>A full-screen dimmed backdrop (it takes the clicks meant for what lies below) holding a centred card.</summary>
     public static SceneObject Dialog(SceneObject canvas, string name, float width, float height, string title, out SceneObject card)
     {
