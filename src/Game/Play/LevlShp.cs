@@ -169,7 +169,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
             count += 1;
             if (count >= MaxPieces) Count_fun();
         }
-        Sfx.Play(SoundType.ButtonPressed);
+        ButtonSound();
     }
 
     /// <summary>Closes the track: the finish piece goes at the last piece's end and the drive is scheduled.</summary>
@@ -199,7 +199,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
             sizeOfList = levelDesign.Count - 1;
             FollowEndOf(obj);
         }
-        Sfx.Play(SoundType.ButtonPressed);
+        ButtonSound();
         RemoveButton_On_OFF_fun();
     }
 
@@ -209,7 +209,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
         bool shown = levelDesign.Count >= 2;
         removeButtons?.SetActive(shown);
         playButton?.SetActive(shown);
-        Sfx.Play(SoundType.ButtonPressed);
+        ButtonSound();
     }
 
     public void Play_fun()
@@ -218,7 +218,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
         customDesignGrid?.SetActive(false);
         topPanel?.SetActive(false);
         Invoke(nameof(LoadingBg_fun), LoadingDelay);
-        Sfx.Play(SoundType.ButtonPressed);
+        ButtonSound();
     }
 
     public void LoadingBg_fun() => loadPanel?.SetActive(true);
@@ -298,7 +298,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
         isCheck = false;
         ChangeGear();
         Delay_Camera_fun(isCamera);
-        Sfx.Play(SoundType.ButtonPressed);
+        ButtonSound();
         Sound_fun();
         Music_fun();
     }
@@ -334,7 +334,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
         loadPanel?.SetActive(true);
         var bar = loadPanel?.GetComponent<CustomLoading>();
         if (bar != null) bar.enabled = false;
-        Sfx.Play(SoundType.ButtonPressed);
+        ButtonSound();
         StartCoroutine(loading());
     }
 
@@ -388,7 +388,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
     {
         isCamera = !isCamera;
         Delay_Camera_fun(isCamera);
-        Sfx.Play(SoundType.ButtonPressed);
+        ButtonSound();
     }
 
     public void Setting_fun() => Controls.Setting();
@@ -404,6 +404,8 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
     public void Vibrate_fun(int value) => Controls.Vibrate(value);
 
     public void DelayVibrate_fun() => Controls.DelayVibrate();
+
+    private static void ButtonSound() => SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
 
     SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
     SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;

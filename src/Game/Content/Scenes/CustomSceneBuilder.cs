@@ -9,6 +9,7 @@ using BusGame.Engine.Math;
 using BusGame.Engine.Rendering;
 using BusGame.Engine.UI;
 using BusGame.Play;
+using BusGame.Services;
 using BusGame.World;
 
 namespace BusGame.Content.Scenes;
@@ -25,6 +26,7 @@ public static class CustomSceneBuilder
     public static void Build()
     {
         Environment();
+        SoundManager1.EnsureExists();
         AdsManagerTemplate.EnsureInScene();
         var m = new SceneObject("LevlShp").AddComponent<LevlShp>();
         m.controlImage = new[] { new Sprite("arrows", 56, 56), new Sprite("steering", 56, 56), new Sprite("tilt", 56, 56) };
