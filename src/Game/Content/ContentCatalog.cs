@@ -15,5 +15,6 @@ public static class ContentCatalog
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
         CustomTrackTemplates.Register();
+        Effects.WeatherTemplates.Register();
     }
 }
