@@ -1,4 +1,5 @@
 using BusGame.Content.Audio;
+using BusGame.Content.Levels;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.CustomTrack;
 using BusGame.Content.Templates.Services;
@@ -12,6 +13,7 @@ public static class ContentCatalog
     {
         SoundManagerTemplate.Register();
         BusTemplates.Register();
+        ParkingLevels.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
         CustomTrackTemplates.Register();
