@@ -22,9 +22,9 @@ public static class BuilderPanelsBuilder
     public static readonly string[] BarrierNames = { "TWO BLOCKS", "ZIGZAG", "CONE GATES" };
     public static readonly string[] PieceNames = { "STRAIGHT", "LEFT TURN", "RIGHT TURN", "CHICANE", "SLALOM", "FINISH" };
 
-    public static readonly Sprite OpenTab = new("tab_open", 120, 56);
-    public static readonly Sprite DoneTab = new("tab_done", 120, 56);
-    public static readonly Sprite WaitingTab = new("tab_waiting", 120, 56);
+    public static readonly Sprite OpenTab = new(IconNames.Play, 36, 36);
+    public static readonly Sprite DoneTab = new(IconNames.Check, 36, 36);
+    public static readonly Sprite WaitingTab = new(IconNames.Lock, 36, 36);
 
     private const float GridX = 20, GridY = 112, GridW = 400, GridH = 520;
 
@@ -69,14 +69,14 @@ public static class BuilderPanelsBuilder
             starting, hurdle, track, startButtons, barrierButtons, pieceButtons, select.gameObject, create, remove, play);
     }
 
-    /// <summary>A step tab: its picture, and its caption on child 0.</summary>
+    /// <summary>A step tab: its picture (open, done or waiting), and its caption on child 0 beside it on a light strip.</summary>
     private static Image Tab(SceneObject grid, string name, float x, string caption, Sprite picture, Color captionColor)
     {
-        var tab = UiKit.Panel(grid, name, new UIRect(x, 16, 120, 56), Color.White, 16);
+        UiKit.Panel(grid, name + "Strip", new UIRect(x, 16, 120, 56), new Color(0.55f, 0.6f, 0.7f, 1f), 16).raycastTarget = false;
+        var tab = UiKit.Panel(grid, name, new UIRect(x + 4, 26, 36, 36), Color.White);
         tab.sprite = picture;
-        tab.preserveAspect = false;
         tab.raycastTarget = false;
-        UiKit.Label(tab.gameObject, "Label", new UIRect(0, 0, 120, 56), caption, 22, captionColor, true);
+        UiKit.Label(tab.gameObject, "Label", new UIRect(38, -10, 80, 56), caption, 19, captionColor, true, TextAnchor.MiddleLeft);
         return tab;
     }
 
