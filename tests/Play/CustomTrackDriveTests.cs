@@ -44,6 +44,32 @@ public sealed class CustomTrackDriveTests
     }
 
     [Fact]
+    public void Driving_straight_down_the_track_reaches_the_finish_gate_and_completes_it()
+    {
+        using var s = Driving(st => st.SetInt("TotalCoins", 0));
+        var m = s.M;
+        s.H.PressDown(s.H.Find("TrellCanvas/Gas"));
+        s.H.StepUntil(() => !m.trellCanves!.activeSelf, 40f, "the bus reaches the finish");
+        Assert.True(Child(FinishPoint(s), 2).activeSelf);
+        Assert.Equal(1f, s.Controller.count);
+        s.H.StepSeconds(3.1f);
+        Assert.True(m.completePanel!.activeSelf);
+        Assert.Equal(200, s.Store.GetInt("TotalCoins"));
+    }
+
+    [Fact]
+    public void Steering_into_the_kerb_hurts_the_bus()
+    {
+        using var s = Driving();
+        s.H.PressDown(s.H.Find("TrellCanvas/Gas"));
+        s.H.PressDown(s.H.Find("TrellCanvas/Right"));
+        s.H.StepUntil(() => s.Controller.count < 1f, 20f, "the bus hits a kerb");
+        Assert.True(s.M.hitPanel!.activeSelf);
+        Assert.Equal(s.Controller.count, s.M.healthBar!.fillAmount);
+        Assert.True(s.Controller.count < 0.95f);
+    }
+
+    [Fact]
     public void Restart_after_a_failure_puts_the_bus_back_on_the_start_with_forward_gear_full_health_and_speed_0()
     {
         using var s = Driving();
