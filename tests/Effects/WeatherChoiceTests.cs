@@ -53,7 +53,7 @@ public sealed class WeatherChoiceTests
         using var rig = new WeatherRig();
         var camera = new SceneObject("Camera");
         var snow = WeatherSetup.Add(WeatherKind.Snow, camera)!.GetComponent<SnowParticleCollisionProcess>()!;
-        Assert.Equal(SnowParticleCollisionProcess.intensity.Moderate, snow.Intensity);
+        Assert.Equal(SnowParticleCollisionProcess.intensity.Heavy, snow.Intensity);
         Assert.Null(WeatherSetup.Add(WeatherKind.None, camera));
     }
 }

@@ -11,8 +11,8 @@ namespace BusGame.Effects;
 public static class WeatherSetup
 {
     /// <summary>Where the emitters hang, relative to the camera they follow.</summary>
-    public static readonly Vector3 RainAbove = new(0, 18, 6);
-    public static readonly Vector3 SnowAbove = new(0, 14, 4);
+    public static readonly Vector3 RainAbove = new(0, 16, 12);
+    public static readonly Vector3 SnowAbove = new(0, 12, 12);
 
     public static RainParticleCollisionProcess AddRain(SceneObject? camera, RainParticleCollisionProcess.intensity intensity)
     {
@@ -30,11 +30,11 @@ public static class WeatherSetup
         return snow;
     }
 
-    /// <summary>The level's weather by <see cref="WeatherChoice"/>: heavy rain with puddles, or moderate snow; null for none.</summary>
+    /// <summary>The level's weather by <see cref="WeatherChoice"/>: heavy rain with puddles, or heavy snow; null for none.</summary>
     public static SceneObject? Add(WeatherKind kind, SceneObject? camera) => kind switch
     {
         WeatherKind.Rain => WithPuddles(AddRain(camera, RainParticleCollisionProcess.intensity.Heavy).gameObject),
-        WeatherKind.Snow => AddSnow(camera, SnowParticleCollisionProcess.intensity.Moderate).gameObject,
+        WeatherKind.Snow => AddSnow(camera, SnowParticleCollisionProcess.intensity.Heavy).gameObject,
         _ => null,
     };
 

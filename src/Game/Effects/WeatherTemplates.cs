@@ -38,8 +38,10 @@ public static class WeatherTemplates
     private static SceneObject Snow()
     {
         var root = new SceneObject("Snow");
-        var fall = Falling(root, ParticleLook.Flake, speed: 1.6f, lifetime: 12f, size: 0.12f, new Color(1f, 1f, 1f, 0.9f),
+        var fall = Falling(root, ParticleLook.Flake, speed: 2f, lifetime: 12f, size: 0.2f, new Color(1f, 1f, 1f, 0.9f),
             area: 50f, maxParticles: 12000);
+        // The prefill at start covers a whole fall, so the air is full of flakes from the first frame.
+        fall.main.duration = 8f;
         fall.shape.randomDirection = 0.15f;
         fall.velocityOverLifetime.enabled = true;
         fall.velocityOverLifetime.velocity = new Vector3(0.4f, 0f, 0.2f);
