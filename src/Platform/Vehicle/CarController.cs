@@ -47,6 +47,9 @@ public sealed class CarController : Behaviour, IFixedUpdatable
 
     public BusHandling handling { get; set; } = BusHandling.Default;
 
+    /// <summary>When set, the car drives from this instead of the on-screen controls.</summary>
+    public IDriverInput? inputOverride { get; set; }
+
     public float throttleInput { get; private set; }
     public float brakeInput { get; private set; }
     public float steerInput { get; private set; }
@@ -82,7 +85,8 @@ public sealed class CarController : Behaviour, IFixedUpdatable
         float vl = Vector3.Dot(v, right);
         forwardSpeed = vf;
 
-        var cmd = VehicleSceneManager.activePlayerVehicle == this ? MobileInputReader.Read(VehicleSettings.Instance) : DriverCommand.None;
+        var cmd = inputOverride != null ? new DriverCommand(inputOverride.Throttle, inputOverride.Brake, inputOverride.Steer)
+            : VehicleSceneManager.activePlayerVehicle == this ? MobileInputReader.Read(VehicleSettings.Instance) : DriverCommand.None;
         throttleInput = canControl ? cmd.gas : 0f;
         brakeInput = cmd.brake;
         steerInput = cmd.steer;

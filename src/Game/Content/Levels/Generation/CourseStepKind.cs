@@ -1,0 +1,8 @@
+namespace BusGame.Content.Levels.Generation;
+
+internal enum CourseStepKind
+{
+    Straight,
+    Turn,
+    Slalom,
+}
