@@ -174,7 +174,7 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
                 Home_fun();
             }
         }
-        Sfx.Play(SoundType.ButtonPressed);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
     }
 
     /// <summary>Loads the next level's scene: the level after an odd one is even, so scene 5, and after an even one scene 4.</summary>
@@ -191,7 +191,7 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
         Time.timeScale = 1f;
         StoreScene(oddScene: OddLevelScene, evenScene: EvenLevelScene);
         ShowAd();
-        Sfx.Play(SoundType.ButtonPressed);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
         loadingPanel?.SetActive(true);
     }
 
