@@ -27,11 +27,6 @@ internal static class CityTestContent
             }
     }
 
-    private sealed class Roads : Component, IRoadNetworkSource
-    {
-        public RoadNetwork? roadNetwork { get; set; }
-    }
-
     /// <summary>Four by four blocks of 60 m; lights along Z go first, those along X get the other half of the cycle.</summary>
     public static SceneObject Level(int n)
     {
@@ -44,7 +39,7 @@ internal static class CityTestContent
         holder.lvlTxt = $"Level {n}: follow the arrows to the station";
 
         int signal = 0;
-        root.AddComponent<Roads>().roadNetwork = RoadGrid.Build(4, 4, 60f, 40f, signalFor: (line, dir) =>
+        root.AddComponent<RoadNetworkHolder>().roadNetwork = RoadGrid.Build(4, 4, 60f, 40f, signalFor: (line, dir) =>
         {
             var pole = new SceneObject("Signal" + signal++, root);
             pole.transform.localPosition = new Vector3(line.X, 0, line.Y);
