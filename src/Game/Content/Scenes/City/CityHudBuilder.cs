@@ -65,7 +65,7 @@ public static class CityHudBuilder
     /// </summary>
     private static SceneObject TrafficLamp(SceneObject canvas)
     {
-        var housing = UiKit.Panel(canvas, "TrafficLampHousing", new UIRect(736, 12, 66, 188), new Color(0.05f, 0.05f, 0.06f, 0.85f), 16);
+        var housing = UiKit.Panel(canvas, "TrafficLampHousing", new UIRect(30, 212, 66, 188), new Color(0.05f, 0.05f, 0.06f, 0.85f), 16);
         housing.raycastTarget = false;
         for (int i = 0; i < 3; i++)
             UiKit.Panel(housing.gameObject, "Dark" + i, LampRect(i), LampDark, 25).raycastTarget = false;
