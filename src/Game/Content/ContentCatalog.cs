@@ -3,6 +3,7 @@ using BusGame.Content.Levels;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.CustomTrack;
 using BusGame.Content.Templates.Services;
+using BusGame.Content.Templates.Traffic;
 
 namespace BusGame.Content;
 
@@ -13,6 +14,7 @@ public static class ContentCatalog
     {
         SoundManagerTemplate.Register();
         BusTemplates.Register();
+        TrafficTemplates.Register();
         ParkingLevels.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
