@@ -7,7 +7,7 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>One unit-sized, centred mesh per primitive shape, built once at start.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private const int Segments = 24;
+    private const int Segments = 20;
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
 
     public PrimitiveMeshes()
@@ -125,7 +125,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     private static MeshBuilder Sphere(float stretch)
     {
         var b = new MeshBuilder();
-        const int rings = 16;
+        const int rings = 12;
         int first = b.VertexCount;
         int rowCount = 0;
         for (int r = 0; r <= rings; r++)

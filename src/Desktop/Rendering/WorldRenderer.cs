@@ -24,9 +24,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly BlobShadowBatch _shadows = new();
     private readonly ParticleBatch _particles = new();
     private readonly List<MeshRenderer> _renderers = new(1024);
-    private readonly List<MeshRenderer> _transparent = new(64);
     private readonly List<ParticleSystem> _systems = new(16);
-    private Raylib_cs.Material _material;
+    private readonly InstanceBatch _batch;
 
     /// <summary>Extra particles to draw each frame (the particle bench), in world space.</summary>
     public Action<ParticleBatch, Vector3, Vector3>? ExtraParticles { get; set; }
@@ -35,11 +34,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public int LastDrawnMeshes { get; private set; }
 
-    public unsafe WorldRenderer()
-    {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
+    public WorldRenderer() => _batch = new InstanceBatch(_meshes, _textures);
 
     public void Draw(GameEngine engine, int width, int height)
     {
@@ -69,25 +64,21 @@ internal sealed class WorldRenderer : IDisposable
             Colors.Rgb(env.fogColor), env.fogStart, env.fogEnd, camera.Position);
 
         _renderers.Clear();
-        _transparent.Clear();
         engine.Objects.ForEachComponent(_renderers);
         // The mirror turns winding round: the visible faces arrive clockwise.
         Rlgl.SetCullFace(0);
-        int drawn = 0;
-        foreach (var r in _renderers)
-        {
-            if (!r.enabled) continue;
-            if (r.material.color.A < 0.999f) { _transparent.Add(r); continue; }
-            DrawMesh(r);
-            drawn++;
-        }
+        _shader.Begin();
+        int drawn = _batch.Draw(_renderers, t.position, transparent: false);
+        Rlgl.DisableShader();
 
         Rlgl.DisableBackfaceCulling();
         _shadows.Draw(_renderers);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        // Glass and other see-through parts after everything solid.
-        foreach (var r in _transparent) { DrawMesh(r); drawn++; }
+        // Glass and other see-through parts after everything solid, far to near.
+        _shader.Begin();
+        drawn += _batch.Draw(_renderers, t.position, transparent: true);
+        Rlgl.DisableShader();
         LastDrawnMeshes = drawn;
 
         Rlgl.DisableBackfaceCulling();
@@ -98,17 +89,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
-    }
-
-    private unsafe void DrawMesh(MeshRenderer r)
-    {
-        var m = r.material;
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _textures[m.texture];
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(m.color);
-        var uv = new Vector4(m.textureScale.X, m.textureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
-        var glow = m.emissionEnabled ? new Vector4(m.emissionColor.R, m.emissionColor.G, m.emissionColor.B, 1f) : Vector4.Zero;
-        _shader.SetSurface(uv, glow);
-        Raylib.DrawMesh(_meshes[r.shape], _material, WorldMirror.ModelForRaylib(r.transform.localToWorldMatrix));
     }
 
     /// <summary>A vertical gradient from the sky's top colour down to the horizon colour at the horizon line.</summary>
@@ -149,8 +129,9 @@ internal sealed class WorldRenderer : IDisposable
 
     private static ReadOnlySpan<T> Clip<T>(ReadOnlySpan<T> s, int n) => s.Length > n ? s[..n] : s;
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
+        _batch.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         _shader.Dispose();
