@@ -25,7 +25,7 @@ internal static class BenchSceneBuilder
         for (int i = 0; i < count; i++)
         {
             var shape = shapes[i % shapes.Length];
-            if (shape == PrimitiveShape.Plane || Environment.GetEnvironmentVariable("BENCH_BOX") == "1") shape = PrimitiveShape.Box;
+            if (shape == PrimitiveShape.Plane) shape = PrimitiveShape.Box;
             float x = (i % side - side / 2f) * 2.2f, z = i / side * 2.2f;
             var color = new Color(0.4f + (float)rnd.NextDouble() * 0.6f, 0.4f + (float)rnd.NextDouble() * 0.6f, 0.4f + (float)rnd.NextDouble() * 0.6f);
             var r = Prim($"Prim {i}", shape, new Vector3(x, 0.8f, z), new Vector3(1.2f, shape == PrimitiveShape.Capsule ? 0.7f : 1.4f, 1.2f), color,

@@ -12,7 +12,8 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(DesktopOptions o, bool vsync)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (Environment.GetEnvironmentVariable("BUSGAME_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+        // Off by default: software OpenGL halves its frame rate with it.
+        if (o.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

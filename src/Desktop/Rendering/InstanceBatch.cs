@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace BusGame.Desktop.Rendering;
 
 /// <summary>
-/// Draws mesh renderers instanced: one draw call per run of the same shape and texture. Solid objects are
-/// grouped and drawn near to far within a group; see-through ones far to near.
+/// Draws mesh renderers instanced: one draw call per run of the same shape, detail level and texture.
+/// Objects outside the view are skipped; small far ones use the coarse meshes. Solid objects are grouped
+/// and drawn near to far within a group; see-through ones far to near.
 /// </summary>
 internal sealed class InstanceBatch : IDisposable
 {
@@ -14,31 +15,40 @@ internal sealed class InstanceBatch : IDisposable
     private const int Stride = LitShader.InstanceFloats * sizeof(float);
     private static readonly int TextureCount = Enum.GetValues<SurfaceTexture>().Length;
 
-    private readonly PrimitiveMeshes _meshes;
+    // Below this radius-to-distance ratio (about 20 pixels across at 720 lines) the coarse mesh is used.
+    private const float CoarseBelow = 0.035f;
+
+    private readonly PrimitiveMeshes _meshes, _coarse;
     private readonly SurfaceTextures _textures;
     private readonly List<Entry> _entries = new(1024);
     private float[] _data = new float[1024 * LitShader.InstanceFloats];
     private uint _vbo;
     private int _vboCapacity;
 
-    private readonly record struct Entry(int Group, float Distance, MeshRenderer Renderer);
+    private readonly record struct Entry(int Group, float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Coarse);
 
-    public InstanceBatch(PrimitiveMeshes meshes, SurfaceTextures textures)
+    public InstanceBatch(PrimitiveMeshes meshes, PrimitiveMeshes coarse, SurfaceTextures textures)
     {
         _meshes = meshes;
+        _coarse = coarse;
         _textures = textures;
     }
 
     /// <summary>Draws the renderers with the lit shader already current; answers how many were drawn.</summary>
-    public int Draw(List<MeshRenderer> renderers, Vector3 cameraWorld, bool transparent)
+    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, bool transparent)
     {
         _entries.Clear();
         foreach (var r in renderers)
         {
             if (!r.enabled || (r.material.color.A < 0.999f) != transparent) continue;
-            int group = (int)r.shape * TextureCount + (int)r.material.texture;
-            float d = Vector3.DistanceSquared(r.transform.position, cameraWorld);
-            _entries.Add(new Entry(group, transparent ? -d : d, r));
+            var world = r.transform.localToWorldMatrix;
+            var centre = world.Translation;
+            float radius = ViewFrustum.BoundingRadius(world, r.shape == PrimitiveShape.Capsule);
+            if (!view.Intersects(centre, radius)) continue;
+            float d = Vector3.DistanceSquared(centre, cameraWorld);
+            bool coarse = radius * radius < CoarseBelow * CoarseBelow * d;
+            int group = ((int)r.shape * 2 + (coarse ? 1 : 0)) * TextureCount + (int)r.material.texture;
+            _entries.Add(new Entry(group, transparent ? -d : d, r, world, coarse));
         }
         if (_entries.Count == 0) return 0;
         if (transparent) _entries.Sort((a, b) => a.Distance.CompareTo(b.Distance));
@@ -50,7 +60,7 @@ internal sealed class InstanceBatch : IDisposable
         for (int i = 1; i <= count; i++)
         {
             if (i < count && _entries[i].Group == _entries[start].Group) continue;
-            DrawRun(_entries[start].Renderer, start, i - start);
+            DrawRun(_entries[start], start, i - start);
             start = i;
         }
         return count;
@@ -65,7 +75,7 @@ internal sealed class InstanceBatch : IDisposable
         for (int i = 0; i < _entries.Count; i++)
         {
             var r = _entries[i].Renderer;
-            var m = WorldMirror.Model(r.transform.localToWorldMatrix);
+            var m = WorldMirror.Model(_entries[i].World);
             if (!Matrix4x4.Invert(m, out var inv)) continue;
             var mat = r.material;
             bool glow = mat.emissionEnabled;
@@ -100,9 +110,10 @@ internal sealed class InstanceBatch : IDisposable
         }
     }
 
-    private void DrawRun(MeshRenderer first, int start, int count)
+    private void DrawRun(in Entry firstEntry, int start, int count)
     {
-        var mesh = _meshes[first.shape];
+        var first = firstEntry.Renderer;
+        var mesh = (firstEntry.Coarse ? _coarse : _meshes)[first.shape];
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_textures[first.material.texture].Id);
         Rlgl.EnableVertexArray(mesh.VaoId);

@@ -18,7 +18,8 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly SceneEnvironment DefaultEnvironment = new();
     private static readonly EColor MenuBackground = new(0.1f, 0.12f, 0.16f);
 
-    private readonly PrimitiveMeshes _meshes = new();
+    private readonly PrimitiveMeshes _meshes = new(segments: 20, rings: 12);
+    private readonly PrimitiveMeshes _coarse = new(segments: 10, rings: 6);
     private readonly SurfaceTextures _textures = new();
     private readonly LitShader _shader = new();
     private readonly BlobShadowBatch _shadows = new();
@@ -34,7 +35,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public int LastDrawnMeshes { get; private set; }
 
-    public WorldRenderer() => _batch = new InstanceBatch(_meshes, _textures);
+    public WorldRenderer() => _batch = new InstanceBatch(_meshes, _coarse, _textures);
 
     public void Draw(GameEngine engine, int width, int height)
     {
@@ -58,7 +59,9 @@ internal sealed class WorldRenderer : IDisposable
         };
         DrawSky(env, camera, t.forward, width, height);
 
-        Rlgl.SetClipPlanes(System.Math.Max(0.01f, cam.nearClipPlane), System.Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
+        float near = System.Math.Max(0.01f, cam.nearClipPlane), far = System.Math.Max(near + 1f, cam.farClipPlane);
+        var view = new ViewFrustum(t.position, t.forward, t.up, camera.FovY, width / (float)System.Math.Max(1, height), near, far);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(WorldMirror.Point(Vector3.Normalize(env.sunDirection)), Colors.Rgb(env.sunColor), Colors.Rgb(env.ambient),
             Colors.Rgb(env.fogColor), env.fogStart, env.fogEnd, camera.Position);
@@ -68,7 +71,7 @@ internal sealed class WorldRenderer : IDisposable
         // The mirror turns winding round: the visible faces arrive clockwise.
         Rlgl.SetCullFace(0);
         _shader.Begin();
-        int drawn = _batch.Draw(_renderers, t.position, transparent: false);
+        int drawn = _batch.Draw(_renderers, view, t.position, transparent: false);
         Rlgl.DisableShader();
 
         Rlgl.DisableBackfaceCulling();
@@ -77,7 +80,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(0);
         // Glass and other see-through parts after everything solid, far to near.
         _shader.Begin();
-        drawn += _batch.Draw(_renderers, t.position, transparent: true);
+        drawn += _batch.Draw(_renderers, view, t.position, transparent: true);
         Rlgl.DisableShader();
         LastDrawnMeshes = drawn;
 
@@ -137,5 +140,6 @@ internal sealed class WorldRenderer : IDisposable
         _shader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
+        _coarse.Dispose();
     }
 }

@@ -20,7 +20,7 @@ public class OptionParserTests
         var r = OptionParser.Parse(new[]
         {
             "--fullscreen", "--data-dir", "/tmp/x", "--scene", "MainMenu", "--frames", "300", "--screenshot", "out/a.png",
-            "--size", "1920x1080", "--demo", "--bench", "2.5", "--bench-primitives", "500", "--bench-particles", "12000",
+            "--size", "1920x1080", "--demo", "--msaa", "--bench", "2.5", "--bench-primitives", "500", "--bench-particles", "12000",
         });
         Assert.True(r.Ok, r.Error);
         var o = r.Options;
@@ -32,6 +32,7 @@ public class OptionParserTests
         Assert.Equal("out/a.png", o.ScreenshotPath);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
         Assert.True(o.Demo);
+        Assert.True(o.Antialias);
         Assert.Equal(2.5f, o.BenchSeconds);
         Assert.Equal(500, o.BenchPrimitives);
         Assert.Equal(12000, o.BenchParticles);
@@ -78,7 +79,7 @@ public class OptionParserTests
     [Fact]
     public void Usage_ListsEveryOption()
     {
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--bench", "--help" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--help" })
             Assert.Contains(name, OptionParser.Usage);
     }
 
