@@ -60,7 +60,8 @@ internal sealed class InstanceBatch : IDisposable
         for (int i = 1; i <= count; i++)
         {
             if (i < count && _entries[i].Group == _entries[start].Group) continue;
-            DrawRun(_entries[start], start, i - start);
+            var e = _entries[start];
+            DrawRun((e.Coarse ? _coarse : _meshes)[e.Renderer.shape], _textures[e.Renderer.material.texture].Id, start, i - start);
             start = i;
         }
         return count;
@@ -110,12 +111,44 @@ internal sealed class InstanceBatch : IDisposable
         }
     }
 
-    private void DrawRun(in Entry firstEntry, int start, int count)
+    /// <summary>
+    /// Soft round shadows: a dark disc on the ground under every visible renderer that asks for one, drawn
+    /// through the same shader as the ground so the two agree on depth.
+    /// </summary>
+    public void DrawShadows(List<MeshRenderer> renderers, in ViewFrustum view, uint texture, float lift)
     {
-        var first = firstEntry.Renderer;
-        var mesh = (firstEntry.Coarse ? _coarse : _meshes)[first.shape];
+        int n = 0;
+        foreach (var r in renderers)
+        {
+            float radius = r.blobShadowRadius;
+            if (!r.enabled || radius <= 0f) continue;
+            var p = r.transform.position;
+            var centre = new Vector3(p.X, lift, p.Z);
+            if (!view.Intersects(centre, radius)) continue;
+            if (_data.Length < (n + 1) * LitShader.InstanceFloats) Array.Resize(ref _data, _data.Length * 2);
+            var d = _data.AsSpan(n * LitShader.InstanceFloats, LitShader.InstanceFloats);
+            d.Clear();
+            // A plane scaled to the disc, mirrored into drawing space: x -> -x.
+            float s = radius * 2f;
+            d[0] = -s; d[3] = -centre.X;
+            d[5] = 1f; d[7] = lift;
+            d[10] = s; d[11] = centre.Z;
+            d[12] = -1f / s; d[17] = 1f; d[22] = 1f / s;
+            // Glow on with a black colour: unlit black, its shape from the texture's alpha.
+            d[15] = 0f;
+            d[27] = 1f;
+            d[28] = 1f; d[29] = 1f;
+            n++;
+        }
+        if (n == 0) return;
+        Upload(n);
+        DrawRun(_meshes[PrimitiveShape.Plane], texture, 0, n);
+    }
+
+    private void DrawRun(Mesh mesh, uint texture, int start, int count)
+    {
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_textures[first.material.texture].Id);
+        Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_vbo);
         for (int i = 0; i < 8; i++)

@@ -29,6 +29,8 @@ internal sealed class LitShader : IDisposable
         layout(location = 15) in vec4 instUv;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec3 viewPos;
+        uniform float towardEye;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -38,6 +40,8 @@ internal sealed class LitShader : IDisposable
         {
             vec4 p = vec4(vertexPosition, 1.0);
             fragPosition = vec3(dot(instRow0, p), dot(instRow1, p), dot(instRow2, p));
+            // Decals slide towards the eye along the view ray: same place on screen, safely in front in depth.
+            fragPosition += (viewPos - fragPosition) * towardEye;
             fragNormal = normalize(vec3(dot(instNormal0.xyz, vertexNormal), dot(instNormal1.xyz, vertexNormal), dot(instNormal2.xyz, vertexNormal)));
             fragEmission = vec4(instNormal0.w, instNormal1.w, instNormal2.w, instNormal0.w >= 0.0 ? 1.0 : 0.0);
             fragTexCoord = vertexTexCoord * instUv.xy + instUv.zw;
@@ -80,7 +84,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     public Shader Shader { get; }
-    private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _view, _projection, _texture;
+    private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _view, _projection, _texture, _towardEye;
 
     public LitShader()
     {
@@ -95,6 +99,7 @@ internal sealed class LitShader : IDisposable
         _view = Raylib.GetShaderLocation(Shader, "matView");
         _projection = Raylib.GetShaderLocation(Shader, "matProjection");
         _texture = Raylib.GetShaderLocation(Shader, "texture0");
+        _towardEye = Raylib.GetShaderLocation(Shader, "towardEye");
     }
 
     /// <summary>Per-frame light, all in the mirrored drawing space.</summary>
@@ -115,8 +120,12 @@ internal sealed class LitShader : IDisposable
         Rlgl.SetUniformMatrix(_view, Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(_projection, Rlgl.GetMatrixProjection());
         Raylib.SetShaderValue(Shader, _texture, 0, ShaderUniformDataType.Int);
+        SetTowardEye(0f);
         Rlgl.EnableShader(Shader.Id);
     }
+
+    /// <summary>Share of the distance to the eye that vertices move towards it (0 for solid objects, a little for decals).</summary>
+    public void SetTowardEye(float share) => Raylib.SetShaderValue(Shader, _towardEye, share, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -22,7 +22,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly PrimitiveMeshes _coarse = new(segments: 10, rings: 6);
     private readonly SurfaceTextures _textures = new();
     private readonly LitShader _shader = new();
-    private readonly BlobShadowBatch _shadows = new();
+    private readonly BlobShadowTexture _shadows = new();
     private readonly ParticleBatch _particles = new();
     private readonly List<MeshRenderer> _renderers = new(1024);
     private readonly List<ParticleSystem> _systems = new(16);
@@ -72,14 +72,16 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(0);
         _shader.Begin();
         int drawn = _batch.Draw(_renderers, view, t.position, transparent: false);
-        Rlgl.DisableShader();
 
         Rlgl.DisableBackfaceCulling();
-        _shadows.Draw(_renderers);
+        Rlgl.DisableDepthMask();
+        // Software depth buffers lose a disc lying 3 cm over a large ground plane; pull it 1% nearer.
+        _shader.SetTowardEye(0.01f);
+        _batch.DrawShadows(_renderers, view, _shadows.TextureId, BlobShadowTexture.Lift);
+        _shader.SetTowardEye(0f);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
         // Glass and other see-through parts after everything solid, far to near.
-        _shader.Begin();
         drawn += _batch.Draw(_renderers, view, t.position, transparent: true);
         Rlgl.DisableShader();
         LastDrawnMeshes = drawn;
