@@ -27,7 +27,7 @@ mkdir -p out
 data="$(mktemp -d)"
 
 # GAME_MIN_COLOURS: how varied the game's own start screen must be (raise it once the splash shows pictures).
-game_min="${GAME_MIN_COLOURS:-1}"
+game_min="${GAME_MIN_COLOURS:-50}"
 
 run() {
   local name=$1 min=$2; shift 2
