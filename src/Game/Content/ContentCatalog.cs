@@ -1,6 +1,7 @@
 using BusGame.Content.Audio;
 using BusGame.Content.Levels;
 using BusGame.Content.Templates.Buses;
+using BusGame.Content.Templates.CustomTrack;
 using BusGame.Content.Templates.Services;
 using BusGame.Content.Templates.Traffic;
 
@@ -17,5 +18,7 @@ public static class ContentCatalog
         ParkingLevels.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
+        CustomTrackTemplates.Register();
+        Effects.WeatherTemplates.Register();
     }
 }
