@@ -84,6 +84,29 @@ public sealed class CityTrafficStartTests
     }
 
     [Fact]
+    public void A_bus_running_into_a_traffic_vehicle_only_sounds_the_crash()
+    {
+        using var s = CityScene.Start();
+        s.H.StepSeconds(3.1f);
+        var traffic = Traffic(s)!;
+        var network = ((IRoadNetworkSource)s.City.lvl!.GetComponent<RoadNetworkHolder>()!).roadNetwork!;
+        int lane = Enumerable.Range(0, network.Lanes.Count).First(i => network.Lanes[i].Points[0] == new Vector2(61.75f, 7f));
+        foreach (var v in traffic.Vehicles) traffic.Remove(v);
+        traffic.spawnAttemptsPerFrame = 0;
+        var car = traffic.TrySpawnAt(lane, 40f) ?? throw new InvalidOperationException("no place for the car");
+        var sfx = BusGame.Services.SoundManager1.Instance!.SfxAudioSource;
+        sfx.clip = null;
+
+        var behind = car.gameObject.transform.position - new Vector3(0, 0, car.halfLength + 5.9f);
+        s.Bus.GetComponent<BusGame.Engine.Physics.Rigidbody>()!.MovePosition(behind);
+        s.H.StepSeconds(0.1f);
+
+        Assert.Same(BusGame.Services.SoundManager1.Instance.LevelFailed, sfx.clip);
+        Assert.Equal(1f, s.Bus.GetComponent<PlayerController>()!.count);
+        Assert.False(s.City.hitPanel!.activeSelf);
+    }
+
+    [Fact]
     public void Without_a_city_manager_the_traffic_component_logs_once_and_starts_nothing()
     {
         using var log = new LogCapture();

@@ -389,6 +389,12 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         return Vector2.Dot(r / len, _viewDir) >= MathF.Cos(viewHalfAngle * MathX.Deg2Rad);
     }
 
+    /// <summary>Takes a vehicle off the road back into the pool.</summary>
+    public void Remove(TrafficVehicle v)
+    {
+        if (v.isActive) Despawn(v);
+    }
+
     private void Despawn(TrafficVehicle v)
     {
         v.isActive = false;
