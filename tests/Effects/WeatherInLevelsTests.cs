@@ -31,6 +31,26 @@ public sealed class WeatherInLevelsTests
         Assert.True(snow.particle1!.particleCount > 0);
     }
 
+    [Theory]
+    [InlineData(3, 4, true)]
+    [InlineData(5, 9, true)]
+    [InlineData(3, 5, false)]
+    public void Rainy_city_levels_rain_around_the_chase_camera_onto_puddles(int mode, int level, bool rains)
+    {
+        using var s = CityScene.Start(st =>
+        {
+            st.SetInt("modeID", mode);
+            st.SetInt("levelID", level);
+        }, scene: level % 2 == 1 ? BusGame.Content.SceneNames.CityMode : BusGame.Content.SceneNames.CityTraffic);
+        var rain = GameEngine.Current.AllObjects.Select(o => o.GetComponent<RainParticleCollisionProcess>()).FirstOrDefault(r => r != null);
+        Assert.Equal(rains, rain != null);
+        if (rain == null) return;
+        Assert.Same(s.City.trellCamera, rain.FollowingCamera);
+        Assert.Contains(GameEngine.Current.AllObjects, o => o.name == "Puddle" && o.layer == Layers.NameToLayer("water"));
+        s.H.Step(30);
+        Assert.True(rain.RainGroundSplash!.particleCount > 0);
+    }
+
     [Fact]
     public void The_settings_weather_switch_turns_the_next_level_dry()
     {

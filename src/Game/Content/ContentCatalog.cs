@@ -1,5 +1,6 @@
 using BusGame.Content.Audio;
 using BusGame.Content.Levels;
+using BusGame.Content.Levels.City;
 using BusGame.Content.Templates.Buses;
 using BusGame.Content.Templates.CustomTrack;
 using BusGame.Content.Templates.Services;
@@ -16,6 +17,7 @@ public static class ContentCatalog
         BusTemplates.Register();
         TrafficTemplates.Register();
         ParkingLevels.Register();
+        CityLevels.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
         CustomTrackTemplates.Register();

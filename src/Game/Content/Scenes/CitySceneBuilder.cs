@@ -5,10 +5,12 @@ using BusGame.Content.Scenes.Ui;
 using BusGame.Content.Templates.DrivingControls;
 using BusGame.Content.Templates.Services;
 using BusGame.Content.Templates.Traffic;
+using BusGame.Effects;
 using BusGame.Engine.Audio;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Rendering;
+using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Play;
 using BusGame.Services;
@@ -87,6 +89,7 @@ public static class CitySceneBuilder
         city.reverseSound = ReverseSoundBuilder.Build();
         city.indecatorSound = IndicatorSound();
         Traffic();
+        WeatherSetup.Add(WeatherChoice.For(SettingsStore.GetInt("modeID"), SettingsStore.GetInt("levelID")), city.trellCamera);
     }
 
     private static void Panels(cityMode city)
