@@ -145,6 +145,7 @@ public sealed class CityModeTests
         s.H.Step();
         Assert.Equal(scene, s.H.ActiveScene);
         Assert.Equal(1, log.Count(logged));
+        Assert.Single(log.Lines, l => l.StartsWith("[warn]") || l.StartsWith("[error]"));
     }
 
     [Fact]

@@ -84,6 +84,49 @@ public sealed class CityTrafficStartTests
     }
 
     [Fact]
+    public void A_bus_running_into_a_traffic_vehicle_only_sounds_the_crash()
+    {
+        using var s = CityScene.Start();
+        s.H.StepSeconds(3.1f);
+        var traffic = Traffic(s)!;
+        foreach (var v in traffic.Vehicles) traffic.Remove(v);
+        traffic.spawnAttemptsPerFrame = 0;
+        var car = CarJustAhead(s, traffic);
+        var sfx = BusGame.Services.SoundManager1.Instance!.SfxAudioSource;
+        sfx.clip = null;
+
+        var bus = s.Bus.transform;
+        s.Bus.GetComponent<BusGame.Engine.Physics.Rigidbody>()!.MovePosition(bus.position + bus.forward * 4f);
+        s.H.StepSeconds(0.1f);
+
+        Assert.Same(BusGame.Services.SoundManager1.Instance.LevelFailed, sfx.clip);
+        Assert.Equal(1f, s.Bus.GetComponent<PlayerController>()!.count);
+        Assert.False(s.City.hitPanel!.activeSelf);
+    }
+
+    /// <summary>A traffic vehicle placed on the bus's lane a few metres in front of it.</summary>
+    private static TrafficVehicle CarJustAhead(CityScene s, TrafficSystem traffic)
+    {
+        var lanes = SceneObject.FindObjectOfType<IRoadNetworkSource>()!.roadNetwork!.Lanes;
+        var bus = s.Bus.transform;
+        var p = new Vector2(bus.position.X, bus.position.Z);
+        var f = Vector2.Normalize(new Vector2(bus.forward.X, bus.forward.Z));
+        for (int i = 0; i < lanes.Count; i++)
+        {
+            var a = lanes[i].Points[0];
+            var d = lanes[i].Points[^1] - a;
+            float length = d.Length();
+            d /= length;
+            float along = Vector2.Dot(p - a, d);
+            float side = MathF.Abs((p - a).X * d.Y - (p - a).Y * d.X);
+            if (lanes[i].Points.Count != 2 || Vector2.Dot(d, f) < 0.95f || side > 1f || along < 0f || along + 12f > length) continue;
+            var car = traffic.TrySpawnAt(i, along + 11.5f);
+            if (car != null) return car;
+        }
+        throw new InvalidOperationException("the bus stands on no straight lane with room ahead");
+    }
+
+    [Fact]
     public void Without_a_city_manager_the_traffic_component_logs_once_and_starts_nothing()
     {
         using var log = new LogCapture();
