@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusGame.Engine.Audio;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Particles;
@@ -126,14 +127,21 @@ internal static class DemoSceneBuilder
         var icon = Ui<Image>("Icon", panel.gameObject, new UIRect(240, 134, 56, 56));
         icon.sprite = new Sprite(IconNames.Horn);
         icon.gameObject.AddComponent<ActionBinding>().action = Engine.Input.GameAction.Horn;
-        icon.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks.text = "Horn!");
+        var horn = icon.gameObject.AddComponent<AudioSource>();
+        horn.clip = DemoSounds.Horn();
+        icon.gameObject.AddComponent<Button>().onClick.AddListener(() => { clicks.text = "Horn!"; horn.Play(); });
+        var hum = canvasObj.AddComponent<AudioSource>();
+        hum.clip = DemoSounds.EngineHum();
+        hum.loop = true;
+        hum.volume = 0.25f;
+        hum.Play();
 
         var volume = Label("Volume", panel.gameObject, new UIRect(24, 204, 380, 30), "Volume 50%", 22);
         var sliderArea = Ui<Image>("Slider", panel.gameObject, new UIRect(24, 240, 372, 36));
         sliderArea.color = Color.Clear;
         var slider = sliderArea.gameObject.AddComponent<Slider>();
         slider.SetValueWithoutNotify(0.5f);
-        slider.onValueChanged.AddListener(v => volume.text = $"Volume {v * 100:0}%");
+        slider.onValueChanged.AddListener(v => { volume.text = $"Volume {v * 100:0}%"; hum.volume = v * 0.5f; });
 
         var bar = Ui<Image>("Fuel", panel.gameObject, new UIRect(24, 296, 372, 22));
         bar.color = new Color(0.3f, 0.85f, 0.4f);

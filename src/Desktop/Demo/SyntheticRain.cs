@@ -15,6 +15,7 @@ internal sealed class SyntheticRain
     private readonly float[] _size, _age;
     private readonly Vector3[] _rot;
     private readonly Random _rnd = new(3);
+    private const float Height = 16f;
     private static readonly Color RainColor = new(0.8f, 0.85f, 0.95f, 0.6f);
 
     public SyntheticRain(int count)
@@ -24,10 +25,10 @@ internal sealed class SyntheticRain
         _size = new float[count];
         _age = new float[count];
         _rot = new Vector3[count];
-        for (int i = 0; i < count; i++) Respawn(i, (float)_rnd.NextDouble() * 16f);
+        for (int i = 0; i < count; i++) Spawn(i, (float)_rnd.NextDouble() * Height);
     }
 
-    private void Respawn(int i, float height)
+    private void Spawn(int i, float height)
     {
         _pos[i] = new Vector3(((float)_rnd.NextDouble() - 0.5f) * 50f, height, (float)_rnd.NextDouble() * 50f - 5f);
         _vel[i] = new Vector3(0.5f, -14f - (float)_rnd.NextDouble() * 3f, 0);
@@ -37,11 +38,13 @@ internal sealed class SyntheticRain
 
     public void Step(float dt)
     {
+        // A long first frame would otherwise bunch every drop into one falling sheet.
+        dt = System.Math.Min(dt, 0.1f);
         for (int i = 0; i < _pos.Length; i++)
         {
             _pos[i] += _vel[i] * dt;
-            _age[i] = System.Math.Clamp(1f - _pos[i].Y / 16f, 0f, 0.74f);
-            if (_pos[i].Y < 0f) Respawn(i, 16f);
+            if (_pos[i].Y < 0f) _pos[i].Y += Height;
+            _age[i] = System.Math.Clamp(1f - _pos[i].Y / Height, 0f, 0.74f);
         }
     }
 

@@ -46,12 +46,30 @@ internal sealed class DesktopApp
         SyntheticRain? rain = _o.BenchParticles > 0 ? new SyntheticRain(_o.BenchParticles) : null;
         if (rain != null) world.ExtraParticles = rain.Draw;
 
+        double fps;
+        try
+        {
+            fps = RunFrames(window, world, ui, engine, rain);
+        }
+        finally
+        {
+            // Saves the settings even when a frame threw.
+            engine.Shutdown();
+        }
+        if (bench)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={fps:0.0}"));
+        return 0;
+    }
+
+    /// <summary>Runs frames until the window closes or the asked frames or seconds are done; answers the average frame rate.</summary>
+    private double RunFrames(GameWindow window, WorldRenderer world, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
+    {
+        bool bench = _o.BenchSeconds > 0;
         var mapper = new ActionInputMapper(KeyBindings.Default());
         var device = new RaylibInputDevice();
         var pointer = new PointerInput();
         var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
         int frame = 0;
-
         while (!window.ShouldClose)
         {
             int w = window.Width, h = window.Height;
@@ -80,11 +98,7 @@ internal sealed class DesktopApp
             meter.Frame(Raylib.GetFrameTime());
             if (last) break;
         }
-
-        if (bench)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={meter.AverageFps:0.0}"));
-        engine.Shutdown();
-        return 0;
+        return meter.AverageFps;
     }
 
     private string StartSceneName()

@@ -11,10 +11,13 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(DesktopOptions o, bool vsync)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        // Off by default: software OpenGL halves its frame rate with it.
+        if (o.Antialias) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Our own log reports what matters (no sound device, missing font); keep stdout clean for --bench.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(o.Width, o.Height, Title);
         Raylib.SetWindowMinSize(320, 200);
         // Escape pauses the game; only the window's close button quits.

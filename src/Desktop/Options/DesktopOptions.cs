@@ -17,6 +17,9 @@ public sealed record DesktopOptions
     public int Height { get; init; } = 720;
     public bool Demo { get; init; }
 
+    /// <summary>Smooth the edges of 3D shapes (4x multisampling).</summary>
+    public bool Antialias { get; init; }
+
     /// <summary>Seconds to run before printing the average frame rate; 0 for no benchmark.</summary>
     public float BenchSeconds { get; init; }
 

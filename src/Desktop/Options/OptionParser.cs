@@ -18,6 +18,7 @@ public static class OptionParser
           --frames N             quit after N frames (exit code 0)
           --screenshot FILE      save the last frame as PNG before quitting
           --demo                 open the demonstration view instead of the game
+          --msaa                 smooth the edges of 3D shapes (slow on software OpenGL)
           --bench SECONDS        run, then print the average frame rate as fps=NN.N
           --bench-primitives N   draw N lit primitives instead of the game (with --bench)
           --bench-particles N    draw N particles instead of the game (with --bench)
@@ -43,6 +44,7 @@ public static class OptionParser
                 case "--windowed": o = o with { Windowed = true, Fullscreen = false }; break;
                 case "--fullscreen": o = o with { Fullscreen = true, Windowed = false }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--msaa": o = o with { Antialias = true }; break;
                 case "--data-dir":
                 {
                     var v = Value();

@@ -3,27 +3,50 @@ using Raylib_cs;
 
 namespace BusGame.Desktop.Rendering;
 
-/// <summary>The one lighting shader of the world: a directional sun, ambient light, distance fog and emissive glow.</summary>
+/// <summary>
+/// The one lighting shader of the world: a directional sun, ambient light, distance fog and emissive glow.
+/// Drawn instanced: each instance brings its model rows, normal rows (with the glow colour in their w, or
+/// -1 for no glow), colour and texture tiling, so one draw call covers every object of a shape and texture.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>First vertex attribute slot of the per-instance data (eight vec4s).</summary>
+    public const int InstanceLocation = 8;
+    public const int InstanceFloats = 32;
+
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 uvTransform;
+        layout(location = 8) in vec4 instRow0;
+        layout(location = 9) in vec4 instRow1;
+        layout(location = 10) in vec4 instRow2;
+        layout(location = 11) in vec4 instNormal0;
+        layout(location = 12) in vec4 instNormal1;
+        layout(location = 13) in vec4 instNormal2;
+        layout(location = 14) in vec4 instColor;
+        layout(location = 15) in vec4 instUv;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 viewPos;
+        uniform float towardEye;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragEmission;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec4 p = vec4(vertexPosition, 1.0);
+            fragPosition = vec3(dot(instRow0, p), dot(instRow1, p), dot(instRow2, p));
+            // Decals slide towards the eye along the view ray: same place on screen, safely in front in depth.
+            fragPosition += (viewPos - fragPosition) * towardEye;
+            fragNormal = normalize(vec3(dot(instNormal0.xyz, vertexNormal), dot(instNormal1.xyz, vertexNormal), dot(instNormal2.xyz, vertexNormal)));
+            fragEmission = vec4(instNormal0.w, instNormal1.w, instNormal2.w, instNormal0.w >= 0.0 ? 1.0 : 0.0);
+            fragTexCoord = vertexTexCoord * instUv.xy + instUv.zw;
+            fragColor = instColor;
+            gl_Position = matProjection * matView * vec4(fragPosition, 1.0);
         }
         """;
 
@@ -32,28 +55,28 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragEmission;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 viewPos;
-        uniform vec4 emission;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDir), 0.0);
             // Ambient a little brighter from the sky than from the ground.
             float hemi = 0.8 + 0.2 * n.y;
             vec3 rgb = base.rgb * (ambient * hemi + sunColor * diffuse);
             float fogAmount = clamp((length(fragPosition - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            if (emission.w > 0.5)
+            if (fragEmission.w > 0.5)
             {
-                rgb = clamp(base.rgb * emission.rgb * 1.35, 0.0, 1.0);
+                rgb = clamp(base.rgb * fragEmission.rgb * 1.35, 0.0, 1.0);
                 fogAmount *= 0.5;
             }
             finalColor = vec4(mix(rgb, fogColor, fogAmount), base.a);
@@ -61,8 +84,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     public Shader Shader { get; }
-    private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _emission, _uvTransform;
-    private Vector4 _lastUv = new(float.NaN), _lastEmission = new(float.NaN);
+    private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _view, _projection, _texture, _towardEye;
 
     public LitShader()
     {
@@ -74,8 +96,10 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        _view = Raylib.GetShaderLocation(Shader, "matView");
+        _projection = Raylib.GetShaderLocation(Shader, "matProjection");
+        _texture = Raylib.GetShaderLocation(Shader, "texture0");
+        _towardEye = Raylib.GetShaderLocation(Shader, "towardEye");
     }
 
     /// <summary>Per-frame light, all in the mirrored drawing space.</summary>
@@ -87,23 +111,21 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
-        _lastUv = _lastEmission = new Vector4(float.NaN);
     }
 
-    /// <summary>Per-draw tiling (scale xy, offset zw) and glow (rgb, w 1 when on); set only when they change.</summary>
-    public void SetSurface(Vector4 uvTransform, Vector4 emission)
+    /// <summary>Makes the shader current with the camera of the 3D mode that is on.</summary>
+    public void Begin()
     {
-        if (uvTransform != _lastUv)
-        {
-            Raylib.SetShaderValue(Shader, _uvTransform, uvTransform, ShaderUniformDataType.Vec4);
-            _lastUv = uvTransform;
-        }
-        if (emission != _lastEmission)
-        {
-            Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec4);
-            _lastEmission = emission;
-        }
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(_view, Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(_projection, Rlgl.GetMatrixProjection());
+        Raylib.SetShaderValue(Shader, _texture, 0, ShaderUniformDataType.Int);
+        SetTowardEye(0f);
+        Rlgl.EnableShader(Shader.Id);
     }
+
+    /// <summary>Share of the distance to the eye that vertices move towards it (0 for solid objects, a little for decals).</summary>
+    public void SetTowardEye(float share) => Raylib.SetShaderValue(Shader, _towardEye, share, ShaderUniformDataType.Float);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

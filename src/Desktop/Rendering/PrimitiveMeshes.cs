@@ -4,14 +4,20 @@ using Raylib_cs;
 
 namespace BusGame.Desktop.Rendering;
 
-/// <summary>One unit-sized, centred mesh per primitive shape, built once at start.</summary>
+/// <summary>
+/// One unit-sized, centred mesh per primitive shape, built once at start, at a given roundness (segments
+/// around, rings from pole to pole) so far objects can use a coarser set.
+/// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private const int Segments = 24;
+    private readonly int _segments;
+    private readonly int _rings;
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
 
-    public PrimitiveMeshes()
+    public PrimitiveMeshes(int segments, int rings)
     {
+        _segments = segments;
+        _rings = rings;
         _meshes[(int)PrimitiveShape.Box] = Box().Upload();
         _meshes[(int)PrimitiveShape.Cylinder] = Lathe(new[] { (0.5f, 0.5f), (0.5f, -0.5f) }, caps: true).Upload();
         _meshes[(int)PrimitiveShape.Cone] = Cone().Upload();
@@ -22,7 +28,7 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
-    private static MeshBuilder Box()
+    private MeshBuilder Box()
     {
         var b = new MeshBuilder();
         // Each face: normal, and two in-plane axes u, v with u x v = normal (counter-clockwise from outside).
@@ -46,7 +52,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         b.Triangle(i0, i2, i3);
     }
 
-    private static MeshBuilder Plane()
+    private MeshBuilder Plane()
     {
         var b = new MeshBuilder();
         var n = Vector3.UnitY;
@@ -64,18 +70,18 @@ internal sealed class PrimitiveMeshes : IDisposable
         new(MathF.Cos(angle) * radius, y, -MathF.Sin(angle) * radius);
 
     /// <summary>A surface of revolution through (radius, y) points from top to bottom, with flat caps.</summary>
-    private static MeshBuilder Lathe((float r, float y)[] profile, bool caps)
+    private MeshBuilder Lathe((float r, float y)[] profile, bool caps)
     {
         var b = new MeshBuilder();
         int first = b.VertexCount;
         for (int p = 0; p < profile.Length; p++)
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= _segments; s++)
         {
-            float a = s * MathF.Tau / Segments;
+            float a = s * MathF.Tau / _segments;
             var n = Vector3.Normalize(Around(a, 1f, 0f));
-            b.Add(Around(a, profile[p].r, profile[p].y), n, new Vector2(s / (float)Segments, p / (float)(profile.Length - 1)));
+            b.Add(Around(a, profile[p].r, profile[p].y), n, new Vector2(s / (float)_segments, p / (float)(profile.Length - 1)));
         }
-        b.JoinRings(first, profile.Length, Segments);
+        b.JoinRings(first, profile.Length, _segments);
         if (caps)
         {
             Cap(b, profile[0].y, profile[0].r, up: true);
@@ -84,48 +90,48 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
-    private static void Cap(MeshBuilder b, float y, float r, bool up)
+    private void Cap(MeshBuilder b, float y, float r, bool up)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = b.VertexCount;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= _segments; s++)
         {
-            float a = s * MathF.Tau / Segments;
+            float a = s * MathF.Tau / _segments;
             b.Add(Around(a, r, y), n, new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f - MathF.Sin(a) * 0.5f));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < _segments; s++)
         {
             if (up) b.Triangle(centre, first + s, first + s + 1);
             else b.Triangle(centre, first + s + 1, first + s);
         }
     }
 
-    private static MeshBuilder Cone()
+    private MeshBuilder Cone()
     {
         var b = new MeshBuilder();
         // Slanted side: normals lean up by the slope (radius 0.5 over height 1).
         var slope = 0.5f;
         int first = b.VertexCount;
         for (int ring = 0; ring < 2; ring++)
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= _segments; s++)
         {
-            float a = s * MathF.Tau / Segments;
+            float a = s * MathF.Tau / _segments;
             var n = Vector3.Normalize(Around(a, 1f, slope));
             float y = ring == 0 ? 0.5f : -0.5f;
             float r = ring == 0 ? 0f : 0.5f;
-            b.Add(Around(a, r, y), n, new Vector2(s / (float)Segments, ring));
+            b.Add(Around(a, r, y), n, new Vector2(s / (float)_segments, ring));
         }
-        b.JoinRings(first, 2, Segments);
+        b.JoinRings(first, 2, _segments);
         Cap(b, -0.5f, 0.5f, up: false);
         return b;
     }
 
     /// <summary>A sphere of diameter 1; a capsule when the halves are pulled apart by <paramref name="stretch"/> each way.</summary>
-    private static MeshBuilder Sphere(float stretch)
+    private MeshBuilder Sphere(float stretch)
     {
         var b = new MeshBuilder();
-        const int rings = 16;
+        int rings = _rings;
         int first = b.VertexCount;
         int rowCount = 0;
         for (int r = 0; r <= rings; r++)
@@ -136,16 +142,16 @@ internal sealed class PrimitiveMeshes : IDisposable
             for (int c = 0; c < copies; c++)
             {
                 float offset = stretch <= 0 ? 0 : (r < rings / 2 || (r == rings / 2 && c == 0)) ? stretch : -stretch;
-                for (int s = 0; s <= Segments; s++)
+                for (int s = 0; s <= _segments; s++)
                 {
-                    float a = s * MathF.Tau / Segments;
+                    float a = s * MathF.Tau / _segments;
                     var n = new Vector3(MathF.Sin(theta) * MathF.Cos(a), MathF.Cos(theta), -MathF.Sin(theta) * MathF.Sin(a));
-                    b.Add(n * 0.5f + new Vector3(0, offset, 0), n, new Vector2(s / (float)Segments, r / (float)rings));
+                    b.Add(n * 0.5f + new Vector3(0, offset, 0), n, new Vector2(s / (float)_segments, r / (float)rings));
                 }
                 rowCount++;
             }
         }
-        b.JoinRings(first, rowCount, Segments);
+        b.JoinRings(first, rowCount, _segments);
         return b;
     }
 

@@ -18,15 +18,15 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly SceneEnvironment DefaultEnvironment = new();
     private static readonly EColor MenuBackground = new(0.1f, 0.12f, 0.16f);
 
-    private readonly PrimitiveMeshes _meshes = new();
+    private readonly PrimitiveMeshes _meshes = new(segments: 20, rings: 12);
+    private readonly PrimitiveMeshes _coarse = new(segments: 10, rings: 6);
     private readonly SurfaceTextures _textures = new();
     private readonly LitShader _shader = new();
-    private readonly BlobShadowBatch _shadows = new();
+    private readonly BlobShadowTexture _shadows = new();
     private readonly ParticleBatch _particles = new();
     private readonly List<MeshRenderer> _renderers = new(1024);
-    private readonly List<MeshRenderer> _transparent = new(64);
     private readonly List<ParticleSystem> _systems = new(16);
-    private Raylib_cs.Material _material;
+    private readonly InstanceBatch _batch;
 
     /// <summary>Extra particles to draw each frame (the particle bench), in world space.</summary>
     public Action<ParticleBatch, Vector3, Vector3>? ExtraParticles { get; set; }
@@ -35,11 +35,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public int LastDrawnMeshes { get; private set; }
 
-    public unsafe WorldRenderer()
-    {
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
+    public WorldRenderer() => _batch = new InstanceBatch(_meshes, _coarse, _textures);
 
     public void Draw(GameEngine engine, int width, int height)
     {
@@ -63,31 +59,31 @@ internal sealed class WorldRenderer : IDisposable
         };
         DrawSky(env, camera, t.forward, width, height);
 
-        Rlgl.SetClipPlanes(System.Math.Max(0.01f, cam.nearClipPlane), System.Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
+        float near = System.Math.Max(0.01f, cam.nearClipPlane), far = System.Math.Max(near + 1f, cam.farClipPlane);
+        var view = new ViewFrustum(t.position, t.forward, t.up, camera.FovY, width / (float)System.Math.Max(1, height), near, far);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(WorldMirror.Point(Vector3.Normalize(env.sunDirection)), Colors.Rgb(env.sunColor), Colors.Rgb(env.ambient),
             Colors.Rgb(env.fogColor), env.fogStart, env.fogEnd, camera.Position);
 
         _renderers.Clear();
-        _transparent.Clear();
         engine.Objects.ForEachComponent(_renderers);
         // The mirror turns winding round: the visible faces arrive clockwise.
         Rlgl.SetCullFace(0);
-        int drawn = 0;
-        foreach (var r in _renderers)
-        {
-            if (!r.enabled) continue;
-            if (r.material.color.A < 0.999f) { _transparent.Add(r); continue; }
-            DrawMesh(r);
-            drawn++;
-        }
+        _shader.Begin();
+        int drawn = _batch.Draw(_renderers, view, t.position, transparent: false);
 
         Rlgl.DisableBackfaceCulling();
-        _shadows.Draw(_renderers);
+        Rlgl.DisableDepthMask();
+        // Software depth buffers lose a disc lying 3 cm over a large ground plane; pull it 1% nearer.
+        _shader.SetTowardEye(0.01f);
+        _batch.DrawShadows(_renderers, view, _shadows.TextureId, BlobShadowTexture.Lift);
+        _shader.SetTowardEye(0f);
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
-        // Glass and other see-through parts after everything solid.
-        foreach (var r in _transparent) { DrawMesh(r); drawn++; }
+        // Glass and other see-through parts after everything solid, far to near.
+        drawn += _batch.Draw(_renderers, view, t.position, transparent: true);
+        Rlgl.DisableShader();
         LastDrawnMeshes = drawn;
 
         Rlgl.DisableBackfaceCulling();
@@ -98,17 +94,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Raylib.EndMode3D();
-    }
-
-    private unsafe void DrawMesh(MeshRenderer r)
-    {
-        var m = r.material;
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = _textures[m.texture];
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(m.color);
-        var uv = new Vector4(m.textureScale.X, m.textureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
-        var glow = m.emissionEnabled ? new Vector4(m.emissionColor.R, m.emissionColor.G, m.emissionColor.B, 1f) : Vector4.Zero;
-        _shader.SetSurface(uv, glow);
-        Raylib.DrawMesh(_meshes[r.shape], _material, WorldMirror.ModelForRaylib(r.transform.localToWorldMatrix));
     }
 
     /// <summary>A vertical gradient from the sky's top colour down to the horizon colour at the horizon line.</summary>
@@ -149,12 +134,14 @@ internal sealed class WorldRenderer : IDisposable
 
     private static ReadOnlySpan<T> Clip<T>(ReadOnlySpan<T> s, int n) => s.Length > n ? s[..n] : s;
 
-    public unsafe void Dispose()
+    public void Dispose()
     {
+        _batch.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         _shader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
+        _coarse.Dispose();
     }
 }

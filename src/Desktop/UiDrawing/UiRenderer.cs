@@ -3,7 +3,6 @@ using BusGame.Desktop.Rendering;
 using BusGame.Engine;
 using BusGame.Engine.UI;
 using Raylib_cs;
-using EColor = BusGame.Engine.Math.Color;
 using Image = BusGame.Engine.UI.Image;
 using RColor = Raylib_cs.Color;
 
@@ -110,7 +109,6 @@ internal sealed class UiRenderer : IDisposable
     {
         const int steps = 64;
         int n = System.Math.Max(1, (int)MathF.Ceiling(steps * amount));
-        var centre = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
         Rlgl.SetTexture(region?.Texture.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -132,7 +130,6 @@ internal sealed class UiRenderer : IDisposable
             else Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex2f(dest.X + fx * dest.Width, dest.Y + fy * dest.Height);
         }
-        _ = centre;
     }
 
     /// <summary>The point on the unit square's edge (0..1, y down) at a share of a clockwise turn from the top.</summary>
@@ -210,6 +207,4 @@ internal sealed class UiRenderer : IDisposable
         _sprites.Dispose();
         _fonts.Dispose();
     }
-
-    internal static EColor White => EColor.White;
 }

@@ -2,6 +2,7 @@ using BusGame.Content.Audio;
 using BusGame.Content.Levels;
 using BusGame.Content.Levels.City;
 using BusGame.Content.Templates.Buses;
+using BusGame.Content.Templates.CustomTrack;
 using BusGame.Content.Templates.Services;
 using BusGame.Content.Templates.Traffic;
 
@@ -19,5 +20,7 @@ public static class ContentCatalog
         CityLevels.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
+        CustomTrackTemplates.Register();
+        Effects.WeatherTemplates.Register();
     }
 }

@@ -22,11 +22,13 @@ public sealed class TrafficComponent : Behaviour
     protected override void Start()
     {
         var city = cityMode.Instance;
-        if (city == null || !city.IsAlive || city.player == null)
+        if (city == null || !city.IsAlive)
         {
-            Log.Warn("no city manager with a bus in this scene; no road traffic");
+            Log.Warn("no city manager in this scene; no road traffic");
             return;
         }
+        // A manager without a bus has already said why (no level or no bus template).
+        if (city.player == null) return;
         player = city.player;
         Invoke(nameof(GenerateTraffic_fun), 3f);
     }

@@ -24,6 +24,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     private const float SameWayCosine = 0.3f;
     private const float MinimumSpawnLaneLength = 8f;
     private const float ClosestGap = 0.3f;
+    private const float JoinLookAhead = 40f;
 
     /// <summary>The lanes to drive; when unset the scene's <see cref="IRoadNetworkSource"/> is asked at start.</summary>
     public RoadNetwork? network;
@@ -239,6 +240,12 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             if (u.track == v.track) g = u.s > v.s ? u.s - v.s : float.NaN;
             else if (u.track == next) g = tr.length - v.s + u.s;
             else if (u.track == afterNext) g = tr.length - v.s + tracks[next].length + u.s;
+            else if (next >= 0 && u.nextTrack == next && Joining(v, u))
+            {
+                // Joining the same lane: the one with the right of way counts as ahead, as far ahead as it is nearer the join.
+                if (GoesFirst(v, u)) continue;
+                g = tr.length - v.s - (tracks[u.track].length - u.s);
+            }
             else g = float.NaN;
 
             if (!float.IsNaN(g))
@@ -250,6 +257,8 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             if (Vector2.Dot(u.heading, v.heading) < SameWayCosine) continue;
             if (BoxAhead(v, u.ground, u.heading, u.halfLength, u.halfWidth, out g) && g < gap)
             {
+                // Each in the other's way (two lanes joining): only the one without the right of way waits.
+                if (BoxAhead(u, v.ground, v.heading, v.halfLength, v.halfWidth, out _) && GoesFirst(v, u)) continue;
                 gap = g;
                 leader = u.speed * Vector2.Dot(u.heading, v.heading);
             }
@@ -260,6 +269,24 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             leader = MathF.Max(0f, Vector2.Dot(_busVelocity, v.heading));
         }
         return (gap, leader);
+    }
+
+    /// <summary>Both near the join, and the other not held at a stop line (a vehicle waiting for its light gives no reason to wait).</summary>
+    private bool Joining(TrafficVehicle v, TrafficVehicle u)
+    {
+        var tracks = _graph!.tracks;
+        var ut = tracks[u.track];
+        if (tracks[v.track].length - v.s > JoinLookAhead || ut.length - u.s > JoinLookAhead) return false;
+        return ut.stopSignal == null || ut.stopSignal.Lit == SignalLamp.Green || u.committedTrack == u.track;
+    }
+
+    /// <summary>Of two vehicles heading into the same place, the one nearer the end of its way goes first; level, the older one.</summary>
+    private bool GoesFirst(TrafficVehicle v, TrafficVehicle u)
+    {
+        var tracks = _graph!.tracks;
+        float leftV = tracks[v.track].length - v.s, leftU = tracks[u.track].length - u.s;
+        if (MathF.Abs(leftV - leftU) > 0.5f) return leftV < leftU;
+        return v.index < u.index;
     }
 
     /// <summary>Whether a box at <paramref name="centre"/> lies in this vehicle's way, and the gap to it.</summary>
@@ -362,6 +389,12 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         return Vector2.Dot(r / len, _viewDir) >= MathF.Cos(viewHalfAngle * MathX.Deg2Rad);
     }
 
+    /// <summary>Takes a vehicle off the road back into the pool.</summary>
+    public void Remove(TrafficVehicle v)
+    {
+        if (v.isActive) Despawn(v);
+    }
+
     private void Despawn(TrafficVehicle v)
     {
         v.isActive = false;
@@ -406,7 +439,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         var scale = root.transform.localScale;
         float halfLength = box != null ? MathF.Abs(box.size.Z * scale.Z) * 0.5f : 2.2f;
         float halfWidth = box != null ? MathF.Abs(box.size.X * scale.X) * 0.5f : 0.9f;
-        return new TrafficVehicle(root, kind, halfLength, halfWidth);
+        return new TrafficVehicle(root, kind, halfLength, halfWidth, _vehicles.Count);
     }
 
     private static RoadNetwork? FindNetwork()

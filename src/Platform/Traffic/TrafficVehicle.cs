@@ -44,8 +44,12 @@ public sealed class TrafficVehicle
     /// <summary>Unit direction of travel on the ground, world X and Z.</summary>
     public Vector2 direction => heading;
 
-    internal TrafficVehicle(SceneObject gameObject, VehicleKind kind, float halfLength, float halfWidth)
+    /// <summary>Place in the pool; breaks ties of right of way.</summary>
+    internal readonly int index;
+
+    internal TrafficVehicle(SceneObject gameObject, VehicleKind kind, float halfLength, float halfWidth, int index)
     {
+        this.index = index;
         this.gameObject = gameObject;
         this.kind = kind;
         this.halfLength = halfLength;

@@ -188,6 +188,34 @@ public sealed class TrafficDrivingTests
         Assert.True(straight > 0 && turned > 0, $"{straight} straight on, {turned} turned");
     }
 
+    // Two lanes join into one; the vehicles start level with each other or one a little ahead.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    public void Vehicles_from_joining_lanes_take_turns_and_never_overlap(float headStart)
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, 0, -90);
+        var network = new RoadNetwork(new[]
+        {
+            new Lane(new[] { new Vector2(-20, 0), new Vector2(0, 60) }, 36f, new[] { 2 }),
+            new Lane(new[] { new Vector2(20, 0), new Vector2(0, 60) }, 36f, new[] { 2 }),
+            TrafficWorld.Straight(new Vector2(0, 60), new Vector2(0, 400), 36f),
+        });
+        w.Start(network);
+        var a = w.Spawn(0, 10f + headStart);
+        var b = w.Spawn(1, 10f);
+
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            w.Fixture.Step();
+            float apart = Vector2.Distance(a.groundPosition, b.groundPosition);
+            Assert.True(apart > a.halfLength + b.halfLength, $"{apart} m apart at frame {frame}");
+        }
+        Assert.Equal(2, a.lane);
+        Assert.Equal(2, b.lane);
+    }
+
     [Fact]
     public void A_lane_continuing_into_a_missing_lane_is_refused_with_its_number()
     {
