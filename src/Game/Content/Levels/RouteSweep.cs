@@ -64,7 +64,7 @@ public sealed class RouteSweep
         foreach (var p in _poses)
         {
             float bound = Vector2.Distance(p.Center, solid.Center) - _reach - r;
-            if (bound >= best) continue;
+            if (bound >= best || p.Separation(solid) >= best) continue;
             best = MathF.Min(best, p.DistanceTo(solid));
             if (best <= 0f) break;
         }
@@ -84,7 +84,7 @@ public sealed class RouteSweep
                 foreach (int i in list)
                 {
                     var p = _poses[i];
-                    if (Vector2.Distance(p.Center, solid.Center) >= radius) continue;
+                    if (Vector2.Distance(p.Center, solid.Center) >= radius || p.Separation(solid) >= clearance) continue;
                     if (p.DistanceTo(solid) < clearance) return false;
                 }
             }
