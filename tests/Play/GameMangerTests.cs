@@ -253,4 +253,30 @@ public sealed class GameMangerTests
         Assert.Equal(0.2f, s.Gm.sliderValue);
         Assert.Equal(0.7f, s.Gm.musicValue);
     }
+
+    [Theory]
+    [InlineData(true, 2, true)]
+    [InlineData(false, 2, false)]
+    [InlineData(true, 3, false)]
+    [InlineData(true, 4, false)]
+    public void The_rewarded_completion_hook_skips_only_a_finished_parking_video(bool completed, int stored, bool skipped)
+    {
+        using var log = new LogCapture();
+        using var s = ParkingScene.Start(st => { st.SetInt("RewardedAd", stored); st.SetInt("levelID", 6); st.SetInt("easyMode", 5); });
+        s.Gm.CompleteMethod(completed, "Offline");
+        Assert.Equal(skipped ? 6 : 5, s.Store.GetInt("easyMode"));
+        Assert.Equal(skipped ? 7 : 6, s.Store.GetInt("levelID"));
+        Assert.Equal(1, log.Count("Closed rewarded from: Offline -> Completed " + (completed ? "True" : "False")));
+    }
+
+    [Fact]
+    public void Skip_completes_and_moves_on_without_an_advert_video()
+    {
+        using var s = ParkingScene.Start(st => { st.SetInt("levelID", 2); st.SetInt("easyMode", 1); });
+        s.Gm.Skip_fun();
+        Assert.Equal(0, s.Ads.RewardedShowCount);
+        Assert.Equal(2, s.Store.GetInt("easyMode"));
+        Assert.Equal(3, s.Store.GetInt("levelID"));
+        Assert.Equal(200, s.Store.GetInt("TotalCoins"));
+    }
 }

@@ -16,7 +16,7 @@ internal sealed class ParkingScene : IDisposable
     public GameHarness H { get; }
     public ScriptedAdvertisingService Ads { get; } = new();
 
-    private ParkingScene(Action<SettingsFile>? seed, bool testLevel)
+    private ParkingScene(Action<SettingsFile>? seed, string? levelPrefix)
     {
         H = GameHarness.Create(store =>
         {
@@ -27,16 +27,20 @@ internal sealed class ParkingScene : IDisposable
             seed?.Invoke(store);
         });
         H.Engine.StartScene(SceneNames.GamePlay);
-        if (testLevel)
+        if (levelPrefix != null)
         {
-            Gm.easyParkingMode = ParkingTestContent.TestPrefix;
-            Gm.hardParkingMode = ParkingTestContent.TestPrefix;
+            Gm.easyParkingMode = levelPrefix;
+            Gm.hardParkingMode = levelPrefix;
         }
         H.Step();
     }
 
     /// <summary>A parking scene after its first frame; <paramref name="testLevel"/> plays the test layout.</summary>
-    public static ParkingScene Start(Action<SettingsFile>? seed = null, bool testLevel = true) => new(seed, testLevel);
+    public static ParkingScene Start(Action<SettingsFile>? seed = null, bool testLevel = true) =>
+        new(seed, testLevel ? ParkingTestContent.TestPrefix : null);
+
+    /// <summary>A parking scene that plays the levels under <paramref name="levelPrefix"/>.</summary>
+    public static ParkingScene StartWith(string levelPrefix, Action<SettingsFile>? seed = null) => new(seed, levelPrefix);
 
     public GameManger Gm => BusGame.Engine.GameEngine.Current.AllObjects
         .Select(o => o.GetComponent<GameManger>()).First(g => g != null && g.IsAlive)!;
@@ -50,7 +54,9 @@ internal sealed class ParkingScene : IDisposable
     /// <summary>A solid contact of the bus with an object of that tag (made for the test when none is given).</summary>
     public void Touch(string tag, SceneObject? other = null)
     {
+        // Far from the bus, so only this contact reaches the rules.
         other ??= new SceneObject("Touched") { tag = tag };
+        if (other.name == "Touched") other.transform.position = new System.Numerics.Vector3(500, 0, 500);
         var box = other.GetComponent<BoxCollider>() ?? other.AddComponent<BoxCollider>();
         Controller.OnCollisionEnter(new Collision { collider = box });
     }

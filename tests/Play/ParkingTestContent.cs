@@ -18,6 +18,9 @@ internal static class ParkingTestContent
     public static readonly Vector3 StartPosition = new(3, 0, -20);
     public const float StartYaw = 90f;
 
+    /// <summary>Levels to drive straight ahead (+Z) from the origin: 1 has the bay ahead, 2 a cone before it.</summary>
+    public const string DrivePrefix = "_TestParkingDrive\\Level";
+
     public static void Register()
     {
         for (int n = 1; n <= 30; n++)
@@ -26,6 +29,8 @@ internal static class ParkingTestContent
                 if (!Resources.Exists(prefix + n)) Resources.RegisterTemplate(prefix + n, Level);
             Resources.RegisterTemplate(TestPrefix + n, Level);
         }
+        Resources.RegisterTemplate(DrivePrefix + "1", () => DriveLevel(coneAhead: false));
+        Resources.RegisterTemplate(DrivePrefix + "2", () => DriveLevel(coneAhead: true));
     }
 
     /// <summary>A level: start place, the parking bay ("EndPoint": 0 marking, 1 free, 2 success) and one obstacle.</summary>
@@ -48,6 +53,29 @@ internal static class ParkingTestContent
         var cone = new SceneObject("Cone", root) { tag = "hitObj" };
         cone.transform.localPosition = new Vector3(-6, 0, 0);
         cone.AddComponent<BoxCollider>().size = new Vector3(0.6f, 1, 0.6f);
+        return root;
+    }
+
+    private static SceneObject DriveLevel(bool coneAhead)
+    {
+        var root = new SceneObject("DriveLevel");
+        var holder = root.AddComponent<LevelHolder>();
+        var start = new SceneObject("busPostion", root);
+        holder.busPostion = start.transform;
+
+        var bay = new SceneObject("Bay", root) { tag = "EndPoint" };
+        bay.transform.localPosition = new Vector3(0, 0, 24);
+        bay.AddComponent<BoxCollider>().size = new Vector3(6, 1, 2);
+        _ = new SceneObject("Marking", bay);
+        _ = new SceneObject("Free", bay);
+        new SceneObject("Success", bay).SetActive(false);
+
+        if (coneAhead)
+        {
+            var cone = new SceneObject("Cone", root) { tag = "hitObj" };
+            cone.transform.localPosition = new Vector3(0, 0, 12);
+            cone.AddComponent<BoxCollider>().size = new Vector3(3, 1, 0.6f);
+        }
         return root;
     }
 }

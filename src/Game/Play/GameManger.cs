@@ -173,7 +173,7 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
             SettingsStore.SetInt("levelID", SettingsStore.GetInt("levelID") + 1);
             Restart_fun();
         }
-        Sfx.Play(SoundType.ButtonPressed);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
     }
 
     /// <summary>Reloads the parking scene through the loading panel.</summary>
@@ -183,7 +183,7 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
         ShowAd();
         SettingsStore.SetInt("LoadScene", 2);
         loadingPanel?.SetActive(true);
-        Sfx.Play(SoundType.ButtonPressed);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
     }
 
     public void Home_fun() => Controls.Home();

@@ -29,7 +29,7 @@ public sealed class AnimationHandler : Behaviour
     /// <summary>Event of the drop-off copy's animation.</summary>
     public void Drop_fun()
     {
-        Sfx.Play(SoundType.GameSplash);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.GameSplash);
         var holder = LevelHolder.Instance;
         if (PlayerController.Instance is { iscollide: true } && holder != null)
             StartCoroutine(holder.CharacterDrop_fun());

@@ -110,7 +110,7 @@ public sealed class PlayerController : Behaviour, ITriggerHandler, ICollisionHan
                 break;
             case "Traffic":
                 // Traffic vehicles cost no health.
-                Sfx.Play(Services.SoundType.LevelFailed);
+                SoundManager1.Instance?.PlaySingleSFX(SoundType.LevelFailed);
                 break;
         }
     }
@@ -145,8 +145,8 @@ public sealed class PlayerController : Behaviour, ITriggerHandler, ICollisionHan
     {
         var m = cityMangerIns;
         if (m == null) yield break;
-        Sfx.Play(Services.SoundType.VirtualItemPurchased);
-        Sfx.MusicVolume(0f);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.VirtualItemPurchased);
+        SoundManager1.Instance?.ChangeBgVolume(0f);
         yield return new WaitForSeconds(1f);
         ChildSlots.Show(m.player, 3);
         m.trellCamera?.SetActive(false);

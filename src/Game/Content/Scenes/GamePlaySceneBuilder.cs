@@ -6,8 +6,8 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Rendering;
 using BusGame.Engine.UI;
-using BusGame.Frontend;
 using BusGame.Play;
+using BusGame.Services;
 
 namespace BusGame.Content.Scenes;
 
@@ -23,6 +23,7 @@ public static class GamePlaySceneBuilder
 
     public static void Build()
     {
+        SoundManager1.EnsureExists();
         Environment();
         AdsManagerTemplate.EnsureInScene();
         var gm = new SceneObject("GameManger").AddComponent<GameManger>();
@@ -82,7 +83,7 @@ public static class GamePlaySceneBuilder
         gm.totalTxt = totalTxt;
 
         var loading = UiKit.Canvas("LoadingCanvas", 20);
-        gm.loadingPanel = LoadingPanel(loading);
+        gm.loadingPanel = LoadingPanelBuilder.Build(loading, out _);
 
         gm.reverseSound = ReverseSoundBuilder.Build();
     }
@@ -101,26 +102,5 @@ public static class GamePlaySceneBuilder
         lot.transform.localScale = new Vector3(160, 1, 160);
         lot.AddComponent<MeshRenderer>().With(PrimitiveShape.Plane, new Color(0.32f, 0.33f, 0.35f), SurfaceTexture.Asphalt)
             .material.textureScale = new Vector2(16, 16);
-    }
-
-    private static SceneObject LoadingPanel(SceneObject canvas)
-    {
-        var panel = UiKit.Panel(canvas, "LoadingPanel", new UIRect(0, 0, UiKit.FullWidth, UiKit.FullHeight), Color.White);
-        panel.sprite = new Sprite("loading_bg_0", UiKit.FullWidth, UiKit.FullHeight);
-        panel.preserveAspect = false;
-        var back = UiKit.Panel(panel.gameObject, "BarBack", new UIRect(240, 600, 800, 34), new Color(0f, 0f, 0f, 0.55f), 17);
-        var bar = UiKit.Panel(back.gameObject, "Bar", new UIRect(4, 4, 792, 26), UiKit.CardEdge, 13);
-        bar.type = ImageType.Filled;
-        bar.fillMethod = FillMethod.Horizontal;
-        bar.fillAmount = 0f;
-        var percent = UiKit.Label(panel.gameObject, "Percentage", new UIRect(540, 640, 200, 40), "0 %", 28, bold: true);
-        UiKit.Label(panel.gameObject, "Loading", new UIRect(440, 540, 400, 50), "LOADING...", 34, bold: true);
-        var screen = panel.gameObject.AddComponent<loadingScreen>();
-        screen.LoadingBar = bar;
-        screen.LoadingPercentage = percent;
-        screen.loadingBG = panel;
-        screen.LoadingTime = 1f;
-        panel.gameObject.SetActive(false);
-        return panel.gameObject;
     }
 }

@@ -28,10 +28,10 @@ public static class MainMenuSceneBuilder
         BuildShowroom(menu);
 
         var canvas = Canvas("MenuCanvas", 0);
-        var top = BuildTopBar(canvas, menu);
         BuildMainPanel(canvas, menu);
         BuildModePanel(canvas, menu);
         BuildShop(canvas, menu);
+        BuildTopBar(canvas, menu);
         BuildSettings(canvas, menu);
         BuildRewardPanel(canvas, menu);
         BuildLockPanel(canvas, menu);
@@ -44,7 +44,6 @@ public static class MainMenuSceneBuilder
         menu.car5UnlockPrice = BusPrices[4];
         menu.car6UnlockPrice = BusPrices[5];
         menu.car7UnlockPrice = BusPrices[6];
-        top.SetAsLastSibling();
     }
 
     // ---------- 3D showroom ----------
@@ -60,7 +59,7 @@ public static class MainMenuSceneBuilder
 
         var floor = new SceneObject("ShowroomFloor");
         floor.transform.localScale = new Vector3(60, 1, 60);
-        floor.AddComponent<MeshRenderer>().With(PrimitiveShape.Plane, new Color(0.75f, 0.75f, 0.78f), SurfaceTexture.Checker).material.textureScale = new Vector2(12, 12);
+        floor.AddComponent<MeshRenderer>().With(PrimitiveShape.Plane, new Color(0.62f, 0.64f, 0.68f), SurfaceTexture.Pavement).material.textureScale = new Vector2(14, 14);
         var turntable = new SceneObject("Turntable");
         turntable.transform.localPosition = new Vector3(0, 0.05f, 0);
         turntable.transform.localScale = new Vector3(18, 0.1f, 18);
@@ -72,15 +71,15 @@ public static class MainMenuSceneBuilder
         for (int i = -2; i <= 2; i++)
         {
             var lamp = new SceneObject("Spot" + i);
-            lamp.transform.localPosition = new Vector3(i * 6, 11, 4);
+            lamp.transform.localPosition = new Vector3(i * 9, 9, 15.6f);
             lamp.transform.localScale = new Vector3(2.4f, 0.2f, 0.8f);
             var r = lamp.AddComponent<MeshRenderer>().With(PrimitiveShape.Box, new Color(1f, 0.97f, 0.85f));
             r.material.emissionEnabled = true;
         }
 
         var cam = new SceneObject("MenuCamera");
-        cam.transform.position = new Vector3(-12.5f, 5.5f, -15.5f);
-        cam.transform.LookAt(new Vector3(-3f, 1.6f, 0));
+        cam.transform.position = new Vector3(-9f, 5f, -15f);
+        cam.transform.LookAt(new Vector3(5.5f, 1.2f, 1.5f));
         cam.AddComponent<Camera>().fieldOfView = 50;
 
         var cars = new List<SceneObject>();
@@ -131,7 +130,7 @@ public static class MainMenuSceneBuilder
 
     // ---------- top bar ----------
 
-    private static Transform BuildTopBar(SceneObject canvas, MenuManger menu)
+    private static void BuildTopBar(SceneObject canvas, MenuManger menu)
     {
         var bar = Group(canvas, "TopBar", new UIRect(0, 0, 1280, 90));
         var coins = Panel(bar, "CoinsMain", new UIRect(120, 18, 230, 56), Card, 26).gameObject;
@@ -151,7 +150,6 @@ public static class MainMenuSceneBuilder
         var sg = Button(bar, "SettingGarageBtn", new UIRect(1090, 18, 76, 56), "", Blue, () => menu.Setting_fun(), "settings").gameObject;
         sg.SetActive(false);
         menu.settingGarageBtn = sg;
-        return bar.transform;
     }
 
     // ---------- main panel with the bus choice ----------
@@ -182,14 +180,15 @@ public static class MainMenuSceneBuilder
         var unlock = Button(main, "CarButtonUnlock", new UIRect(280, 520, 260, 80), "UNLOCK", Title, () => menu.btnUnlockCar(), "lock", 28);
         unlock.gameObject.SetActive(false);
         menu.carButtonUnlock = unlock.gameObject;
-        var priceBox = Panel(main, "CarUnlockCoinText", new UIRect(280, 470, 260, 44), Card, 18).gameObject;
+        // The price and the hint belong to a locked bus, so they sit on the unlock button.
+        var priceBox = Panel(unlock.gameObject, "CarUnlockCoinText", new UIRect(0, -54, 260, 44), Card, 18).gameObject;
         var priceText = priceBox.AddComponent<Text>();
         priceText.rect = new UIRect(0, 0, 260, 44);
         priceText.fontSize = 26;
         priceText.color = Title;
         priceText.bold = true;
         menu.carUnlockCoinText = priceBox;
-        var info = Label(main, "CarUnlockInfo", new UIRect(200, 420, 420, 40), "Earn coins in levels to unlock this bus", 22, new Color(0.9f, 0.9f, 0.95f));
+        var info = Label(unlock.gameObject, "CarUnlockInfo", new UIRect(-80, -100, 420, 40), "Earn coins in levels to unlock this bus", 22, new Color(0.9f, 0.9f, 0.95f));
         menu.carUnlockInfo = info.gameObject;
     }
 

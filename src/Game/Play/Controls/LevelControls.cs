@@ -174,7 +174,7 @@ public sealed class LevelControls
         if (_m.soundSlider == null) return;
         _m.sliderValue = _m.soundSlider.value;
         SettingsStore.SetFloat("SliderValue", _m.sliderValue);
-        Sfx.MusicVolume(_m.sliderValue);
+        SoundManager1.Instance?.ChangeBgVolume(_m.sliderValue);
         _m.soundSlider.value = _m.sliderValue;
     }
 
@@ -184,7 +184,7 @@ public sealed class LevelControls
         if (_m.musicSlider == null) return;
         _m.musicValue = _m.musicSlider.value;
         SettingsStore.SetFloat("MusicValue", _m.musicValue);
-        Sfx.EffectsVolume(_m.musicValue);
+        SoundManager1.Instance?.ChangeSFXVolume(_m.musicValue);
         _m.musicSlider.value = _m.musicValue;
     }
 
@@ -246,5 +246,5 @@ public sealed class LevelControls
         if (_options.linkSound) ButtonSound();
     }
 
-    private static void ButtonSound() => Sfx.Play(SoundType.ButtonPressed);
+    private static void ButtonSound() => SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
 }

@@ -38,7 +38,7 @@ public static class CityRules
         m.player?.SetActive(false);
         m.trellCamera?.SetActive(false);
         if (cached != null) Copy(cached.buses, bus.bus)?.SetActive(true);
-        Sfx.Play(SoundType.GameSplash);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.GameSplash);
         GiveRoutes();
         bus.tmp = stop.transform.childCount;
         ChildSlots.Hide(stop, bus.tmp - 1);
@@ -50,7 +50,7 @@ public static class CityRules
     public static void DropPoint(PlayerController bus, cityMode m, LevelHolder? cached, SceneObject stop)
     {
         bus.iscollide = true;
-        Sfx.Play(SoundType.GameSplash);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.GameSplash);
         SwitchOffBox(stop);
         ChildSlots.Hide(stop, 0);
         m.trellCamera?.SetActive(false);

@@ -15,8 +15,8 @@ public static class EndPointRules
         m.blackPanel?.SetActive(true);
         MarkReached(endPoint);
         m.reverseSound?.GetComponent<AudioSource>()?.Pause();
-        Sfx.Play(SoundType.VirtualItemPurchased);
-        Sfx.MusicVolume(0f);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.VirtualItemPurchased);
+        SoundManager1.Instance?.ChangeBgVolume(0f);
         bus.isCheck = true;
         m.Complete_fun();
         bus.StartCoroutine(bus.HideControl_fun());
@@ -26,8 +26,8 @@ public static class EndPointRules
     {
         m.trellCanves?.SetActive(false);
         MarkReached(endPoint);
-        Sfx.Play(SoundType.VirtualItemPurchased);
-        Sfx.MusicVolume(0f);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.VirtualItemPurchased);
+        SoundManager1.Instance?.ChangeBgVolume(0f);
         m.reverseSound?.GetComponent<AudioSource>()?.Pause();
         bus.isCheck = true;
         m.Complete_fun();
@@ -41,8 +41,8 @@ public static class EndPointRules
         m.blackPanel?.SetActive(true);
         ChildSlots.Hide(finish, 0);
         ChildSlots.Show(HardleHanler.Instance?.finishPoint, 2);
-        Sfx.Play(SoundType.VirtualItemPurchased);
-        Sfx.MusicVolume(0f);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.VirtualItemPurchased);
+        SoundManager1.Instance?.ChangeBgVolume(0f);
         m.reverseSound?.GetComponent<AudioSource>()?.Pause();
         bus.Invoke(nameof(PlayerController.ShowAd), 4f);
         bus.isCheck = true;

@@ -12,7 +12,7 @@ public static class ObstacleRule
     public static void Hit(PlayerController bus, ObstacleTarget m)
     {
         m.hitPanel?.SetActive(true);
-        Sfx.Play(SoundType.LevelFailed);
+        SoundManager1.Instance?.PlaySingleSFX(SoundType.LevelFailed);
         bus.Invoke(m.hideCall, 0.5f);
         if (m.guard) return;
 
@@ -24,7 +24,7 @@ public static class ObstacleRule
         bus.isCheck = true;
         m.trellCanves?.SetActive(false);
         m.failPanel?.SetActive(true);
-        Sfx.MusicVolume(0f);
+        SoundManager1.Instance?.ChangeBgVolume(0f);
         m.reverseSound?.GetComponent<AudioSource>()?.Pause();
         if (m.coinsLabel != null) m.coinsLabel.text = Coins.Text;
         m.onFail?.Invoke();

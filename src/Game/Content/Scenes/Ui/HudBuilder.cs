@@ -57,6 +57,7 @@ public static class HudBuilder
             b.AddComponent<Button>().onClick.AddListener(() => actions.speed(level));
             // Child 0 carries the label the speed level colours.
             UiKit.Label(b, "Label", new UIRect(0, 0, 90, 60), SpeedLabels[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 30, bold: true);
+            speeds[i] = b;
         }
 
         var gear = BuildGear(canvas, actions.gear);

@@ -1,0 +1,97 @@
+using System.Globalization;
+using BusGame.Content;
+using BusGame.Desktop.Audio;
+using BusGame.Desktop.Demo;
+using BusGame.Desktop.Input;
+using BusGame.Desktop.Options;
+using BusGame.Desktop.Rendering;
+using BusGame.Desktop.UiDrawing;
+using BusGame.Engine;
+using BusGame.Engine.App;
+using BusGame.Engine.Storage;
+using Raylib_cs;
+
+namespace BusGame.Desktop.Host;
+
+/// <summary>Runs the game in a window: input in, one engine frame, the world and the UI drawn, until the window closes.</summary>
+internal sealed class DesktopApp
+{
+    private readonly DesktopOptions _o;
+    private readonly string _dataDir;
+
+    public DesktopApp(DesktopOptions options, string dataDir)
+    {
+        _o = options;
+        _dataDir = dataDir;
+    }
+
+    public int Run()
+    {
+        bool bench = _o.BenchSeconds > 0;
+        using var window = new GameWindow(_o, vsync: !bench);
+        using var world = new WorldRenderer();
+        using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+
+        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt")), new RaylibAudioBackend(), new AppServices());
+        GameContent.Register(engine);
+        DemoScenes.Register(engine);
+        string scene = StartSceneName();
+        if (!engine.SceneList.Any(s => s.Name == scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", engine.SceneList.Select(s => s.Name))}");
+            engine.Shutdown();
+            return 2;
+        }
+        engine.StartScene(scene);
+        SyntheticRain? rain = _o.BenchParticles > 0 ? new SyntheticRain(_o.BenchParticles) : null;
+        if (rain != null) world.ExtraParticles = rain.Draw;
+
+        var mapper = new ActionInputMapper(KeyBindings.Default());
+        var device = new RaylibInputDevice();
+        var pointer = new PointerInput();
+        var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
+        int frame = 0;
+
+        while (!window.ShouldClose)
+        {
+            int w = window.Width, h = window.Height;
+            if (GameWindow.FullscreenKeyPressed()) window.ToggleFullscreen();
+            bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+            if (window.FocusChange() is bool focused)
+            {
+                if (!focused) { mapper.ReleaseAll(engine); pointer.Cancel(engine); }
+                engine.SetFocus(focused);
+            }
+            pointer.Update(engine, w, h);
+            mapper.Update(engine, device, Raylib.GetMouseWheelMove());
+
+            float dt = Raylib.GetFrameTime();
+            engine.Tick(dt);
+            rain?.Step(dt);
+
+            Raylib.BeginDrawing();
+            world.Draw(engine, w, h);
+            ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
+            frame++;
+            bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.Elapsed >= _o.BenchSeconds);
+            if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
+            if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
+            Raylib.EndDrawing();
+            meter.Frame(Raylib.GetFrameTime());
+            if (last) break;
+        }
+
+        if (bench)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={meter.AverageFps:0.0}"));
+        engine.Shutdown();
+        return 0;
+    }
+
+    private string StartSceneName()
+    {
+        if (_o.BenchPrimitives > 0) { DemoScenes.PrimitiveCount = _o.BenchPrimitives; return DemoScenes.BenchPrimitives; }
+        if (_o.BenchParticles > 0) return DemoScenes.BenchParticles;
+        if (_o.Demo) return DemoScenes.Demo;
+        return _o.Scene ?? SceneNames.Splash;
+    }
+}

@@ -1,0 +1,3 @@
+namespace BusGame.Desktop.Input;
+
+public enum InputSourceKind { Key, GamepadButton, GamepadAxisPositive, GamepadAxisNegative }

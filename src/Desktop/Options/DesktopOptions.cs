@@ -1,0 +1,28 @@
+namespace BusGame.Desktop.Options;
+
+/// <summary>What the command line asked of the desktop host.</summary>
+public sealed record DesktopOptions
+{
+    public bool ShowHelp { get; init; }
+    public bool Windowed { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+
+    /// <summary>Quit after this many frames (smoke tests); 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Demo { get; init; }
+
+    /// <summary>Seconds to run before printing the average frame rate; 0 for no benchmark.</summary>
+    public float BenchSeconds { get; init; }
+
+    /// <summary>Draw a bench scene of this many lit primitives instead of the game.</summary>
+    public int BenchPrimitives { get; init; }
+
+    /// <summary>Draw this many synthetic particles through the particle batch instead of the game.</summary>
+    public int BenchParticles { get; init; }
+}

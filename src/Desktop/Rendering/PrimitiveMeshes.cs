@@ -1,0 +1,156 @@
+using System.Numerics;
+using BusGame.Engine.Rendering;
+using Raylib_cs;
+
+namespace BusGame.Desktop.Rendering;
+
+/// <summary>One unit-sized, centred mesh per primitive shape, built once at start.</summary>
+internal sealed class PrimitiveMeshes : IDisposable
+{
+    private const int Segments = 24;
+    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+
+    public PrimitiveMeshes()
+    {
+        _meshes[(int)PrimitiveShape.Box] = Box().Upload();
+        _meshes[(int)PrimitiveShape.Cylinder] = Lathe(new[] { (0.5f, 0.5f), (0.5f, -0.5f) }, caps: true).Upload();
+        _meshes[(int)PrimitiveShape.Cone] = Cone().Upload();
+        _meshes[(int)PrimitiveShape.Sphere] = Sphere(0f).Upload();
+        _meshes[(int)PrimitiveShape.Plane] = Plane().Upload();
+        _meshes[(int)PrimitiveShape.Capsule] = Sphere(0.5f).Upload();
+    }
+
+    public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
+
+    private static MeshBuilder Box()
+    {
+        var b = new MeshBuilder();
+        // Each face: normal, and two in-plane axes u, v with u x v = normal (counter-clockwise from outside).
+        Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        return b;
+    }
+
+    private static void Face(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v)
+    {
+        Vector3 c = n * 0.5f;
+        int i0 = b.Add(c - u * 0.5f - v * 0.5f, n, new Vector2(0, 1));
+        int i1 = b.Add(c + u * 0.5f - v * 0.5f, n, new Vector2(1, 1));
+        int i2 = b.Add(c + u * 0.5f + v * 0.5f, n, new Vector2(1, 0));
+        int i3 = b.Add(c - u * 0.5f + v * 0.5f, n, new Vector2(0, 0));
+        b.Triangle(i0, i1, i2);
+        b.Triangle(i0, i2, i3);
+    }
+
+    private static MeshBuilder Plane()
+    {
+        var b = new MeshBuilder();
+        var n = Vector3.UnitY;
+        int i0 = b.Add(new Vector3(-0.5f, 0, 0.5f), n, new Vector2(0, 0));
+        int i1 = b.Add(new Vector3(0.5f, 0, 0.5f), n, new Vector2(1, 0));
+        int i2 = b.Add(new Vector3(0.5f, 0, -0.5f), n, new Vector2(1, 1));
+        int i3 = b.Add(new Vector3(-0.5f, 0, -0.5f), n, new Vector2(0, 1));
+        // Counter-clockwise seen from above: +X, then towards -Z.
+        b.Triangle(i0, i1, i2);
+        b.Triangle(i0, i2, i3);
+        return b;
+    }
+
+    private static Vector3 Around(float angle, float radius, float y) =>
+        new(MathF.Cos(angle) * radius, y, -MathF.Sin(angle) * radius);
+
+    /// <summary>A surface of revolution through (radius, y) points from top to bottom, with flat caps.</summary>
+    private static MeshBuilder Lathe((float r, float y)[] profile, bool caps)
+    {
+        var b = new MeshBuilder();
+        int first = b.VertexCount;
+        for (int p = 0; p < profile.Length; p++)
+        for (int s = 0; s <= Segments; s++)
+        {
+            float a = s * MathF.Tau / Segments;
+            var n = Vector3.Normalize(Around(a, 1f, 0f));
+            b.Add(Around(a, profile[p].r, profile[p].y), n, new Vector2(s / (float)Segments, p / (float)(profile.Length - 1)));
+        }
+        b.JoinRings(first, profile.Length, Segments);
+        if (caps)
+        {
+            Cap(b, profile[0].y, profile[0].r, up: true);
+            Cap(b, profile[^1].y, profile[^1].r, up: false);
+        }
+        return b;
+    }
+
+    private static void Cap(MeshBuilder b, float y, float r, bool up)
+    {
+        var n = up ? Vector3.UnitY : -Vector3.UnitY;
+        int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
+        int first = b.VertexCount;
+        for (int s = 0; s <= Segments; s++)
+        {
+            float a = s * MathF.Tau / Segments;
+            b.Add(Around(a, r, y), n, new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f - MathF.Sin(a) * 0.5f));
+        }
+        for (int s = 0; s < Segments; s++)
+        {
+            if (up) b.Triangle(centre, first + s, first + s + 1);
+            else b.Triangle(centre, first + s + 1, first + s);
+        }
+    }
+
+    private static MeshBuilder Cone()
+    {
+        var b = new MeshBuilder();
+        // Slanted side: normals lean up by the slope (radius 0.5 over height 1).
+        var slope = 0.5f;
+        int first = b.VertexCount;
+        for (int ring = 0; ring < 2; ring++)
+        for (int s = 0; s <= Segments; s++)
+        {
+            float a = s * MathF.Tau / Segments;
+            var n = Vector3.Normalize(Around(a, 1f, slope));
+            float y = ring == 0 ? 0.5f : -0.5f;
+            float r = ring == 0 ? 0f : 0.5f;
+            b.Add(Around(a, r, y), n, new Vector2(s / (float)Segments, ring));
+        }
+        b.JoinRings(first, 2, Segments);
+        Cap(b, -0.5f, 0.5f, up: false);
+        return b;
+    }
+
+    /// <summary>A sphere of diameter 1; a capsule when the halves are pulled apart by <paramref name="stretch"/> each way.</summary>
+    private static MeshBuilder Sphere(float stretch)
+    {
+        var b = new MeshBuilder();
+        const int rings = 16;
+        int first = b.VertexCount;
+        int rowCount = 0;
+        for (int r = 0; r <= rings; r++)
+        {
+            float theta = r * MathF.PI / rings;
+            // A capsule repeats the equator so the straight middle gets its own rows.
+            int copies = stretch > 0 && r == rings / 2 ? 2 : 1;
+            for (int c = 0; c < copies; c++)
+            {
+                float offset = stretch <= 0 ? 0 : (r < rings / 2 || (r == rings / 2 && c == 0)) ? stretch : -stretch;
+                for (int s = 0; s <= Segments; s++)
+                {
+                    float a = s * MathF.Tau / Segments;
+                    var n = new Vector3(MathF.Sin(theta) * MathF.Cos(a), MathF.Cos(theta), -MathF.Sin(theta) * MathF.Sin(a));
+                    b.Add(n * 0.5f + new Vector3(0, offset, 0), n, new Vector2(s / (float)Segments, r / (float)rings));
+                }
+                rowCount++;
+            }
+        }
+        b.JoinRings(first, rowCount, Segments);
+        return b;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+    }
+}

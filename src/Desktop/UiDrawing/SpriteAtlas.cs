@@ -1,0 +1,87 @@
+using BusGame.Engine;
+using BusGame.Engine.UI;
+using Raylib_cs;
+
+namespace BusGame.Desktop.UiDrawing;
+
+/// <summary>
+/// Every sprite the UI names, painted in code once at start: icons in one atlas, pictures in their own
+/// textures. An unknown name draws a neutral placeholder and is logged once.
+/// </summary>
+internal sealed class SpriteAtlas : IDisposable
+{
+    private const int Cell = 256;
+    private const int Columns = 8;
+    private const string Placeholder = "?placeholder";
+    private readonly Dictionary<string, SpriteRegion> _regions = new();
+    private readonly HashSet<string> _reportedMissing = new();
+    private readonly List<RenderTexture2D> _targets = new();
+
+    public SpriteAtlas(Font font, Font bold)
+    {
+        var names = IconCatalog.Icons.Keys.Append(Placeholder).ToList();
+        int rows = (names.Count + Columns - 1) / Columns;
+        var atlas = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
+        Raylib.BeginTextureMode(atlas);
+        Raylib.ClearBackground(new Color(255, 255, 255, 0));
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < names.Count; i++)
+        {
+            float x = i % Columns * Cell, y = i / Columns * Cell;
+            // A small margin keeps neighbours from bleeding in when the atlas is minified.
+            var pen = new IconPen(x + 8, y + 8, Cell - 16, Cell - 16, bold);
+            if (names[i] == Placeholder)
+            {
+                pen.Rect(0.08f, 0.08f, 0.84f, 0.84f, new Color(128, 134, 146, 255), 0.25f);
+                pen.Text("?", 0.5f, 0.52f, 0.6f, IconPen.White);
+            }
+            else IconCatalog.Icons[names[i]](pen);
+            _regions[names[i]] = new SpriteRegion(atlas.Texture, new Rectangle(x, y, Cell, Cell));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        Finish(atlas);
+
+        Picture(IconNames.LoadingBackground0, 1280, 720, (p, w, h) => PicturePainter.LoadingCountryside(p, w, h), font);
+        Picture(IconNames.LoadingBackground1, 1280, 720, (p, w, h) => PicturePainter.LoadingCity(p, w, h), font);
+        Picture(IconNames.Logo, 1024, 384, (p, w, h) => PicturePainter.Logo(p, bold, w, h), font);
+    }
+
+    private void Picture(string name, int w, int h, Action<IconPen, int, int> paint, Font font)
+    {
+        var rt = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        paint(new IconPen(0, 0, w, h, font), w, h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+        Finish(rt);
+        _regions[name] = new SpriteRegion(rt.Texture, new Rectangle(0, 0, w, h));
+    }
+
+    private void Finish(RenderTexture2D rt)
+    {
+        var tex = rt.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        _targets.Add(rt);
+    }
+
+    public bool Has(string name) => _regions.ContainsKey(name);
+
+    /// <summary>The region of a sprite (render textures are stored upside down: the source height is negative).</summary>
+    public SpriteRegion Get(string name)
+    {
+        if (_regions.TryGetValue(name, out var r)) return r;
+        if (_reportedMissing.Add(name)) Log.Warn($"no picture for sprite '{name}'; a placeholder is drawn");
+        return _regions[Placeholder];
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _targets) Raylib.UnloadRenderTexture(t);
+    }
+}

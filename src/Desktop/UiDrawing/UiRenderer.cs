@@ -1,0 +1,215 @@
+using System.Numerics;
+using BusGame.Desktop.Rendering;
+using BusGame.Engine;
+using BusGame.Engine.UI;
+using Raylib_cs;
+using EColor = BusGame.Engine.Math.Color;
+using Image = BusGame.Engine.UI.Image;
+using RColor = Raylib_cs.Color;
+
+namespace BusGame.Desktop.UiDrawing;
+
+/// <summary>
+/// Draws every canvas on top of the world: the 1280x720 reference canvas fitted to the window keeping its
+/// aspect, images (tinted by their control's state, rounded, filled, with sprites), labels and sliders.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly FontSet _fonts;
+    private readonly SpriteAtlas _sprites;
+    private readonly List<UIElement> _drawList = new(256);
+    private readonly Dictionary<(string, float, bool, float), List<string>> _wrapCache = new();
+    private float _scale = 1f, _ox, _oy;
+
+    public UiRenderer(string fontFolder)
+    {
+        _fonts = new FontSet(fontFolder);
+        _sprites = new SpriteAtlas(_fonts.Largest(false), _fonts.Largest(true));
+    }
+
+    public void Draw(GameEngine engine, int width, int height, bool letterbox)
+    {
+        (_scale, _ox, _oy) = UISystem.CanvasFit(width, height);
+        _fonts.EnsureScale(_scale);
+        if (_wrapCache.Count > 512) _wrapCache.Clear();
+        Rlgl.DisableBackfaceCulling();
+        engine.UI.CollectDrawList(_drawList);
+        foreach (var e in _drawList)
+        {
+            if (e is Image img) DrawImage(img);
+            else if (e is Text t) DrawText(t);
+            var slider = e.GetComponent<Slider>();
+            if (slider != null && slider.IsActiveAndEnabled && e.GetComponent<UIElement>() == e) DrawSlider(slider, e);
+        }
+        if (letterbox) DrawLetterbox(width, height);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private Rectangle ToScreen(UIRect r) => new(_ox + r.X * _scale, _oy + r.Y * _scale, r.Width * _scale, r.Height * _scale);
+
+    private static RColor Tinted(Image img)
+    {
+        var c = img.color;
+        var sel = img.GetComponent<Selectable>();
+        if (sel != null && sel.targetGraphic == img) c = Colors.Multiply(c, sel.CurrentTint);
+        return Colors.ToRaylib(c);
+    }
+
+    private void DrawImage(Image img)
+    {
+        var c = Tinted(img);
+        if (c.A == 0) return;
+        var dest = ToScreen(img.ScaledCanvasRect);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        SpriteRegion? region = img.sprite == null ? null : _sprites.Get(img.sprite.name);
+        if (region is { } reg && img.preserveAspect) dest = Fit(dest, reg.Aspect);
+
+        bool filled = img.type == ImageType.Filled;
+        if (filled && img.fillAmount <= 0f) return;
+        if (filled && img.fillMethod == FillMethod.Radial360 && img.fillAmount < 1f)
+        {
+            DrawRadial(dest, img.fillAmount, region, c);
+            return;
+        }
+        bool clip = filled && img.fillAmount < 1f;
+        if (clip)
+        {
+            float f = img.fillAmount;
+            if (img.fillMethod == FillMethod.Vertical)
+                Raylib.BeginScissorMode((int)dest.X, (int)MathF.Round(dest.Y + dest.Height * (1 - f)), (int)MathF.Ceiling(dest.Width) + 1, (int)MathF.Ceiling(dest.Height * f) + 1);
+            else
+                Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Round(dest.Width * f), (int)MathF.Ceiling(dest.Height) + 1);
+        }
+        if (region is { } sr) DrawSprite(sr, dest, c);
+        else if (img.cornerRadius > 0)
+        {
+            float roundness = System.Math.Min(1f, 2f * img.cornerRadius * _scale / System.Math.Min(dest.Width, dest.Height));
+            Raylib.DrawRectangleRounded(dest, roundness, 10, c);
+        }
+        else Raylib.DrawRectangleRec(dest, c);
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    private static Rectangle Fit(Rectangle r, float aspect)
+    {
+        float w = r.Width, h = r.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+
+    private static void DrawSprite(SpriteRegion s, Rectangle dest, RColor c)
+    {
+        var src = s.Source;
+        // Render textures are stored upside down.
+        var flipped = new Rectangle(src.X, s.Texture.Height - src.Y - src.Height, src.Width, -src.Height);
+        Raylib.DrawTexturePro(s.Texture, flipped, dest, Vector2.Zero, 0, c);
+    }
+
+    /// <summary>A pie from twelve o'clock, clockwise, of the image (sprite or plain colour).</summary>
+    private static void DrawRadial(Rectangle dest, float amount, SpriteRegion? region, RColor c)
+    {
+        const int steps = 64;
+        int n = System.Math.Max(1, (int)MathF.Ceiling(steps * amount));
+        var centre = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        Rlgl.SetTexture(region?.Texture.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var prev = RadialPoint(0f);
+        for (int i = 1; i <= n; i++)
+        {
+            var next = RadialPoint(MathF.Min(amount, i / (float)steps));
+            Vertex(0.5f, 0.5f);
+            Vertex(next.X, next.Y);
+            Vertex(prev.X, prev.Y);
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(float fx, float fy)
+        {
+            if (region is { } r) { var (u, v) = r.Uv(fx, fy); Rlgl.TexCoord2f(u, v); }
+            else Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex2f(dest.X + fx * dest.Width, dest.Y + fy * dest.Height);
+        }
+        _ = centre;
+    }
+
+    /// <summary>The point on the unit square's edge (0..1, y down) at a share of a clockwise turn from the top.</summary>
+    internal static Vector2 RadialPoint(float share)
+    {
+        float a = share * MathF.Tau;
+        var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        float k = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f, 0.5f) + d * k;
+    }
+
+    private void DrawText(Text t)
+    {
+        if (string.IsNullOrEmpty(t.text) || t.color.A <= 0f) return;
+        var dest = ToScreen(t.ScaledCanvasRect);
+        float px = t.fontSize * _scale * t.transform.lossyScale.Y;
+        if (px < 1f) return;
+        var font = _fonts.For(t.bold, px);
+        float spacing = 0f;
+        var key = (t.text, dest.Width, t.bold, px);
+        if (!_wrapCache.TryGetValue(key, out var lines))
+        {
+            lines = TextLayout.Wrap(t.text, dest.Width + 1, s => Raylib.MeasureTextEx(font, s, px, spacing).X);
+            _wrapCache[key] = lines;
+        }
+        float lineHeight = px * 1.17f;
+        float blockW = 0;
+        foreach (var l in lines) blockW = MathF.Max(blockW, Raylib.MeasureTextEx(font, l, px, spacing).X);
+        var at = TextLayout.Place(t.alignment, dest.X, dest.Y, dest.Width, dest.Height, new Vector2(blockW, lineHeight * lines.Count));
+        float share = TextLayout.HorizontalShare(t.alignment);
+        var c = Colors.ToRaylib(t.color);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = Raylib.MeasureTextEx(font, lines[i], px, spacing).X;
+            var pos = new Vector2(MathF.Round(at.X + (blockW - w) * share), MathF.Round(at.Y + i * lineHeight + (lineHeight - px) / 2));
+            Raylib.DrawTextEx(font, lines[i], pos, px, spacing, c);
+        }
+    }
+
+    private void DrawSlider(Slider s, UIElement e)
+    {
+        var r = ToScreen(e.ScaledCanvasRect);
+        var tint = s.CurrentTint;
+        float trackH = System.Math.Max(4f, r.Height * 0.36f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - trackH) / 2, r.Width, trackH);
+        Raylib.DrawRectangleRounded(track, 1f, 8, Colors.ToRaylib(Colors.Multiply(s.trackColor, tint)));
+        float t = System.Math.Clamp(s.normalizedValue, 0f, 1f);
+        // A slider with its own fill image shows that; the host draws a fill only for a bare slider.
+        if (s.fillImage == null && t > 0)
+            Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, MathF.Max(trackH, track.Width * t), trackH), 1f, 8,
+                Colors.ToRaylib(Colors.Multiply(s.fillColor, tint)));
+        float radius = System.Math.Max(trackH * 0.9f, r.Height * 0.45f);
+        var centre = new Vector2(track.X + track.Width * t, track.Y + trackH / 2);
+        Raylib.DrawCircleV(centre + new Vector2(0, 2), radius, new RColor(0, 0, 0, 60));
+        Raylib.DrawCircleV(centre, radius, Colors.ToRaylib(Colors.Multiply(s.handleColor, tint)));
+    }
+
+    private void DrawLetterbox(int width, int height)
+    {
+        var bar = new RColor(0, 0, 0, 255);
+        if (_ox >= 1)
+        {
+            Raylib.DrawRectangle(0, 0, (int)MathF.Ceiling(_ox), height, bar);
+            Raylib.DrawRectangle((int)(width - _ox), 0, (int)MathF.Ceiling(_ox) + 1, height, bar);
+        }
+        if (_oy >= 1)
+        {
+            Raylib.DrawRectangle(0, 0, width, (int)MathF.Ceiling(_oy), bar);
+            Raylib.DrawRectangle(0, (int)(height - _oy), width, (int)MathF.Ceiling(_oy) + 1, bar);
+        }
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+
+    internal static EColor White => EColor.White;
+}
