@@ -37,7 +37,11 @@ internal sealed class SolidGrid
             for (int z = lo.Item2; z <= hi.Item2; z++)
                 if (_cells.TryGetValue((x, z), out var list))
                     foreach (var s in list)
-                        if (body.Separation(s) < best) best = MathF.Min(best, body.DistanceTo(s));
+                    {
+                        float far = reach + s.HalfSize.Length();
+                        if (Vector2.DistanceSquared(s.Center, body.Center) >= far * far || body.Separation(s) >= best) continue;
+                        best = MathF.Min(best, body.DistanceTo(s));
+                    }
         return best;
     }
 
