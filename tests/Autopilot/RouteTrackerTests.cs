@@ -4,6 +4,7 @@ using BusGame.Content.Templates.Buses;
 using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Harness;
 using Xunit;
 
 namespace BusGame.Tests.Autopilot;
@@ -21,8 +22,8 @@ public class RouteTrackerTests
     public void Every_bus_drives_every_route_into_the_stopper_untouched(ParkingDifficulty d, int n, int busIndex)
     {
         var level = ParkingLevels.Read(d, n);
-        var spec = BusModels.All[busIndex];
-        var handling = Handling(spec);
+        var model = BusModels.All[busIndex];
+        var handling = Handling(model);
         var bus = new KinematicBus(handling, new Vector2(level.BusPostion.X, level.BusPostion.Z), level.BusPostion.Yaw);
         var tracker = new RouteTracker(level.DrivingRoute());
         var solids = new SolidGrid(level.Objects.SelectMany(o => o.SolidFootprints));
@@ -34,7 +35,7 @@ public class RouteTrackerTests
             Assert.True(t < 400f, $"not at the stopper after {t:0} s; leg {tracker.LegIndex + 1}/{tracker.LegCount}, {tracker.Remaining:0.0} m left");
             bus.Step(tracker, Dt);
             worstTrack = MathF.Max(worstTrack, tracker.CrossTrackError);
-            var body = new GroundRect(bus.Position, new Vector2(spec.width / 2f, spec.length / 2f), bus.Yaw);
+            var body = new GroundRect(bus.Position, new Vector2(model.width / 2f, model.length / 2f), bus.Yaw);
             if (body.Overlaps(stopper)) break;
             closest = MathF.Min(closest, solids.Gap(body, 1f));
         }
@@ -67,9 +68,10 @@ public class RouteTrackerTests
         Assert.True(MathF.Abs(bus.Axle.X) < 0.05f);
     }
 
-    private static BusHandling Handling(BusModelSpec s)
+    /// <summary>The handling the bus template gives its car controller.</summary>
+    private static BusHandling Handling(BusModelSpec model)
     {
-        float frontAxle = s.length / 2f - s.frontOverhang;
-        return BusHandling.Default with { wheelBase = s.wheelBase, rearAxleOffset = s.wheelBase - frontAxle };
+        using var fx = new EngineFixture();
+        return BusModelBuilder.Build(model).GetComponent<CarController>()!.handling;
     }
 }
