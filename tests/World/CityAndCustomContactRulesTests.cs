@@ -107,7 +107,7 @@ public sealed class CityAndCustomContactRulesTests
         Assert.False(f.City.completePanel!.activeSelf);
         f.H.StepSeconds(2f);
         Assert.True(f.City.completePanel.activeSelf);
-        Assert.Equal("70", f.City.totalCoinsTxt!.text);
+        Assert.Equal("270", f.City.totalCoinsTxt!.text); // 70 plus the completion's 200
         Assert.False(timerScript.Instance!.isCheck);
     }
 

@@ -179,6 +179,12 @@ internal sealed class ObjectRegistry
         if (!c.destroyed && !_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
     }
 
+    public void DestroyComponentImmediate(Component c)
+    {
+        _componentDestroyQueue.Remove(c);
+        DestroyComponentNow(c);
+    }
+
     /// <summary>Applies the destructions asked for during the frame.</summary>
     public void FlushDestroyQueue()
     {

@@ -139,6 +139,12 @@ public sealed class SceneObject
         if (obj != null) GameEngine.Current.Objects.DestroyNow(obj);
     }
 
+    /// <summary>Removes a component at once (builders strip parts of a template before it wakes).</summary>
+    public static void DestroyImmediate(Component? component)
+    {
+        if (component != null) GameEngine.Current.Objects.DestroyComponentImmediate(component);
+    }
+
     public static void DontDestroyOnLoad(SceneObject obj) => GameEngine.Current.Scenes.MarkPersistent(obj);
 
     /// <summary>First active object with that name in any loaded scene.</summary>

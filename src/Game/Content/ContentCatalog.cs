@@ -1,7 +1,10 @@
 using BusGame.Content.Audio;
 using BusGame.Content.Levels;
+using BusGame.Content.Levels.City;
 using BusGame.Content.Templates.Buses;
+using BusGame.Content.Templates.CustomTrack;
 using BusGame.Content.Templates.Services;
+using BusGame.Content.Templates.Traffic;
 
 namespace BusGame.Content;
 
@@ -12,8 +15,12 @@ public static class ContentCatalog
     {
         SoundManagerTemplate.Register();
         BusTemplates.Register();
+        TrafficTemplates.Register();
         ParkingLevels.Register();
+        CityLevels.Register();
         Data.DailyRewardsData.Register();
         ServiceTemplates.Register();
+        CustomTrackTemplates.Register();
+        Effects.WeatherTemplates.Register();
     }
 }

@@ -78,7 +78,7 @@ public static class LevelFileReader
 
     internal static string SurfaceName(GroundSurface s) => Surfaces.First(e => e.surface == s).name;
 
-    private static LevelObject ReadObject(JsonFields f)
+    internal static LevelObject ReadObject(JsonFields f)
     {
         string name = f.String("kind");
         var kind = LevelObjectKind.Find(name) ?? throw f.Error($"unknown object kind '{name}'");

@@ -1,12 +1,169 @@
+using System.Numerics;
+using BusGame.Content.Audio;
+using BusGame.Content.Scenes.City;
+using BusGame.Content.Scenes.Ui;
+using BusGame.Content.Templates.DrivingControls;
+using BusGame.Content.Templates.Services;
+using BusGame.Content.Templates.Traffic;
+using BusGame.Effects;
+using BusGame.Engine.Audio;
 using BusGame.Engine.Core;
+using BusGame.Engine.Math;
+using BusGame.Engine.Rendering;
+using BusGame.Engine.Storage;
+using BusGame.Engine.UI;
+using BusGame.Play;
+using BusGame.Services;
+using BusGame.World;
 
 namespace BusGame.Content.Scenes;
 
-/// <summary>Builds one of the two city scenes (numbers 4 and 5).</summary>
+/// <summary>
+/// The two city scenes ("CityMode", number 4, odd levels; "CityTraffic", number 5, even levels): a sunny
+/// sky over open ground, the city manager with every field wired, the heads-up display with the city's
+/// message box, traffic lamp, indicators, hazard and horn, the driving controls, the chase camera, the
+/// level panels, the loading panel and the road traffic. The manager creates the bus and the level itself.
+/// </summary>
 public static class CitySceneBuilder
 {
+    public const string CityLevelPrefix = "_LevelsCity\\Level";
+    public const string PickDropLevelPrefix = "_LevelsPickDrop\\Level";
+
+    public const int TrafficVehicles = 24;
+    public const float TrafficAddDistance = 60f;
+    public const float TrafficRemoveDistance = 160f;
+    public const float YellowSeconds = 3f;
+    public const float GreenSeconds = 10f;
+
     public static void Build(int sceneNumber)
     {
-        _ = new SceneObject($"City {sceneNumber} (empty)");
+        Environment();
+        AdsManagerTemplate.EnsureInScene();
+        SoundManager1.EnsureExists();
+
+        // First, so its first frame (which creates the bus) runs before the traffic's.
+        var city = new SceneObject("cityMode").AddComponent<cityMode>();
+        city.cityModeLevel = CityLevelPrefix;
+        city.pickDropMode = PickDropLevelPrefix;
+        city.controlImage = new[] { new Sprite("arrows", 56, 56), new Sprite("steering", 56, 56), new Sprite("tilt", 56, 56) };
+        city.loadSprites = new[] { new Sprite("loading_bg_0", 1280, 720), new Sprite("loading_bg_1", 1280, 720) };
+        city.parkingLightUp = new Sprite(CityHudBuilder.HazardOff, 86, 76);
+        city.parkingLightDown = new Sprite(CityHudBuilder.HazardOn, 86, 76);
+        city.parentObj = new SceneObject("parentObj");
+        city.parentOFFRoad = new SceneObject("parentOFFRoad");
+        city.Pos = new SceneObject("Pos");
+
+        city.trellCamera = ChaseCameraTemplate.Build();
+        var controls = DrivingControlsTemplate.Build(null);
+        controls.canvas.GetComponent<Canvas>()!.sortingOrder = 1;
+        city.trellCanves = controls.canvas;
+        city.trellSteering = controls.wheel;
+
+        var hud = HudBuilder.Build(new HudActions(
+            speed: level => city.SpeedX_fun(level),
+            gear: () => city.Gear_fun(),
+            camera: () => city.Camera_fun(),
+            scheme: () => city.ControlBtn_fun(),
+            pause: () => city.Pause_fun(),
+            skip: () => city.ShowRewarded(3)));
+        city.healthBar = hud.healthBar;
+        city.speedX = hud.speedX;
+        city.gearBtn = hud.gearBtn;
+        city.controlBtn = hud.controlBtn;
+
+        var cityHud = CityHudBuilder.Build(new CityHudActions(
+            leftIndicator: () => city.LeftInd_fun(),
+            rightIndicator: () => city.RightInd_fun(),
+            hazard: () => city.ParkingModeLight_fun()), sortingOrder: 2);
+        city.dialogBoxPanel = cityHud.dialogBoxPanel;
+        city.trafficPanel = cityHud.trafficPanel;
+        city.trafficlights = cityHud.trafficlights;
+        city.leftBtn = cityHud.leftBtn;
+        city.rightBtn = cityHud.rightBtn;
+        city.lightModebtn = cityHud.lightModebtn;
+        city.indiBtn = cityHud.indicatorGroup;
+        city.hideBtns = new SceneObject("hideBtns", cityHud.canvas);
+
+        Panels(city);
+        city.loadingPanel = LoadingPanelBuilder.Build(UiKit.Canvas("LoadingCanvas", 20), out _);
+        city.reverseSound = ReverseSoundBuilder.Build();
+        city.indecatorSound = IndicatorSound();
+        Traffic();
+        WeatherSetup.Add(WeatherChoice.For(SettingsStore.GetInt("modeID"), SettingsStore.GetInt("levelID")), city.trellCamera);
+    }
+
+    private static void Panels(cityMode city)
+    {
+        var panels = UiKit.Canvas("PanelsCanvas", 10);
+        city.hitPanel = HitPanelBuilder.Build(panels);
+        city.blackPanel = EndViewPanels.BlackPanel(panels);
+        city.upLayer = EndViewPanels.UpLayer(panels);
+        city.downLayer = EndViewPanels.DownLayer(panels);
+        city.pausePanel = PausePanelBuilder.Build(panels,
+            resume: () => city.Resume_fun(),
+            restart: () => city.Restart_fun(),
+            home: () => city.Home_fun(),
+            settings: () => city.Setting_fun());
+        var settings = SettingsPanelBuilder.Build(panels,
+            control: value => city.Control_fun(value),
+            sound: () => city.Sound_fun(),
+            music: () => city.Music_fun(),
+            sensitivity: () => city.Sensitivity_fun(),
+            vibrate: value => city.Vibrate_fun(value),
+            back: () => city.Back_fun());
+        city.settingPanel = settings.panel;
+        city.arrowBtn = settings.arrowBtn;
+        city.steeringBtn = settings.steeringBtn;
+        city.tiltBtn = settings.tiltBtn;
+        city.soundSlider = settings.soundSlider;
+        city.musicSlider = settings.musicSlider;
+        city.sensitivitySlider = settings.sensitivitySlider;
+        city.vibrateBtn = settings.vibrateBtn;
+        city.vibrateBtnOff = settings.vibrateBtnOff;
+        // The city scene uses its sliders as they stand on its first frame.
+        city.soundSlider.value = 1f;
+        city.musicSlider.value = 1f;
+        city.sensitivitySlider.value = 0.5f;
+        city.failPanel = FailPanelBuilder.Build(panels, () => city.Restart_fun(), () => city.Home_fun(), out var failTxt, out var failCoins);
+        city.failTxt = failTxt;
+        city.totalCoinsFailTxt = failCoins;
+        city.completePanel = CompletePanelBuilder.Build(panels, () => city.Next_fun(), () => city.Restart_fun(), () => city.Home_fun(), out var totalTxt);
+        city.totalCoinsTxt = totalTxt;
+    }
+
+    private static SceneObject IndicatorSound()
+    {
+        var o = new SceneObject("indecatorSound");
+        var source = o.AddComponent<AudioSource>();
+        source.clip = GameSounds.IndicatorTick;
+        source.loop = true;
+        source.volume = 0.7f;
+        return o;
+    }
+
+    private static void Traffic()
+    {
+        var traffic = new SceneObject("TrafficComponent").AddComponent<TrafficComponent>();
+        traffic.nrOfVehicles = TrafficVehicles;
+        traffic.vehiclePool = TrafficTemplates.Pool();
+        traffic.minDistanceToAdd = TrafficAddDistance;
+        traffic.distanceToRemove = TrafficRemoveDistance;
+        traffic.yellowLightTime = YellowSeconds;
+        traffic.greenLightTime = GreenSeconds;
+    }
+
+    private static void Environment()
+    {
+        var env = new SceneObject("Environment").AddComponent<SceneEnvironment>();
+        env.skyTop = new Color(0.3f, 0.55f, 0.9f);
+        env.skyHorizon = new Color(0.8f, 0.88f, 0.96f);
+        env.fogStart = 120f;
+        env.fogEnd = 420f;
+
+        var ground = new SceneObject("Ground") { layer = Layers.NameToLayer("ground") };
+        ground.transform.position = new Vector3(0, -0.02f, 0);
+        ground.transform.localScale = new Vector3(2000, 1, 2000);
+        ground.AddComponent<MeshRenderer>().With(PrimitiveShape.Plane, new Color(0.42f, 0.58f, 0.3f), SurfaceTexture.Grass)
+            .material.textureScale = new Vector2(200, 200);
     }
 }

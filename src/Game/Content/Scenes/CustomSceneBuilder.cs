@@ -1,12 +1,191 @@
+using System.Numerics;
+using BusGame.Content.Scenes.Custom;
+using BusGame.Content.Scenes.Ui;
+using BusGame.Content.Templates.CustomTrack;
+using BusGame.Content.Templates.DrivingControls;
+using BusGame.Content.Templates.Services;
 using BusGame.Engine.Core;
+using BusGame.Engine.Math;
+using BusGame.Engine.Rendering;
+using BusGame.Engine.UI;
+using BusGame.Play;
+using BusGame.Services;
+using BusGame.World;
 
 namespace BusGame.Content.Scenes;
 
-/// <summary>Builds the scene's objects and wires their fields and buttons.</summary>
+/// <summary>
+/// The custom track scene ("CustomScene", number 3): the start piece on open ground, the builder camera and
+/// screens, and for the drive the same controls, heads-up display and panels as the parking scene. The
+/// manager lays the pieces and creates the bus itself.
+/// </summary>
 public static class CustomSceneBuilder
 {
+    public static readonly Vector3 CameraOffset = new(0, 34, -30);
+
     public static void Build()
     {
-        _ = new SceneObject("Custom (empty)");
+        Environment();
+        SoundManager1.EnsureExists();
+        AdsManagerTemplate.EnsureInScene();
+        var m = new SceneObject("LevlShp").AddComponent<LevlShp>();
+        m.controlImage = new[] { new Sprite("arrows", 56, 56), new Sprite("steering", 56, 56), new Sprite("tilt", 56, 56) };
+        m.loadSprites = new[] { new Sprite("loading_bg_0", 1280, 720), new Sprite("loading_bg_1", 1280, 720) };
+        m.currentImg = BuilderPanelsBuilder.DoneTab;
+        m.selectedImg = BuilderPanelsBuilder.OpenTab;
+        m.currentImage = BuilderPanelsBuilder.WaitingTab;
+        m.selectedImage = BuilderPanelsBuilder.OpenTab;
+
+        var start = CustomTrackTemplates.BuildStartPiece(out var carPos);
+        m.levelDesign.Add(start);
+        m.CarPos = carPos;
+        m.obj = start;
+
+        var builderCamera = new SceneObject("BuilderCamera");
+        builderCamera.AddComponent<Camera>().depth = 1;
+        var end = start.transform.GetChild(0);
+        builderCamera.transform.position = end.position + CameraOffset;
+        builderCamera.transform.rotation = MathX.LookRotation(-CameraOffset);
+        m.follow = builderCamera.AddComponent<SmothCamerFollow>();
+        m.follow.target = end;
+        m.follow.offset = CameraOffset;
+        m.follow.smothSpeed = 2f;
+        m.myCamera = builderCamera;
+
+        m.trellCamera = ChaseCameraTemplate.Build();
+        m.trellCamera.SetActive(false);
+        var controls = DrivingControlsTemplate.Build(null);
+        controls.canvas.GetComponent<Canvas>()!.sortingOrder = 1;
+        m.trellCanves = controls.canvas;
+        m.trellSteering = controls.wheel;
+
+        Hud(m, controls.canvas);
+        Builder(m);
+        Panels(m);
+
+        var loading = UiKit.Canvas("LoadingCanvas", 20);
+        m.loadPanel = CustomLoadPanelBuilder.Build(loading, out var bar, out var percentage);
+        m.loadingBar = bar;
+        m.loadingPercentage = percentage;
+
+        m.reverseSound = ReverseSoundBuilder.Build();
+        controls.canvas.SetActive(false);
+    }
+
+    private static void Environment()
+    {
+        new SceneObject("Environment").AddComponent<SceneEnvironment>();
+        var ground = new SceneObject("Ground") { layer = Layers.NameToLayer("ground") };
+        ground.transform.position = new Vector3(0, -0.02f, 0);
+        ground.transform.localScale = new Vector3(800, 1, 800);
+        ground.AddComponent<MeshRenderer>().With(PrimitiveShape.Plane, new Color(0.45f, 0.62f, 0.32f), SurfaceTexture.Grass)
+            .material.textureScale = new Vector2(80, 80);
+    }
+
+    /// <summary>The heads-up display comes with the driving controls the first time they show, so the timer starts with the drive.</summary>
+    private static void Hud(LevlShp m, SceneObject drivingControls)
+    {
+        var hud = HudBuilder.Build(new HudActions(
+            speed: level => m.SpeedX_fun(level),
+            gear: () => m.Gear_fun(),
+            camera: () => m.Camera_fun(),
+            scheme: () => m.ControlBtn_fun(),
+            pause: () => m.Pause_fun(),
+            skip: null));
+        m.healthBar = hud.healthBar;
+        m.speedX = hud.speedX;
+        m.gearBtn = hud.gearBtn;
+        m.controlBtn = hud.controlBtn;
+        hud.canvas.SetActive(false);
+        drivingControls.AddComponent<ShowOnFirstActivation>().shown = hud.canvas;
+    }
+
+    private static void Builder(LevlShp m)
+    {
+        var canvas = UiKit.Canvas("BuilderCanvas", 5);
+        var ui = BuilderPanelsBuilder.Build(canvas, new BuilderActions(
+            selectStart: v => m.SelectStart_fun(v),
+            selectBarrier: v => m.SelectBarrier_fun(v),
+            confirm: () => m.Select_fun(),
+            layPiece: n => m.StateShape_fun(n),
+            remove: () => m.Remove_fun(),
+            play: () => m.Count_fun(),
+            home: () => m.Home_fun()));
+        m.topPanel = ui.topPanel;
+        m.totalTopCoinsTxt = ui.totalTopCoinsTxt;
+        m.customDesignGrid = ui.customDesignGrid;
+        m.startingImg = ui.startingImg;
+        m.hurdleImg = ui.hurdleImg;
+        m.trackImg = ui.trackImg;
+        m.starting = ui.starting;
+        m.hurdle = ui.hurdle;
+        m.track = ui.track;
+        m.selectTrack = ui.selectTrack;
+        m.createButtonPanel = ui.createButtonPanel;
+        m.removeButtons = ui.removeButtons;
+        m.playButton = ui.playButton;
+    }
+
+    private static void Panels(LevlShp m)
+    {
+        var panels = UiKit.Canvas("PanelsCanvas", 10);
+        m.hitPanel = HitPanelBuilder.Build(panels);
+        m.blackPanel = EndViewPanels.BlackPanel(panels);
+        m.upLayer = EndViewPanels.UpLayer(panels);
+        m.downLayer = EndViewPanels.DownLayer(panels);
+        m.pausePanel = PausePanelBuilder.Build(panels,
+            resume: () => m.Resume_fun(),
+            restart: () => m.ReStart_fun(),
+            home: () => m.Home_fun(),
+            settings: () => m.Setting_fun());
+        var settings = SettingsPanelBuilder.Build(panels,
+            control: value => m.Control_fun(value),
+            sound: () => m.Sound_fun(),
+            music: () => m.Music_fun(),
+            sensitivity: () => m.Sensitivity_fun(),
+            vibrate: value => m.Vibrate_fun(value),
+            back: () => m.Back_fun());
+        m.settingPanel = settings.panel;
+        m.arrowBtn = settings.arrowBtn;
+        m.steeringBtn = settings.steeringBtn;
+        m.tiltBtn = settings.tiltBtn;
+        m.soundSlider = settings.soundSlider;
+        m.musicSlider = settings.musicSlider;
+        m.sensitivitySlider = settings.sensitivitySlider;
+        m.vibrateBtn = settings.vibrateBtn;
+        m.vibrateBtnOff = settings.vibrateBtnOff;
+
+        m.failPanel = FailPanelBuilder.Build(panels, () => m.ReStart_fun(), () => m.Home_fun(), out var failTxt, out var failCoins);
+        m.failTxt = failTxt;
+        m.failtotalTxt = failCoins;
+        NewTrackOnFailPanel(m.failPanel, () => m.CreateNew_fun());
+
+        m.completePanel = CompletePanelBuilder.Build(panels, () => m.CreateNew_fun(), () => m.ReStart_fun(), () => m.Home_fun(), out var totalTxt);
+        m.totalCoinsTxt = totalTxt;
+        // The complete panel's big button builds a new track here instead of a next level.
+        var next = m.completePanel.transform.Find("Frame/Card/Next");
+        if (next?.Find("Label")?.gameObject.GetComponent<Text>() is { } caption) caption.text = "NEW TRACK";
+        if (next != null) next.gameObject.name = "NewTrack";
+        if (m.completePanel.transform.Find("Frame/Card/Title")?.gameObject.GetComponent<Text>() is { } title) title.text = "TRACK COMPLETE!";
+    }
+
+    /// <summary>Restart, new track and home side by side on the fail panel.</summary>
+    private static void NewTrackOnFailPanel(SceneObject failPanel, Action createNew)
+    {
+        var card = failPanel.transform.Find("Frame/Card")!.gameObject;
+        Narrow(card.transform.Find("Restart"), 20);
+        Narrow(card.transform.Find("Home"), 350);
+        UiKit.Button(card, "NewTrack", new UIRect(185, 300, 150, 86), "NEW TRACK", UiKit.Green, createNew, null, 22);
+    }
+
+    private static void Narrow(Transform? button, float x)
+    {
+        if (button?.gameObject.GetComponent<Image>() is not { } image) return;
+        image.rect = new UIRect(x, image.rect.Y, 150, image.rect.Height);
+        if (button.Find("Label")?.gameObject.GetComponent<Text>() is { } label)
+        {
+            label.rect = new UIRect(label.rect.X, 0, 150 - label.rect.X - 6, image.rect.Height);
+            label.fontSize = 20;
+        }
     }
 }

@@ -2,9 +2,11 @@ using System.Numerics;
 using BusGame.Content.Scenes.Ui;
 using BusGame.Content.Templates.DrivingControls;
 using BusGame.Content.Templates.Services;
+using BusGame.Effects;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Rendering;
+using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Play;
 using BusGame.Services;
@@ -86,6 +88,7 @@ public static class GamePlaySceneBuilder
         gm.loadingPanel = LoadingPanelBuilder.Build(loading, out _);
 
         gm.reverseSound = ReverseSoundBuilder.Build();
+        WeatherSetup.Add(WeatherChoice.For(SettingsStore.GetInt("modeID"), SettingsStore.GetInt("levelID")), gm.trellCamera);
     }
 
     private static void Environment()

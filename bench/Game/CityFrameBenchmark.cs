@@ -1,0 +1,70 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BusGame.Content;
+using BusGame.Content.Scenes;
+using BusGame.Engine;
+using BusGame.Engine.Core;
+using BusGame.Engine.Resources;
+using BusGame.Engine.Storage;
+using BusGame.Platform.Traffic;
+using BusGame.World;
+
+namespace BusGame.Benchmarks.Game;
+
+/// <summary>
+/// One frame of the busiest city level (the last city traffic level) with the road traffic running:
+/// 24 vehicles, the lights cycling, the bus, its contact rules and the heads-up display.
+/// </summary>
+[MemoryDiagnoser]
+public class CityFrameBenchmark
+{
+    private const int Level = 30;
+    private GameEngine _engine = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var store = new SettingsFile();
+        store.SetInt("modeID", 3);
+        store.SetInt("levelID", Level);
+        _engine = new GameEngine(store);
+        GameContent.Register(_engine);
+        string path = CitySceneBuilder.CityLevelPrefix + Level;
+        if (!Resources.Exists(path)) Resources.RegisterTemplate(path, GridLevel);
+        _engine.StartScene(SceneNames.CityTraffic);
+        // Past the traffic's start and long enough for vehicles to come and go.
+        for (int i = 0; i < 60 * 20; i++) _engine.Tick(1f / 60f);
+        var traffic = SceneObject.FindObjectOfType<TrafficSystem>();
+        if (traffic == null || traffic.ActiveCount == 0)
+            throw new InvalidOperationException($"no traffic is running in scene '{_engine.ActiveScene.name}'");
+        Console.WriteLine($"// {traffic.ActiveCount} traffic vehicles, {_engine.AllObjects.Count} objects");
+    }
+
+    [Benchmark]
+    public void Frame() => _engine.Tick(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Shutdown();
+
+    /// <summary>Stands in while no city level is registered: six by six blocks with lights at every junction.</summary>
+    private static SceneObject GridLevel()
+    {
+        var root = new SceneObject("BenchCityLevel");
+        var holder = root.AddComponent<LevelHolder>();
+        var start = new SceneObject("startPoint", root);
+        start.transform.localPosition = new Vector3(181.75f, 0, 150);
+        holder.startPoint = start.transform;
+        root.AddComponent<RoadNetworkHolder>().roadNetwork = RoadGrid.Build(6, 6, 60f, 40f, signalFor: (line, dir) =>
+        {
+            var pole = new SceneObject("Signal", root);
+            pole.transform.localPosition = new Vector3(line.X, 0, line.Y);
+            var s = pole.AddComponent<TrafficSignal>();
+            s.redLamp = new SceneObject("Red", pole);
+            s.yellowLamp = new SceneObject("Yellow", pole);
+            s.greenLamp = new SceneObject("Green", pole);
+            s.phaseOffset = MathF.Abs(dir.X) > 0.5f ? 13f : 0f;
+            return s;
+        });
+        return root;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using BusGame.Engine.Core;
+using BusGame.Engine.Physics;
+using BusGame.Engine.Resources;
+using BusGame.Platform.Vehicle;
+using BusGame.World;
+
+namespace BusGame.Content.Levels.City;
+
+/// <summary>
+/// The level's standing copies of the bus models: made from the bus templates, stripped of what drives (car
+/// controller, contact rules, rigid body and its box) and hidden until a stop shows one. Each copy stands so
+/// that its front door is at the stop's door point.
+/// </summary>
+internal static class BusCopyBuilder
+{
+    public const string BusTemplatePrefix = "_PrefabBusModels\\Bus-";
+    public const int ModelCount = 7;
+    public const string DoorPath = "Body/FrontDoor";
+    public const string BodySlotDoorPath = "FrontDoor";
+
+    public static SceneObject Copy(int model, SceneObject parent)
+    {
+        var copy = SceneObject.Instantiate(Resources.Load(BusTemplatePrefix + (model + 1)), parent.transform);
+        copy.SetActive(false);
+        copy.name = $"Bus-{model + 1} copy";
+        copy.tag = "Untagged";
+        Strip<CarController>(copy);
+        Strip<PlayerController>(copy);
+        Strip<Rigidbody>(copy);
+        Strip<BoxCollider>(copy);
+        var door = copy.transform.Find(DoorPath);
+        float doorZ = door?.localPosition.Z ?? CityLayout.StopDoorZ;
+        copy.transform.localPosition = new Vector3(0, 0, CityLayout.StopDoorZ - doorZ);
+        copy.transform.localRotation = Quaternion.Identity;
+        return copy;
+    }
+
+    /// <summary>Where the copy's front door is closed and where it slides to when open (local to the body).</summary>
+    public static (Vector3 closed, Vector3 open) DoorPoses(SceneObject copy)
+    {
+        var door = copy.transform.Find(DoorPath);
+        var closed = door?.localPosition ?? new Vector3(1.3f, 1.2f, CityLayout.StopDoorZ);
+        return (closed, closed + new Vector3(0.12f, 0f, -1.15f));
+    }
+
+    /// <summary>A point of the stop's frame in the copy's own frame.</summary>
+    public static Vector3 Local(SceneObject copy, StopPoint p) => new Vector3(p.X, 0f, p.Z) - copy.transform.localPosition;
+
+    private static void Strip<T>(SceneObject copy) where T : Component
+    {
+        var c = copy.GetComponent<T>();
+        if (c != null) SceneObject.DestroyImmediate(c);
+    }
+}

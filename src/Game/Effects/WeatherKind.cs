@@ -1,0 +1,3 @@
+namespace BusGame.Effects;
+
+public enum WeatherKind { None, Rain, Snow }

@@ -1,0 +1,110 @@
+using System.Numerics;
+
+namespace BusGame.Platform.Traffic;
+
+/// <summary>
+/// The drivable tracks of a road network: every lane, plus a smooth curve wherever a lane's end and the start
+/// of a lane it continues into lie apart (across a junction). Built once when the traffic starts.
+/// </summary>
+internal sealed class TrafficGraph
+{
+    /// <summary>Ends closer than this are taken as joined.</summary>
+    private const float JoinTolerance = 0.3f;
+    private const int CurvePieces = 8;
+
+    public readonly TrafficTrack[] tracks;
+
+    /// <summary>Lanes long enough to place a vehicle on, and their summed length for picking by length.</summary>
+    public readonly int[] spawnLanes;
+    public readonly float[] spawnLaneEnds;
+
+    public int LaneCount { get; }
+
+    public TrafficGraph(RoadNetwork network, float minSpawnLaneLength)
+    {
+        var lanes = network.Lanes;
+        LaneCount = lanes.Count;
+        var list = new List<TrafficTrack>(lanes.Count * 2);
+        for (int i = 0; i < lanes.Count; i++)
+        {
+            var lane = lanes[i];
+            if (lane.Points.Count < 2) throw new ArgumentException($"lane {i} has {lane.Points.Count} point(s); a lane needs at least 2");
+            var pts = new Vector2[lane.Points.Count];
+            for (int p = 0; p < pts.Length; p++) pts[p] = lane.Points[p];
+            list.Add(new TrafficTrack(pts, lane.SpeedKmh / 3.6f, i, lane.StopSignal));
+        }
+
+        for (int i = 0; i < lanes.Count; i++)
+        {
+            var from = list[i];
+            var next = new List<int>(lanes[i].Next.Count);
+            foreach (int j in lanes[i].Next)
+            {
+                if (j < 0 || j >= lanes.Count) throw new ArgumentException($"lane {i} continues into lane {j}, which does not exist ({lanes.Count} lanes)");
+                var to = list[j];
+                if (Vector2.Distance(from.End, to.Start) <= JoinTolerance)
+                {
+                    next.Add(j);
+                    continue;
+                }
+                var curve = new TrafficTrack(Curve(from, to), CurveSpeed(from, to), -1, null) { next = new[] { j } };
+                next.Add(list.Count);
+                list.Add(curve);
+            }
+            from.next = next.ToArray();
+        }
+        tracks = list.ToArray();
+
+        var spawn = new List<int>();
+        var ends = new List<float>();
+        float total = 0f;
+        for (int i = 0; i < lanes.Count; i++)
+        {
+            if (tracks[i].length < minSpawnLaneLength) continue;
+            total += tracks[i].length;
+            spawn.Add(i);
+            ends.Add(total);
+        }
+        spawnLanes = spawn.ToArray();
+        spawnLaneEnds = ends.ToArray();
+    }
+
+    public float SpawnLength => spawnLaneEnds.Length == 0 ? 0f : spawnLaneEnds[^1];
+
+    /// <summary>The spawnable lane and distance on it at <paramref name="u"/> metres into all spawnable lanes laid end to end.</summary>
+    public (int lane, float s) SpawnPlace(float u)
+    {
+        int lo = 0, hi = spawnLaneEnds.Length - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (spawnLaneEnds[mid] < u) lo = mid + 1; else hi = mid;
+        }
+        float start = lo == 0 ? 0f : spawnLaneEnds[lo - 1];
+        return (spawnLanes[lo], u - start);
+    }
+
+    /// <summary>A cubic curve leaving <paramref name="from"/> along its end direction and meeting <paramref name="to"/> along its start direction.</summary>
+    private static Vector2[] Curve(TrafficTrack from, TrafficTrack to)
+    {
+        Vector2 a = from.End, b = to.Start;
+        float handle = Vector2.Distance(a, b) * 0.4f;
+        Vector2 c1 = a + from.EndDirection * handle;
+        Vector2 c2 = b - to.StartDirection * handle;
+        var pts = new Vector2[CurvePieces + 1];
+        for (int k = 0; k <= CurvePieces; k++)
+        {
+            float t = k / (float)CurvePieces, u = 1f - t;
+            pts[k] = u * u * u * a + 3f * u * u * t * c1 + 3f * u * t * t * c2 + t * t * t * b;
+        }
+        return pts;
+    }
+
+    /// <summary>Turns are taken slower than the lanes they join.</summary>
+    private static float CurveSpeed(TrafficTrack from, TrafficTrack to)
+    {
+        float limit = MathF.Min(from.speed, to.speed);
+        float turn = Vector2.Dot(from.EndDirection, to.StartDirection);
+        return turn > 0.95f ? limit : MathF.Min(limit, 18f / 3.6f);
+    }
+}
