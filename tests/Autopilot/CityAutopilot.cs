@@ -6,9 +6,10 @@ using BusGame.Platform.Vehicle;
 namespace BusGame.Tests.Autopilot;
 
 /// <summary>
-/// The route driver with what a driver does in town on top: when traffic stands in the way of a turn and the
-/// bus has been stuck for a while, it backs off a few metres, waits, and takes up the route again from the
-/// nearest point ahead. It sits beside the bus, as the bus is hidden while passengers board.
+/// The route driver with what a driver does in town on top: it waits while the heads-up lamp shows red, and
+/// when traffic stands in its way and the bus has been stuck for a while it backs off a few metres, waits,
+/// and takes up the route again from the nearest point ahead. It sits beside the bus, as the bus is hidden
+/// while passengers board.
 /// </summary>
 internal sealed class CityAutopilot
 {
@@ -18,18 +19,31 @@ internal sealed class CityAutopilot
     private const float BackOffSeconds = 8f;
     private const float WaitSeconds = 3f;
 
+    private sealed class Brakes : IDriverInput
+    {
+        public float Throttle => 0f;
+        public float Brake => 1f;
+        public float Steer => 0f;
+    }
+
     private readonly CarController _car;
     private readonly IReadOnlyList<RoutePoint> _route;
+    private readonly SceneObject? _redLamp;
     private readonly RouteDriver _driver;
+    private readonly Brakes _brakes = new();
     private float _stuck;
     private float _backing = -1f;
+    private bool _waitingForGreen;
 
     public int BackOffs { get; private set; }
+    public int RedStops { get; private set; }
 
-    public CityAutopilot(CarController car, IReadOnlyList<RoutePoint> route)
+    /// <param name="trafficPanel">The heads-up traffic lamp; its child 0 is lit while the bus is at a red light.</param>
+    public CityAutopilot(CarController car, IReadOnlyList<RoutePoint> route, SceneObject? trafficPanel)
     {
         _car = car;
         _route = route;
+        _redLamp = trafficPanel != null && trafficPanel.transform.childCount > 0 ? trafficPanel.transform.GetChild(0).gameObject : null;
         _driver = new SceneObject("Autopilot").AddComponent<RouteDriver>();
         _driver.Drive(car, route);
     }
@@ -42,7 +56,24 @@ internal sealed class CityAutopilot
         {
             _backing += dt;
             if (_backing > BackOffSeconds + WaitSeconds) Resume();
-            else if (_backing > BackOffSeconds || (_driver.tracker!.Remaining < 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed)) _driver.Release();
+            else if (_driver.tracker is { } backing && (_backing > BackOffSeconds || (backing.Remaining < 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed)))
+                _driver.Release();
+            return;
+        }
+        bool red = _redLamp != null && _redLamp.activeInHierarchy;
+        if (red && !_waitingForGreen)
+        {
+            _waitingForGreen = true;
+            RedStops++;
+            _driver.Release();
+            _car.inputOverride = _brakes;
+            return;
+        }
+        if (_waitingForGreen)
+        {
+            if (red) return;
+            _waitingForGreen = false;
+            Resume();
             return;
         }
         bool pushing = _driver.Throttle > 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed;

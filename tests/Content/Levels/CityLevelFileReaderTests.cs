@@ -37,6 +37,7 @@ public class CityLevelFileReaderTests
         new("spring barrier", CityFamily.City, l => A(l, "objects").Add(new JsonObject { ["kind"] = "springBarrier", ["x"] = -40, ["z"] = -40, ["width"] = 4 }), "objects[", "kind 'springBarrier' is not used in street levels"),
         new("bad colour", CityFamily.City, l => At(l, "buildings", 0)["color"] = "red", "buildings[0].color", "expected a colour as \"#rrggbb\", found \"red\""),
         new("route away from the start", CityFamily.City, l => { At(l, "route", 0)["x"] = 0; At(l, "route", 0)["z"] = 0; }, "route[0]", "the route must begin at the start"),
+        new("route doubling back", CityFamily.City, l => A(l, "route").Insert(2, new JsonObject { ["x"] = (double)At(l, "route", 0)["x"]!, ["z"] = (double)At(l, "route", 0)["z"]! + 1 }), "route[", "doubles back on route["),
         new("route short of the bay", CityFamily.City, l => { A(l, "route").RemoveAt(A(l, "route").Count - 1); A(l, "route").RemoveAt(A(l, "route").Count - 1); }, "route[", "the route must end inside the end bay"),
         new("city without a bay", CityFamily.City, l => l.Remove("end"), "end", "missing field: a city level ends in a bay"),
         new("fewer riders than waiting", CityFamily.PickDrop, l => A(l["dropOff"]!.AsObject(), "passengers").RemoveAt(0), "dropOff.passengers", "1 get off but 2 wait at the pick-up stop"),
