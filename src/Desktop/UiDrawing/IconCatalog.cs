@@ -230,6 +230,8 @@ internal static class IconCatalog
             for (int x = 0; x < 5; x++)
                 p.Rect(0.23f + x * 0.12f, 0.1f + y * 0.1f, 0.12f, 0.1f, (x + y) % 2 == 0 ? White : Ink);
         },
+        // A whole level card: the button's colour tints it, so the green reads as "done" on any card colour.
+        [IconNames.LevelPassed] = p => p.Rect(0f, 0f, 1f, 1f, new Raylib_cs.Color(120, 255, 170, 255), 0.3f),
     };
 
     private static void GearKnob(IconPen p, string letter)

@@ -48,6 +48,7 @@ public static class IconNames
     public const string Trophy = "trophy";
     public const string Cone = "cone";
     public const string Flag = "flag";
+    public const string LevelPassed = "level_passed";
     public const string LoadingBackground0 = "loading_bg_0";
     public const string LoadingBackground1 = "loading_bg_1";
     public const string Logo = "logo";
@@ -58,6 +59,6 @@ public static class IconNames
         Coin, Lock, Star, GearForward, GearReverse, Camera, Steering, Arrows, Tilt, Pause, Home, Restart, Next,
         Play, Settings, Sound, Music, Shop, Gift, Garage, Back, Close, Check, Horn, IndicatorLeft, IndicatorRight,
         Hazard, Skip, Video, Brake, Gas, ArrowLeft, ArrowRight, Wheel, EmojiSmile, EmojiHappy, EmojiWow, EmojiSad,
-        EmojiAngry, TrafficLight, Sun, Bus, Trophy, Cone, Flag, LoadingBackground0, LoadingBackground1, Logo,
+        EmojiAngry, TrafficLight, Sun, Bus, Trophy, Cone, Flag, LevelPassed, LoadingBackground0, LoadingBackground1, Logo,
     };
 }

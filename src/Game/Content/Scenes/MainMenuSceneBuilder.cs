@@ -222,7 +222,7 @@ public static class MainMenuSceneBuilder
         menu.hardModeScroll = LevelList(panel, "HardModeScroll", "HARD PARKING", menu, out menu.hardModeButtons);
         menu.cityTrafficScroll = LevelList(panel, "CityTrafficScroll", "CITY TRAFFIC", menu, out menu.cityTrafficModeButtons);
         menu.offRoadScroll = LevelList(panel, "OffRoadScroll", "PICK & DROP", menu, out menu.pickDropModeButtons);
-        menu.passLevel = new Sprite("level_passed", 100, 100);
+        menu.passLevel = new Sprite(IconNames.LevelPassed, 100, 100);
     }
 
     /// <summary>A list of 30 level buttons: child 0 the number, 1 a caption shown once reachable, 2 the passed star, 3 the lock.</summary>
@@ -238,6 +238,7 @@ public static class MainMenuSceneBuilder
             int col = i % 10, row = i / 10;
             var b = Button(list, "Level" + level, new UIRect(30 + col * 112, 74 + row * 164, 98, 146), "", Grey, () => menu.LevelSelection_fun(level));
             var o = b.gameObject;
+            o.GetComponent<Image>()!.preserveAspect = false; // a passed level's card picture fills the button
             SceneObject.DestroyImmediate(o.transform.GetChild(0).gameObject); // the default caption
             b.interactable = false;
             b.disabledColor = new Color(1, 1, 1, 1);
