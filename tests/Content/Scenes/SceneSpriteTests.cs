@@ -1,5 +1,6 @@
 using System.Reflection;
 using BusGame.Content;
+using BusGame.Content.Levels.City;
 using BusGame.Engine.Core;
 using BusGame.Engine.UI;
 using BusGame.Tests.Harness;
@@ -14,20 +15,30 @@ public sealed class SceneSpriteTests
     /// as a grey question mark.
     /// </summary>
     [Theory]
-    [InlineData(SceneNames.MainMenu)]
-    [InlineData(SceneNames.GamePlay)]
-    [InlineData(SceneNames.CityMode)]
-    [InlineData(SceneNames.CityTraffic)]
-    [InlineData(SceneNames.CustomScene)]
-    public void Every_sprite_a_scene_names_has_a_picture(string scene)
+    [InlineData(SceneNames.MainMenu, 0)]
+    [InlineData(SceneNames.GamePlay, 0)]
+    [InlineData(SceneNames.CityMode, 5)]
+    [InlineData(SceneNames.CityTraffic, 3)]
+    [InlineData(SceneNames.CustomScene, 2)]
+    public void Every_sprite_a_scene_names_has_a_picture(string scene, int mode)
     {
-        using var h = GameHarness.StartAt(scene, s => s.SetString("PRIVACY", "Yes"));
+        using var h = GameHarness.StartAt(scene, s =>
+        {
+            s.SetString("PRIVACY", "Yes");
+            s.SetInt("modeID", mode);
+            s.SetInt("levelID", 1);
+        });
         h.Step(5);
+        Assert.Equal(scene, h.ActiveScene);
         var known = IconNames.All.ToHashSet();
         var unknown = h.Engine.AllObjects.SelectMany(o => o.Components).SelectMany(SpritesOf)
             .Select(s => s.name).Where(n => !known.Contains(n)).Distinct().OrderBy(n => n).ToList();
         Assert.Empty(unknown);
     }
+
+    [Fact]
+    public void Every_emoji_the_message_box_can_show_has_a_picture() =>
+        Assert.Empty(LevelMessage.Emojis.Except(IconNames.All));
 
     private static IEnumerable<Sprite> SpritesOf(Component c)
     {
