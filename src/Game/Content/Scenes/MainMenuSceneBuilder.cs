@@ -181,14 +181,15 @@ public static class MainMenuSceneBuilder
         unlock.gameObject.SetActive(false);
         menu.carButtonUnlock = unlock.gameObject;
         // The price and the hint belong to a locked bus, so they sit on the unlock button.
-        var priceBox = Panel(unlock.gameObject, "CarUnlockCoinText", new UIRect(0, -54, 260, 44), Card, 18).gameObject;
+        var priceRect = new UIRect(0, -54, 260, 44);
+        var priceBox = Panel(unlock.gameObject, "CarUnlockCoinText", priceRect, Card, 18).gameObject;
         var priceText = priceBox.AddComponent<Text>();
-        priceText.rect = new UIRect(0, 0, 260, 44);
+        priceText.rect = priceRect; // each element on an object places itself; the text sits on its box, not on the button
         priceText.fontSize = 26;
         priceText.color = Title;
         priceText.bold = true;
         menu.carUnlockCoinText = priceBox;
-        var info = Label(unlock.gameObject, "CarUnlockInfo", new UIRect(-80, -100, 420, 40), "Earn coins in levels to unlock this bus", 22, new Color(0.9f, 0.9f, 0.95f));
+        var info = Label(unlock.gameObject, "CarUnlockInfo", new UIRect(-80, -100, 420, 40), "Unlock this bus with your coins", 22, new Color(0.9f, 0.9f, 0.95f));
         menu.carUnlockInfo = info.gameObject;
     }
 
