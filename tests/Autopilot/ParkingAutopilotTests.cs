@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BusGame.Content;
 using BusGame.Content.Levels;
+using BusGame.Effects;
 using BusGame.Engine.Animation;
 using BusGame.Engine.Core;
 using BusGame.Platform.Autopilot;
@@ -16,7 +17,8 @@ namespace BusGame.Tests.Autopilot;
 
 /// <summary>
 /// The real parking scene, headless, with the autopilot at the wheel: each level is finished by touching its
-/// bay's stopper, with fewer damaging hits than the nine that would fail it.
+/// bay's stopper, with fewer damaging hits than the nine that would fail it. The first bus plays with the
+/// levels' weather as a player gets it; the longest bus with weather switched off, which only saves time.
 /// </summary>
 [Trait("Category", "Autopilot")]
 public class ParkingAutopilotTests(ITestOutputHelper output)
@@ -38,6 +40,7 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
             store.SetInt("modeID", (int)d);
             store.SetInt("levelID", n);
             store.SetInt("CarON", carOn);
+            if (carOn != 0) store.SetInt(WeatherSettings.Key, 1);
         });
         h.Engine.StartScene(SceneNames.GamePlay);
         h.Step(1, PhysicsStep);
