@@ -6,8 +6,8 @@ using BusGame.Platform.Vehicle;
 namespace BusGame.Tests.Autopilot;
 
 /// <summary>
-/// The route driver with what a driver does in town on top: it waits while the heads-up lamp shows red, and
-/// when traffic stands in its way and the bus has been stuck for a while it backs off a few metres, waits,
+/// The route driver with what a driver does in town on top: it waits while the heads-up lamp shows red, it
+/// does not drive into a junction while a traffic vehicle is crossing it, and when traffic stands in its way and the bus has been stuck for a while it backs off a few metres, waits,
 /// and takes up the route again from the nearest point ahead. It sits beside the bus, as the bus is hidden
 /// while passengers board.
 /// </summary>
@@ -15,9 +15,9 @@ internal sealed class CityAutopilot
 {
     private const float StuckSpeed = 0.15f;
     private const float StuckSeconds = 4f;
-    private const float BackOff = 5f;
-    private const float BackOffSeconds = 8f;
-    private const float WaitSeconds = 3f;
+    private const float BackOff = 12f;
+    private const float BackOffSeconds = 12f;
+    private const float WaitSeconds = 5f;
 
     private sealed class Brakes : IDriverInput
     {
@@ -29,6 +29,8 @@ internal sealed class CityAutopilot
     private readonly CarController _car;
     private readonly IReadOnlyList<RoutePoint> _route;
     private readonly SceneObject? _redLamp;
+    private readonly IReadOnlyList<Vector2> _junctions;
+    private bool _yielding;
     private readonly RouteDriver _driver;
     private readonly Brakes _brakes = new();
     private float _stuck;
@@ -37,12 +39,20 @@ internal sealed class CityAutopilot
 
     public int BackOffs { get; private set; }
     public int RedStops { get; private set; }
+    public int Yields { get; private set; }
+
+    /// <summary>Inside this distance of a junction's centre a vehicle is crossing it.</summary>
+    private const float JunctionReach = 9f;
+
+    /// <summary>The bus holds back while its nose is this near a busy junction and its centre still outside it.</summary>
+    private const float HoldReach = 12f;
 
     /// <param name="trafficPanel">The heads-up traffic lamp; its child 0 is lit while the bus is at a red light.</param>
-    public CityAutopilot(CarController car, IReadOnlyList<RoutePoint> route, SceneObject? trafficPanel)
+    public CityAutopilot(CarController car, IReadOnlyList<RoutePoint> route, SceneObject? trafficPanel, IReadOnlyList<Vector2> junctions)
     {
         _car = car;
         _route = route;
+        _junctions = junctions;
         _redLamp = trafficPanel != null && trafficPanel.transform.childCount > 0 ? trafficPanel.transform.GetChild(0).gameObject : null;
         _driver = new SceneObject("Autopilot").AddComponent<RouteDriver>();
         _driver.Drive(car, route);
@@ -76,6 +86,22 @@ internal sealed class CityAutopilot
             Resume();
             return;
         }
+        bool busy = JunctionAheadIsBusy();
+        if (busy && !_yielding)
+        {
+            _yielding = true;
+            Yields++;
+            _driver.Release();
+            _car.inputOverride = _brakes;
+            return;
+        }
+        if (_yielding)
+        {
+            if (busy) return;
+            _yielding = false;
+            Resume();
+            return;
+        }
         bool pushing = _driver.Throttle > 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed;
         _stuck = pushing ? _stuck + dt : 0f;
         if (_stuck < StuckSeconds) return;
@@ -84,6 +110,23 @@ internal sealed class CityAutopilot
         var axle = Axle();
         _driver.Drive(_car, new[] { new RoutePoint(axle), new RoutePoint(axle - Facing() * BackOff, Reverse: true) });
         _backing = 0f;
+    }
+
+    private bool JunctionAheadIsBusy()
+    {
+        var p = _car.transform.position;
+        var centre = new Vector2(p.X, p.Z);
+        var nose = centre + Facing() * 6f;
+        foreach (var j in _junctions)
+        {
+            if (Vector2.Distance(nose, j) > HoldReach || Vector2.Distance(centre, j) < JunctionReach) continue;
+            foreach (var v in SceneObject.FindGameObjectsWithTag("Traffic"))
+            {
+                var q = v.transform.position;
+                if (Vector2.Distance(new Vector2(q.X, q.Z), j) < JunctionReach) return true;
+            }
+        }
+        return false;
     }
 
     private void Resume()

@@ -42,7 +42,7 @@ public class CityAutopilotTests(ITestOutputHelper output)
         var city = cityMode.Instance!;
         var bus = city.player!;
         var rules = bus.GetComponent<PlayerController>()!;
-        var pilot = new CityAutopilot(bus.GetComponent<CarController>()!, CityLevels.Read(family, n).DrivingRoute(), city.trafficPanel);
+        var pilot = new CityAutopilot(bus.GetComponent<CarController>()!, CityLevels.Read(family, n).DrivingRoute(), city.trafficPanel, CityLevels.Read(family, n).Junctions.Select(j => new System.Numerics.Vector2(j.X, j.Z)).ToList());
 
         string progressKey = family == CityFamily.City ? "cityMode" : "pickDrop";
         float seconds = 0f;
@@ -56,7 +56,7 @@ public class CityAutopilotTests(ITestOutputHelper output)
         }
 
         int hits = (int)MathF.Round((1f - rules.count) / 0.1f);
-        output.WriteLine($"{family} {n}: finished after {seconds:0.0} s of play with {hits} hits {pilot.RedStops} stops on red and {pilot.BackOffs} back-offs, {clock.ElapsedMilliseconds} ms");
+        output.WriteLine($"{family} {n}: finished after {seconds:0.0} s of play with {hits} hits {pilot.RedStops} stops on red, {pilot.Yields} yields and {pilot.BackOffs} back-offs, {clock.ElapsedMilliseconds} ms");
         Assert.True(hits < 9, $"{hits} damaging hits");
         if (family == CityFamily.City) Assert.True(SceneObject.FindWithTag("CityEndPoint")!.transform.GetChild(2).gameObject.activeSelf, "the bay shows its success mark");
     }
