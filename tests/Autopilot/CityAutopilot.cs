@@ -31,6 +31,10 @@ internal sealed class CityAutopilot
     private readonly SceneObject? _redLamp;
     private readonly IReadOnlyList<Vector2> _junctions;
     private bool _yielding;
+    private Dictionary<SceneObject, Vector3> _lastSeen = new();
+    private const float NoseAhead = 6f;
+    private const float StopLine = 7f;
+    private float _yielded;
     private readonly RouteDriver _driver;
     private readonly Brakes _brakes = new();
     private float _stuck;
@@ -41,8 +45,11 @@ internal sealed class CityAutopilot
     public int RedStops { get; private set; }
     public int Yields { get; private set; }
 
-    /// <summary>Inside this distance of a junction's centre a vehicle is crossing it.</summary>
-    private const float JunctionReach = 9f;
+    /// <summary>A vehicle this near a junction's centre on both axes is crossing it (one waiting at its stop line is not).</summary>
+    private const float JunctionReach = 5.5f;
+
+    /// <summary>A vehicle that stays in the junction this long may be waiting for the bus: the bus goes.</summary>
+    private const float YieldSeconds = 8f;
 
     /// <summary>The bus holds back while its nose is this near a busy junction and its centre still outside it.</summary>
     private const float HoldReach = 12f;
@@ -70,7 +77,8 @@ internal sealed class CityAutopilot
                 _driver.Release();
             return;
         }
-        bool red = _redLamp != null && _redLamp.activeInHierarchy;
+        // A light that turns red once the nose is over the stop line is cleared, not stopped at.
+        bool red = _redLamp != null && _redLamp.activeInHierarchy && !NoseOverStopLine();
         if (red && !_waitingForGreen)
         {
             _waitingForGreen = true;
@@ -87,7 +95,7 @@ internal sealed class CityAutopilot
             return;
         }
         bool busy = JunctionAheadIsBusy();
-        if (busy && !_yielding)
+        if (busy && !_yielding && _yielded <= 0f)
         {
             _yielding = true;
             Yields++;
@@ -97,11 +105,14 @@ internal sealed class CityAutopilot
         }
         if (_yielding)
         {
-            if (busy) return;
+            _yielded += dt;
+            if (busy && _yielded < YieldSeconds) return;
             _yielding = false;
             Resume();
             return;
         }
+        // Past a junction (or once it gave up waiting) it may yield again at the next one.
+        if (!busy) _yielded = 0f;
         bool pushing = _driver.Throttle > 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed;
         _stuck = pushing ? _stuck + dt : 0f;
         if (_stuck < StuckSeconds) return;
@@ -112,21 +123,39 @@ internal sealed class CityAutopilot
         _backing = 0f;
     }
 
-    private bool JunctionAheadIsBusy()
+    private bool NoseOverStopLine()
+    {
+        var nose = Centre() + Facing() * NoseAhead;
+        foreach (var j in _junctions)
+            if (MathF.Abs(nose.X - j.X) < StopLine && MathF.Abs(nose.Y - j.Y) < StopLine) return true;
+        return false;
+    }
+
+    private Vector2 Centre()
     {
         var p = _car.transform.position;
-        var centre = new Vector2(p.X, p.Z);
-        var nose = centre + Facing() * 6f;
-        foreach (var j in _junctions)
+        return new Vector2(p.X, p.Z);
+    }
+
+    /// <summary>Whether a traffic vehicle is moving through the junction the bus is about to enter (one standing there is jammed and waited for no longer).</summary>
+    private bool JunctionAheadIsBusy()
+    {
+        var centre = Centre();
+        var nose = centre + Facing() * NoseAhead;
+        bool busy = false;
+        var seen = new Dictionary<SceneObject, Vector3>();
+        foreach (var v in SceneObject.FindGameObjectsWithTag("Traffic"))
         {
-            if (Vector2.Distance(nose, j) > HoldReach || Vector2.Distance(centre, j) < JunctionReach) continue;
-            foreach (var v in SceneObject.FindGameObjectsWithTag("Traffic"))
-            {
-                var q = v.transform.position;
-                if (Vector2.Distance(new Vector2(q.X, q.Z), j) < JunctionReach) return true;
-            }
+            var q = v.transform.position;
+            seen[v] = q;
+            bool moving = _lastSeen.TryGetValue(v, out var before) && Vector3.Distance(before, q) > 0.005f;
+            if (!moving) continue;
+            foreach (var j in _junctions)
+                if (Vector2.Distance(nose, j) <= HoldReach && Vector2.Distance(centre, j) >= HoldReach - 4f
+                    && MathF.Abs(q.X - j.X) < JunctionReach && MathF.Abs(q.Z - j.Y) < JunctionReach) busy = true;
         }
-        return false;
+        _lastSeen = seen;
+        return busy;
     }
 
     private void Resume()
