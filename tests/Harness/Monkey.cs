@@ -17,6 +17,7 @@ public sealed class Monkey
     private readonly GameHarness _h;
     private readonly Random _rng;
     private readonly List<Button> _buttons = new();
+    private readonly List<Button> _preferred = new();
     private readonly List<Slider> _sliders = new();
     private readonly List<string> _violations = new();
     private BusGame.Engine.Scenes.Scene? _scene;
@@ -25,6 +26,12 @@ public sealed class Monkey
     public HashSet<string> ScenesSeen { get; } = new();
     public int Clicks { get; private set; }
     public IReadOnlyList<string> Violations => _violations;
+
+    /// <summary>How often (percent of clicks) the player picks a button that leads on when one is on screen.</summary>
+    public int LeanPercent { get; init; } = 60;
+
+    /// <summary>Name under which the custom scene's drive (as against its builder) is counted.</summary>
+    public const string CustomDrive = "CustomScene:drive";
 
     public Monkey(GameHarness h, int seed)
     {
@@ -71,10 +78,34 @@ public sealed class Monkey
         return _buttons;
     }
 
+    /// <summary>
+    /// Buttons that lead deeper into the game: accepting the privacy panel, closing adverts, picking modes
+    /// and levels, finishing the builder's steps. Without a lean towards them a random player rarely leaves the menu.
+    /// </summary>
+    private static bool LeadsOn(Button b, string scene)
+    {
+        string n = b.gameObject.name;
+        if (n is "AcceptBtn" || (n == "Close" && b.transform.parent?.gameObject.GetComponent<BusGame.Platform.Ads.AdOverlay>() != null)) return true;
+        return scene switch
+        {
+            "MainMenu" => n is "PlayBtn" || n.StartsWith("Mode", StringComparison.Ordinal) || n.StartsWith("Level", StringComparison.Ordinal),
+            "CustomScene" => n.StartsWith("Option", StringComparison.Ordinal) || n is "SelectTrack" or "PlayButton" or "NewTrack",
+            _ => false,
+        };
+    }
+
     private void ClickSomething()
     {
         var list = Reachable();
         if (list.Count == 0) { Step(5); return; }
+        if (_rng.Next(100) < LeanPercent)
+        {
+            string scene = _h.ActiveScene;
+            _preferred.Clear();
+            foreach (var c in list)
+                if (LeadsOn(c, scene)) _preferred.Add(c);
+            if (_preferred.Count > 0) list = _preferred;
+        }
         var b = list[_rng.Next(list.Count)];
         var p = b.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect.Center;
         _h.Engine.UI.PointerDown(p);
@@ -125,6 +156,11 @@ public sealed class Monkey
             // A new scene's copies of the survivors destroy themselves at the end of its first frame.
             StoreInRange();
             return;
+        }
+        if (scene == "CustomScene" && !ScenesSeen.Contains(CustomDrive))
+        {
+            var shop = SceneObject.FindObjectOfType<BusGame.Play.LevlShp>();
+            if (shop?.trellCanves != null && shop.trellCanves.activeInHierarchy) ScenesSeen.Add(CustomDrive);
         }
         int sound = 0, ads = 0;
         foreach (var o in _h.Engine.AllObjects)
