@@ -74,4 +74,46 @@ public sealed class BadStoredValueTests
             Assert.True(log.Count($"stored {key} is ") <= 1, $"{scene} with {key} {bad}: {string.Join("\n", log.Lines)}");
         }
     }
+
+    /// <summary>A settings file cut short or spoilt: every scene starts, with the values that could be read.</summary>
+    [Theory]
+    [InlineData("busgame-settings 1\ni\tTotalCoins\t700\ni\teasyMode\t3\ni\tPRIVACY\t1\ni\tCarON\t", true)]
+    [InlineData("busgame-settings 1\ni\tTotalCoins\t700\ni\teasyMode\t3\ni\tPRIVACY\t1\n\0\0\0\0", true)]
+    [InlineData("", false)]
+    [InlineData("\u00ff\u00fe garbage", false)]
+    public void A_damaged_settings_file_keeps_what_it_can_in_every_scene(string content, bool readable)
+    {
+        foreach (var (scene, mode) in Scenes)
+        {
+            string dir = Path.Combine(Path.GetTempPath(), "busgame-damaged-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dir);
+            try
+            {
+                File.WriteAllText(Path.Combine(dir, "settings.txt"), content);
+                using var log = new LogCapture();
+                using var h = GameHarness.StartAt(scene, s => { if (!s.HasKey("modeID")) s.SetInt("modeID", mode); }, dir);
+                h.StepSeconds(1f);
+                if (readable)
+                {
+                    Assert.Equal(700, h.Store.GetInt("TotalCoins"));
+                    Assert.Equal(3, h.Store.GetInt("easyMode"));
+                }
+                Assert.True(content.Length == 0 || log.Count("is damaged") == 1, string.Join("\n", log.Lines));
+                h.Engine.Shutdown();
+                Assert.Equal(0, DamagedLinesOnReopen(Path.Combine(dir, "settings.txt")));
+            }
+            finally
+            {
+                try { Directory.Delete(dir, true); } catch (IOException) { }
+            }
+        }
+    }
+
+    /// <summary>What the game wrote on its way out reads back whole.</summary>
+    private static int DamagedLinesOnReopen(string path)
+    {
+        using var log = new LogCapture();
+        _ = new SettingsFile(path);
+        return log.Count("is damaged");
+    }
 }

@@ -30,6 +30,9 @@ public sealed class Monkey
     /// <summary>How often (percent of clicks) the player picks a button that leads on when one is on screen.</summary>
     public int LeanPercent { get; init; } = 60;
 
+    /// <summary>False when the game is meant to run without a sound manager (its template is missing).</summary>
+    public bool SoundManagerExpected { get; init; } = true;
+
     /// <summary>Name under which the custom scene's drive (as against its builder) is counted.</summary>
     public const string CustomDrive = "CustomScene:drive";
 
@@ -170,7 +173,7 @@ public sealed class Monkey
             if (o.GetComponent<BusGame.Services.AdsManager>() != null) ads++;
         }
         // A copy may live until the end of the frame that created it; after a full frame there is one.
-        if (sound != 1) Fail($"{sound} sound managers alive in {scene}");
+        if (sound != (SoundManagerExpected ? 1 : 0)) Fail($"{sound} sound managers alive in {scene}");
         if (ads != 1) Fail($"{ads} advert facades alive in {scene}");
         StoreInRange();
     }
