@@ -1,4 +1,5 @@
 using BusGame.Content.Levels;
+using BusGame.Content.Scenes;
 using BusGame.Engine.Resources;
 using BusGame.Tests.Harness;
 using Xunit;
@@ -39,6 +40,13 @@ public sealed class ParkingLevelsTests : IDisposable
         Assert.True(Resources.Exists("_LevelsHard\\Level1"));
         Assert.False(Resources.Exists("_LevelsEasy\\Level31"));
         Assert.False(Resources.Exists("_LevelsEasy\\Level07"));
+    }
+
+    [Fact]
+    public void Parking_scene_asks_for_the_registered_prefixes()
+    {
+        Assert.Equal(ParkingLevels.EasyPrefix, GamePlaySceneBuilder.EasyLevelPrefix);
+        Assert.Equal(ParkingLevels.HardPrefix, GamePlaySceneBuilder.HardLevelPrefix);
     }
 
     [Fact]

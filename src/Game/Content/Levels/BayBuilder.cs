@@ -17,7 +17,7 @@ internal static class BayBuilder
     public const int SuccessSlot = 2;
 
     private const float LineWidth = 0.15f;
-    private const float PaintY = 0.045f;
+    private const float PaintY = GroundBuilder.PaintHeight + 0.01f;
 
     public static SceneObject Build(ParkingBay bay, SceneObject parent)
     {
@@ -35,7 +35,7 @@ internal static class BayBuilder
     private static void BuildMarking(ParkingBay bay, SceneObject end)
     {
         var marking = new SceneObject("BayMarking", end) { layer = GroundBuilder.GroundLayer };
-        var floor = LevelParts.Mesh(marking, "Floor", PrimitiveShape.Plane, Color.White, new Vector3(0, 0.035f, 0), new Vector3(bay.Width, 1f, bay.Length), SurfaceTexture.ParkingBay);
+        var floor = LevelParts.Mesh(marking, "Floor", PrimitiveShape.Plane, Color.White, new Vector3(0, GroundBuilder.PaintHeight, 0), new Vector3(bay.Width, 1f, bay.Length), SurfaceTexture.ParkingBay);
         floor.layer = GroundBuilder.GroundLayer;
         Frame(marking, bay, LevelParts.MarkingYellow, PaintY, 0.01f, false);
     }

@@ -13,14 +13,18 @@ internal static class GroundBuilder
 
     public static readonly int GroundLayer = Layers.NameToLayer("ground");
 
+    /// <summary>Height of the lowest surface; the bay's paint lies above all of them.</summary>
+    public const float BaseHeight = 0.02f;
+    public const float PaintHeight = 0.1f;
+
     public static SceneObject Build(LevelFile level, SceneObject parent)
     {
         var root = new SceneObject("Ground", parent) { layer = GroundLayer };
         for (int i = 0; i < level.Ground.Count; i++)
         {
             var g = level.Ground[i];
-            // Later surfaces lie a little higher so they draw over the ones below.
-            float y = (int)g.Surface * 0.01f + i * 0.0005f;
+            // Above the scene's own ground; later surfaces a little higher so they draw over the ones below.
+            float y = BaseHeight + (int)g.Surface * 0.01f + i * 0.0005f;
             var plane = LevelParts.Mesh(root, $"{LevelFileReader.SurfaceName(g.Surface)}{i}", PrimitiveShape.Plane, Tint(g.Surface),
                 new Vector3(g.X, y, g.Z), new Vector3(g.Width, 1f, g.Length), Texture(g.Surface), g.Yaw);
             plane.layer = GroundLayer;
@@ -40,5 +44,10 @@ internal static class GroundBuilder
         _ => SurfaceTexture.ParkingBay,
     };
 
-    private static Color Tint(GroundSurface s) => s == GroundSurface.Grass ? new Color(0.8f, 0.95f, 0.75f) : Color.White;
+    private static Color Tint(GroundSurface s) => s switch
+    {
+        GroundSurface.Grass => new Color(0.45f, 0.62f, 0.32f),
+        GroundSurface.Asphalt => new Color(0.42f, 0.43f, 0.45f),
+        _ => Color.White,
+    };
 }

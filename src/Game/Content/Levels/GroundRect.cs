@@ -36,23 +36,30 @@ public readonly record struct GroundRect(Vector2 Center, Vector2 HalfSize, float
     }
 
     /// <summary>Separating-axis test; touching counts as overlapping.</summary>
-    public bool Overlaps(GroundRect o)
+    public bool Overlaps(GroundRect o) => Separation(o) <= 0f;
+
+    /// <summary>
+    /// The widest gap between the two along any of their four edge directions: positive means apart (and is
+    /// never more than the true distance), zero or less means they overlap.
+    /// </summary>
+    public float Separation(GroundRect o)
     {
         Span<Vector2> axes = stackalloc Vector2[] { Across, Along, o.Across, o.Along };
         var d = o.Center - Center;
+        float widest = float.MinValue;
         foreach (var ax in axes)
         {
             float r1 = HalfSize.X * MathF.Abs(Vector2.Dot(Across, ax)) + HalfSize.Y * MathF.Abs(Vector2.Dot(Along, ax));
             float r2 = o.HalfSize.X * MathF.Abs(Vector2.Dot(o.Across, ax)) + o.HalfSize.Y * MathF.Abs(Vector2.Dot(o.Along, ax));
-            if (MathF.Abs(Vector2.Dot(d, ax)) > r1 + r2) return false;
+            widest = MathF.Max(widest, MathF.Abs(Vector2.Dot(d, ax)) - r1 - r2);
         }
-        return true;
+        return widest;
     }
 
     /// <summary>Shortest gap between the two rectangles, 0 when they overlap.</summary>
     public float DistanceTo(GroundRect o)
     {
-        if (Overlaps(o)) return 0f;
+        if (Separation(o) <= 0f) return 0f;
         Span<Vector2> a = stackalloc Vector2[4];
         Span<Vector2> b = stackalloc Vector2[4];
         Corners(a);

@@ -1,3 +1,6 @@
+using System.Numerics;
+using BusGame.Platform.Autopilot;
+
 namespace BusGame.Content.Levels;
 
 /// <summary>A parking level as its data file describes it; <see cref="Source"/> names the file for messages.</summary>
@@ -8,4 +11,9 @@ public sealed record LevelFile(
     LevelPose BusPostion,
     ParkingBay Bay,
     IReadOnlyList<LevelObject> Objects,
-    IReadOnlyList<RouteWaypoint> Route);
+    IReadOnlyList<RouteWaypoint> Route)
+{
+    /// <summary>The route as the autopilot takes it.</summary>
+    public IReadOnlyList<RoutePoint> DrivingRoute() =>
+        Route.Select(w => new RoutePoint(new Vector2(w.X, w.Z), w.Reverse, w.SpeedKmh)).ToList();
+}

@@ -48,33 +48,22 @@ public sealed class RouteSweep
         }
     }
 
-    /// <summary>The smallest gap between the swept bus and any of <paramref name="solids"/> (infinity for none).</summary>
-    public float Clearance(IEnumerable<GroundRect> solids)
+    /// <summary>
+    /// The smallest gap between the swept bus and any of <paramref name="solids"/>; gaps beyond
+    /// <paramref name="upTo"/> are reported as <paramref name="upTo"/>.
+    /// </summary>
+    public float Clearance(IEnumerable<GroundRect> solids, float upTo = 5f)
     {
-        float best = float.PositiveInfinity;
-        foreach (var s in solids) best = MathF.Min(best, Clearance(s));
+        float best = upTo;
+        foreach (var s in solids) best = MathF.Min(best, Clearance(s, best));
         return best;
     }
 
-    /// <summary>The gap between the swept bus and one footprint, 0 when they overlap.</summary>
-    public float Clearance(GroundRect solid)
+    /// <summary>The gap between the swept bus and one rectangle, 0 when they overlap, at most <paramref name="upTo"/>.</summary>
+    public float Clearance(GroundRect solid, float upTo = 5f)
     {
-        float r = solid.HalfSize.Length();
-        float best = float.PositiveInfinity;
-        foreach (var p in _poses)
-        {
-            float bound = Vector2.Distance(p.Center, solid.Center) - _reach - r;
-            if (bound >= best) continue;
-            best = MathF.Min(best, p.DistanceTo(solid));
-            if (best <= 0f) break;
-        }
-        return best;
-    }
-
-    /// <summary>Whether the swept bus stays at least <paramref name="clearance"/> away from <paramref name="solid"/>.</summary>
-    public bool Keeps(GroundRect solid, float clearance)
-    {
-        float radius = _reach + solid.HalfSize.Length() + clearance;
+        float best = upTo;
+        float radius = _reach + solid.HalfSize.Length() + upTo;
         var lo = CellOf(solid.Center - new Vector2(radius));
         var hi = CellOf(solid.Center + new Vector2(radius));
         for (int cx = lo.Item1; cx <= hi.Item1; cx++)
@@ -84,12 +73,16 @@ public sealed class RouteSweep
                 foreach (int i in list)
                 {
                     var p = _poses[i];
-                    if (Vector2.Distance(p.Center, solid.Center) >= radius) continue;
-                    if (p.DistanceTo(solid) < clearance) return false;
+                    if (p.Separation(solid) >= best) continue;
+                    best = MathF.Min(best, p.DistanceTo(solid));
+                    if (best <= 0f) return 0f;
                 }
             }
-        return true;
+        return best;
     }
+
+    /// <summary>Whether the swept bus stays at least <paramref name="clearance"/> away from <paramref name="solid"/>.</summary>
+    public bool Keeps(GroundRect solid, float clearance) => Clearance(solid, clearance) >= clearance;
 
     private static (int, int) CellOf(Vector2 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Y / Cell));
 
