@@ -25,6 +25,9 @@ public sealed class SettingsFile
 
     public bool IsDirty => Version != SavedVersion;
 
+    /// <summary>After each write that reached the disk: the version and the exact text written.</summary>
+    public event Action<long, string>? Saved;
+
     /// <summary>A store that lives in memory only.</summary>
     public SettingsFile() { }
 
@@ -138,6 +141,7 @@ public sealed class SettingsFile
         {
             WriteAtomically(FilePath, text);
             SavedVersion = version;
+            Saved?.Invoke(version, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
