@@ -105,6 +105,8 @@ internal sealed class DesktopApp
         var pointer = new PointerInput();
         var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
+        using var report = new StateReport();
+        BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
@@ -123,6 +125,12 @@ internal sealed class DesktopApp
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
             rain?.Step(dt);
+            if (!ReferenceEquals(scene, engine.ActiveScene))
+            {
+                scene = engine.ActiveScene;
+                Log.Info($"scene {scene.name}");
+            }
+            report.AfterFrame(engine);
 
             Raylib.BeginDrawing();
             world.Draw(engine, w, h);

@@ -53,23 +53,6 @@ public sealed class RandomPlayer
         if (_wait > 0) _wait--;
     }
 
-    /// <summary>Buttons a click at their centre would reach now.</summary>
-    private List<Button> Reachable()
-    {
-        _buttons.Clear();
-        foreach (var o in _engine.AllObjects)
-        {
-            if (!o.IsAlive || !o.activeInHierarchy) continue;
-            var b = o.GetComponent<Button>();
-            if (b == null || !b.interactable || !b.IsActiveAndEnabled) continue;
-            var e = o.GetComponent<UIElement>();
-            if (e == null) continue;
-            var hit = _engine.UI.HitTest(e.ScaledCanvasRect.Center);
-            if (hit != null && UISystem.HandlerFor(hit.gameObject) == o) _buttons.Add(b);
-        }
-        return _buttons;
-    }
-
     /// <summary>Accepting the privacy panel, closing adverts, picking modes and levels, finishing the builder's steps.</summary>
     private static bool LeadsOn(Button b, string scene)
     {
@@ -85,7 +68,7 @@ public sealed class RandomPlayer
 
     private void ClickSomething()
     {
-        var list = Reachable();
+        var list = ReachableButtons.Collect(_engine, _buttons);
         if (list.Count == 0) { _wait = 5; return; }
         if (_rng.Next(100) < LeanPercent)
         {
