@@ -97,13 +97,18 @@ public sealed class InputBindings
         var old = First(action, source.IsKey);
         if (old == source) return;
         var other = ConflictFor(action, source);
-        _table.RemoveAll(e => e.source == source);
-        if (old is { } replaced) _table[_table.IndexOf((action, replaced))] = (action, source);
-        else _table.Add((action, source));
         if (swap && other is { } to && old is { } given)
         {
-            _table.RemoveAll(e => e.action == to && e.source == given);
-            _table.Add((to, given));
+            // Each takes the other's place, so the shown controls trade places too.
+            int theirs = _table.IndexOf((to, source));
+            _table[_table.IndexOf((action, given))] = (action, source);
+            _table[theirs] = (to, given);
+        }
+        else
+        {
+            _table.RemoveAll(e => e.source == source);
+            if (old is { } replaced) _table[_table.IndexOf((action, replaced))] = (action, source);
+            else _table.Add((action, source));
         }
         Version++;
     }

@@ -34,8 +34,9 @@ public class InputBindingsTests
         Assert.Equal(new[] { GameAction.Brake }, b.ActionsFor(K("W")));
         if (brakeGets != null) Assert.Equal(new[] { GameAction.Gas }, b.ActionsFor(K(brakeGets)));
         else Assert.Empty(b.ActionsFor(K("S")));
-        // The arrow key of gas stays with it either way.
-        Assert.Equal(K("Up"), b.KeyFor(GameAction.Gas));
+        // Swapped keys trade places; the arrow key of gas stays with it either way.
+        Assert.Equal(K(brakeGets ?? "Up"), b.KeyFor(GameAction.Gas));
+        Assert.Contains(K("Up"), b.SourcesFor(GameAction.Gas));
     }
 
     [Fact]

@@ -27,10 +27,10 @@ public static class ControlsHelpBuilder
         {
             int i = (int)a;
             float x = 40 + i / perColumn * 470, y = Top + i % perColumn * RowHeight;
-            UiKit.Panel(card, a + "Row", new UIRect(x, y, 440, RowHeight - 8), UiKit.HudBack, 12).raycastTarget = false;
-            UiKit.Label(card, a + "Name", new UIRect(x + 12, y, 170, RowHeight - 8), BindingNames.Action(a), 20, UiKit.Title, true, TextAnchor.MiddleLeft);
-            help.keyTexts[i] = UiKit.Label(card, a + "Keys", new UIRect(x + 180, y, 150, RowHeight - 8), "", 20, bold: true, alignment: TextAnchor.MiddleLeft);
-            help.padTexts[i] = UiKit.Label(card, a + "Pad", new UIRect(x + 330, y, 100, RowHeight - 8), "", 18, new Color(0.75f, 0.85f, 1f, 1f), alignment: TextAnchor.MiddleRight);
+            UiKit.Panel(card, "Help" + a + "Row", new UIRect(x, y, 440, RowHeight - 8), UiKit.HudBack, 12).raycastTarget = false;
+            UiKit.Label(card, "Help" + a + "Name", new UIRect(x + 12, y, 170, RowHeight - 8), BindingNames.Action(a), 20, UiKit.Title, true, TextAnchor.MiddleLeft);
+            help.keyTexts[i] = UiKit.Label(card, "Help" + a + "Keys", new UIRect(x + 180, y, 150, RowHeight - 8), "", 20, bold: true, alignment: TextAnchor.MiddleLeft);
+            help.padTexts[i] = UiKit.Label(card, "Help" + a + "Pad", new UIRect(x + 330, y, 100, RowHeight - 8), "", 18, new Color(0.75f, 0.85f, 1f, 1f), alignment: TextAnchor.MiddleRight);
         }
         float bottom = Top + perColumn * RowHeight;
         UiKit.Label(card, "Wheel", new UIRect(40, bottom + 4, Width - 80, 36),
