@@ -13,6 +13,7 @@ namespace BusGame.Play.Comfort;
 public sealed class BindingsPanel : Behaviour, IUpdatable
 {
     public const string WaitingCaption = "PRESS...";
+    private const string IdleHint = "CLICK A CELL, THEN PRESS THE NEW KEY OR BUTTON";
 
     public SceneObject? panel;
     public Text?[] keyTexts = Array.Empty<Text?>();
@@ -36,6 +37,7 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
         panel?.SetActive(true);
         _pending = null;
         warning?.SetActive(false);
+        EndCapture();
         Refresh();
     }
 
@@ -137,7 +139,7 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
     {
         _capturing = null;
         if (GameEngine.IsRunning) Input.CapturingBinding = false;
-        if (hint != null) hint.text = "CLICK A CELL, THEN PRESS THE NEW CONTROL";
+        if (hint != null) hint.text = IdleHint;
     }
 
     public void Refresh()

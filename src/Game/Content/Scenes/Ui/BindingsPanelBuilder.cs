@@ -59,7 +59,7 @@ public static class BindingsPanelBuilder
 
     private static Text Cell(SceneObject card, string name, UIRect rect, Action onClick)
     {
-        var b = UiKit.Button(card, name, rect, "-", UiKit.Grey, onClick, fontSize: 22);
+        var b = UiKit.Button(card, name, rect, "-", UiKit.Grey, onClick, fontSize: 19);
         return b.gameObject.GetComponentInChildren<Text>()!;
     }
 }

@@ -10,7 +10,7 @@ namespace BusGame.Content.Scenes.Ui;
 public static class ControlsHelpBuilder
 {
     public const int SortingOrder = 15;
-    private const float Width = 980, Height = 600, Top = 96, RowHeight = 54;
+    private const float Width = 980, Height = 570, Top = 96, RowHeight = 54;
 
     public static ControlsHelp Build(SceneObject hudCanvas, UIRect buttonRect)
     {

@@ -35,7 +35,7 @@ public static class SettingsPanelBuilder
 
         // The bindings panel lies over the settings panel on the same canvas and leaves every setting alone.
         var bindings = BindingsPanelBuilder.Build(canvas);
-        UiKit.Button(card, "KeysBtn", new UIRect(210, 84, 230, 40), "CONTROLS / KEYS", UiKit.Blue, bindings.Open, fontSize: 20);
+        UiKit.Button(card, "KeysBtn", new UIRect(200, 80, 240, 34), "CONTROLS / KEYS", UiKit.Blue, bindings.Open, fontSize: 20);
 
         panel.SetActive(false);
         return new SettingsPanelParts(panel, arrows, wheel, tilt, soundSlider, musicSlider, sensitivitySlider, on, off, backBtn, bindings);
