@@ -166,6 +166,14 @@ internal static class IconCatalog
             p.Tri(0.5f, 0.3f, 0.24f, 0.78f, 0.76f, 0.78f, White);
             p.Tri(0.5f, 0.42f, 0.34f, 0.71f, 0.66f, 0.71f, Red);
         },
+        // The hazard switch while it is on: the same triangle, lit amber.
+        [IconNames.HazardOn] = p =>
+        {
+            p.Circle(0.5f, 0.55f, 0.46f, new Raylib_cs.Color(255, 160, 30, 110));
+            p.Tri(0.5f, 0.08f, 0.04f, 0.88f, 0.96f, 0.88f, Amber);
+            p.Tri(0.5f, 0.3f, 0.24f, 0.78f, 0.76f, 0.78f, White);
+            p.Tri(0.5f, 0.42f, 0.34f, 0.71f, 0.66f, 0.71f, Amber);
+        },
         [IconNames.Video] = p =>
         {
             p.Rect(0.08f, 0.26f, 0.58f, 0.48f, White, 0.2f);
@@ -185,6 +193,29 @@ internal static class IconCatalog
         [IconNames.EmojiHappy] = p => { Face(p); Eyes(p); p.Sector(0.5f, 0.56f, 0.26f, 0, 180, Ink); p.Sector(0.5f, 0.6f, 0.14f, 40, 140, Red); },
         [IconNames.EmojiWow] = p => { Face(p); Eyes(p); p.Circle(0.5f, 0.7f, 0.11f, Ink); },
         [IconNames.EmojiSad] = p => { Face(p); Eyes(p); p.Ring(0.5f, 0.86f, 0.2f, 0.25f, Ink, 220, 320); },
+        [IconNames.EmojiCool] = p =>
+        {
+            Face(p);
+            p.Rect(0.16f, 0.32f, 0.68f, 0.06f, Ink);
+            p.Rect(0.2f, 0.34f, 0.26f, 0.16f, Ink, 0.5f);
+            p.Rect(0.54f, 0.34f, 0.26f, 0.16f, Ink, 0.5f);
+            p.Ring(0.5f, 0.56f, 0.18f, 0.23f, Ink, 30, 150);
+        },
+        [IconNames.EmojiThink] = p =>
+        {
+            Face(p);
+            Eyes(p);
+            p.Line(0.26f, 0.26f, 0.44f, 0.3f, 0.05f, Ink);
+            p.Line(0.36f, 0.7f, 0.64f, 0.66f, 0.06f, Ink);
+            p.Circle(0.3f, 0.84f, 0.1f, GoldDark);
+        },
+        [IconNames.EmojiWink] = p =>
+        {
+            Face(p);
+            p.Circle(0.35f, 0.4f, 0.06f, Ink);
+            p.Line(0.58f, 0.41f, 0.72f, 0.41f, 0.05f, Ink);
+            p.Ring(0.5f, 0.54f, 0.2f, 0.25f, Ink, 20, 160);
+        },
         [IconNames.EmojiAngry] = p =>
         {
             p.Circle(0.5f, 0.5f, 0.45f, new Raylib_cs.Color(240, 110, 60, 255));
@@ -230,6 +261,8 @@ internal static class IconCatalog
             for (int x = 0; x < 5; x++)
                 p.Rect(0.23f + x * 0.12f, 0.1f + y * 0.1f, 0.12f, 0.1f, (x + y) % 2 == 0 ? White : Ink);
         },
+        // A whole level card: the button's colour tints it, so the green reads as "done" on any card colour.
+        [IconNames.LevelPassed] = p => p.Rect(0f, 0f, 1f, 1f, new Raylib_cs.Color(120, 255, 170, 255), 0.3f),
     };
 
     private static void GearKnob(IconPen p, string letter)

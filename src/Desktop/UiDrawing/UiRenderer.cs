@@ -79,7 +79,7 @@ internal sealed class UiRenderer : IDisposable
             else
                 Raylib.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Round(dest.Width * f), (int)MathF.Ceiling(dest.Height) + 1);
         }
-        if (region is { } sr) DrawSprite(sr, dest, c);
+        if (region is { } sr) DrawSprite(sr, dest, c, ScreenTurn(img.transform.rotation));
         else if (img.cornerRadius > 0)
         {
             float roundness = System.Math.Min(1f, 2f * img.cornerRadius * _scale / System.Math.Min(dest.Width, dest.Height));
@@ -96,12 +96,27 @@ internal sealed class UiRenderer : IDisposable
         return new Rectangle(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
     }
 
-    private static void DrawSprite(SpriteRegion s, Rectangle dest, RColor c)
+    private static void DrawSprite(SpriteRegion s, Rectangle dest, RColor c, float turn)
     {
         var src = s.Source;
         // Render textures are stored upside down.
         var flipped = new Rectangle(src.X, s.Texture.Height - src.Y - src.Height, src.Width, -src.Height);
-        Raylib.DrawTexturePro(s.Texture, flipped, dest, Vector2.Zero, 0, c);
+        if (turn == 0f)
+        {
+            Raylib.DrawTexturePro(s.Texture, flipped, dest, Vector2.Zero, 0, c);
+            return;
+        }
+        var half = new Vector2(dest.Width / 2f, dest.Height / 2f);
+        var about = new Rectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
+        Raylib.DrawTexturePro(s.Texture, flipped, about, half, turn, c);
+    }
+
+    /// <summary>Degrees clockwise on screen for an element's rotation: positive Z turns it anticlockwise (the steering wheel turns its picture this way).</summary>
+    internal static float ScreenTurn(Quaternion rotation)
+    {
+        float z = BusGame.Engine.Math.MathX.ToEuler(rotation).Z;
+        if (z > 180f) z -= 360f;
+        return MathF.Abs(z) < 0.01f ? 0f : -z;
     }
 
     /// <summary>A pie from twelve o'clock, clockwise, of the image (sprite or plain colour).</summary>

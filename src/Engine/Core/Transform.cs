@@ -50,7 +50,16 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        get => parent == null ? _localRotation : Quaternion.Normalize(parent.rotation * _localRotation);
+        get
+        {
+            if (parent == null) return _localRotation;
+            if (_worldRotationVersion != version)
+            {
+                _worldRotation = Quaternion.Normalize(parent.rotation * _localRotation);
+                _worldRotationVersion = version;
+            }
+            return _worldRotation;
+        }
         set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
@@ -62,13 +71,21 @@ public sealed class Transform
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    /// <summary>Local-to-world matrix in row-vector form (point * matrix).</summary>
+    private Matrix4x4 _worldMatrix;
+    private int _worldMatrixVersion = -1;
+    private Quaternion _worldRotation;
+    private int _worldRotationVersion = -1;
+
+    /// <summary>Local-to-world matrix in row-vector form (point * matrix), kept until this transform or a parent moves.</summary>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
+            if (_worldMatrixVersion == version) return _worldMatrix;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            _worldMatrix = parent == null ? local : local * parent.localToWorldMatrix;
+            _worldMatrixVersion = version;
+            return _worldMatrix;
         }
     }
 

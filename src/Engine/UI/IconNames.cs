@@ -30,6 +30,7 @@ public static class IconNames
     public const string IndicatorLeft = "indicator_left";
     public const string IndicatorRight = "indicator_right";
     public const string Hazard = "hazard";
+    public const string HazardOn = "hazard_on";
     public const string Skip = "skip";
     public const string Video = "video";
     public const string Brake = "brake";
@@ -42,12 +43,16 @@ public static class IconNames
     public const string EmojiWow = "emoji_wow";
     public const string EmojiSad = "emoji_sad";
     public const string EmojiAngry = "emoji_angry";
+    public const string EmojiCool = "emoji_cool";
+    public const string EmojiThink = "emoji_think";
+    public const string EmojiWink = "emoji_wink";
     public const string TrafficLight = "traffic_light";
     public const string Sun = "sun";
     public const string Bus = "bus";
     public const string Trophy = "trophy";
     public const string Cone = "cone";
     public const string Flag = "flag";
+    public const string LevelPassed = "level_passed";
     public const string LoadingBackground0 = "loading_bg_0";
     public const string LoadingBackground1 = "loading_bg_1";
     public const string Logo = "logo";
@@ -58,6 +63,6 @@ public static class IconNames
         Coin, Lock, Star, GearForward, GearReverse, Camera, Steering, Arrows, Tilt, Pause, Home, Restart, Next,
         Play, Settings, Sound, Music, Shop, Gift, Garage, Back, Close, Check, Horn, IndicatorLeft, IndicatorRight,
         Hazard, Skip, Video, Brake, Gas, ArrowLeft, ArrowRight, Wheel, EmojiSmile, EmojiHappy, EmojiWow, EmojiSad,
-        EmojiAngry, TrafficLight, Sun, Bus, Trophy, Cone, Flag, LoadingBackground0, LoadingBackground1, Logo,
+        EmojiAngry, EmojiCool, EmojiThink, EmojiWink, HazardOn, TrafficLight, Sun, Bus, Trophy, Cone, Flag, LevelPassed, LoadingBackground0, LoadingBackground1, Logo,
     };
 }

@@ -18,6 +18,14 @@ public class SpriteCatalogTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-30f, 30f)]   // the wheel turned right shows its picture turned clockwise
+    [InlineData(45f, -45f)]
+    [InlineData(-135f, 135f)]
+    public void An_elements_Z_rotation_turns_its_picture_on_screen(float z, float clockwise) =>
+        Assert.Equal(clockwise, UiRenderer.ScreenTurn(BusGame.Engine.Math.MathX.Euler(0f, 0f, z)), 2);
+
+    [Theory]
     [InlineData(0f, 0.5f, 0f)]
     [InlineData(0.125f, 1f, 0f)]
     [InlineData(0.25f, 1f, 0.5f)]

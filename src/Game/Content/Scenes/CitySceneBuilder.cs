@@ -86,6 +86,7 @@ public static class CitySceneBuilder
         city.hideBtns = new SceneObject("hideBtns", cityHud.canvas);
 
         Panels(city);
+        EndViewPanels.HideWithBars(city.upLayer!, hud.canvas, cityHud.canvas);
         city.loadingPanel = LoadingPanelBuilder.Build(UiKit.Canvas("LoadingCanvas", 20), out _);
         city.reverseSound = ReverseSoundBuilder.Build();
         city.indecatorSound = IndicatorSound();

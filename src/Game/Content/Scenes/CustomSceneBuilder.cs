@@ -60,9 +60,10 @@ public static class CustomSceneBuilder
         m.trellCanves = controls.canvas;
         m.trellSteering = controls.wheel;
 
-        Hud(m, controls.canvas);
+        var hud = Hud(m, controls.canvas);
         Builder(m);
         Panels(m);
+        EndViewPanels.HideWithBars(m.upLayer!, hud);
 
         var loading = UiKit.Canvas("LoadingCanvas", 20);
         m.loadPanel = CustomLoadPanelBuilder.Build(loading, out var bar, out var percentage);
@@ -86,7 +87,7 @@ public static class CustomSceneBuilder
     }
 
     /// <summary>The heads-up display comes with the driving controls the first time they show, so the timer starts with the drive.</summary>
-    private static void Hud(LevlShp m, SceneObject drivingControls)
+    private static SceneObject Hud(LevlShp m, SceneObject drivingControls)
     {
         var hud = HudBuilder.Build(new HudActions(
             speed: level => m.SpeedX_fun(level),
@@ -101,6 +102,7 @@ public static class CustomSceneBuilder
         m.controlBtn = hud.controlBtn;
         hud.canvas.SetActive(false);
         drivingControls.AddComponent<ShowOnFirstActivation>().shown = hud.canvas;
+        return hud.canvas;
     }
 
     private static void Builder(LevlShp m)

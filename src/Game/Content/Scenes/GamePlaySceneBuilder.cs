@@ -58,6 +58,7 @@ public static class GamePlaySceneBuilder
         gm.blackPanel = EndViewPanels.BlackPanel(panels);
         gm.upLayer = EndViewPanels.UpLayer(panels);
         gm.downLayer = EndViewPanels.DownLayer(panels);
+        EndViewPanels.HideWithBars(gm.upLayer, hud.canvas);
         gm.pausePanel = PausePanelBuilder.Build(panels,
             resume: () => gm.Resume_fun(),
             restart: () => gm.Restart_fun(),

@@ -181,14 +181,15 @@ public static class MainMenuSceneBuilder
         unlock.gameObject.SetActive(false);
         menu.carButtonUnlock = unlock.gameObject;
         // The price and the hint belong to a locked bus, so they sit on the unlock button.
-        var priceBox = Panel(unlock.gameObject, "CarUnlockCoinText", new UIRect(0, -54, 260, 44), Card, 18).gameObject;
+        var priceRect = new UIRect(0, -54, 260, 44);
+        var priceBox = Panel(unlock.gameObject, "CarUnlockCoinText", priceRect, Card, 18).gameObject;
         var priceText = priceBox.AddComponent<Text>();
-        priceText.rect = new UIRect(0, 0, 260, 44);
+        priceText.rect = priceRect; // each element on an object places itself; the text sits on its box, not on the button
         priceText.fontSize = 26;
         priceText.color = Title;
         priceText.bold = true;
         menu.carUnlockCoinText = priceBox;
-        var info = Label(unlock.gameObject, "CarUnlockInfo", new UIRect(-80, -100, 420, 40), "Earn coins in levels to unlock this bus", 22, new Color(0.9f, 0.9f, 0.95f));
+        var info = Label(unlock.gameObject, "CarUnlockInfo", new UIRect(-80, -100, 420, 40), "Unlock this bus with your coins", 22, new Color(0.9f, 0.9f, 0.95f));
         menu.carUnlockInfo = info.gameObject;
     }
 
@@ -222,7 +223,7 @@ public static class MainMenuSceneBuilder
         menu.hardModeScroll = LevelList(panel, "HardModeScroll", "HARD PARKING", menu, out menu.hardModeButtons);
         menu.cityTrafficScroll = LevelList(panel, "CityTrafficScroll", "CITY TRAFFIC", menu, out menu.cityTrafficModeButtons);
         menu.offRoadScroll = LevelList(panel, "OffRoadScroll", "PICK & DROP", menu, out menu.pickDropModeButtons);
-        menu.passLevel = new Sprite("level_passed", 100, 100);
+        menu.passLevel = new Sprite(IconNames.LevelPassed, 100, 100);
     }
 
     /// <summary>A list of 30 level buttons: child 0 the number, 1 a caption shown once reachable, 2 the passed star, 3 the lock.</summary>
@@ -238,6 +239,7 @@ public static class MainMenuSceneBuilder
             int col = i % 10, row = i / 10;
             var b = Button(list, "Level" + level, new UIRect(30 + col * 112, 74 + row * 164, 98, 146), "", Grey, () => menu.LevelSelection_fun(level));
             var o = b.gameObject;
+            o.GetComponent<Image>()!.preserveAspect = false; // a passed level's card picture fills the button
             SceneObject.DestroyImmediate(o.transform.GetChild(0).gameObject); // the default caption
             b.interactable = false;
             b.disabledColor = new Color(1, 1, 1, 1);

@@ -20,6 +20,10 @@ public static class EndViewPanels
 
     public static SceneObject DownLayer(SceneObject canvas) => Bar(canvas, "DownLayer", UiKit.FullHeight - BarHeight);
 
+    /// <summary>While the end view's top bar shows, the heads-up display steps aside so none of it peeks past the bars.</summary>
+    public static void HideWithBars(SceneObject upLayer, params SceneObject[] hud) =>
+        upLayer.AddComponent<HideWhileShown>().hidden = hud;
+
     private static SceneObject Bar(SceneObject canvas, string name, float y)
     {
         var bar = UiKit.Panel(canvas, name, new UIRect(0, y, UiKit.FullWidth, BarHeight), Color.Black);
