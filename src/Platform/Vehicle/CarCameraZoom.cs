@@ -13,7 +13,7 @@ public sealed class CarCameraZoom : Behaviour, IUpdatable
     public const float MaxZoom = 2.0f;
     public const float StepPerNotch = 0.1f;
 
-    protected override void Start() => Reset();
+    protected override void Awake() => Reset();
 
     public void Reset()
     {

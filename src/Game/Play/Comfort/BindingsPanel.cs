@@ -89,6 +89,7 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
         if (Bindings.ConflictFor(action, source) is { } other)
         {
             _pending = (action, source);
+            Refresh();
             if (warningText != null)
                 warningText.text = $"{BindingNames.Control(source)} IS USED BY {BindingNames.Action(other)}. SWAP THEM?";
             warning?.SetActive(true);
