@@ -53,6 +53,20 @@ public sealed class FocusPauseTests
     }
 
     [Fact]
+    public void ACustomTrackDrive_PausesThroughItsOwnPause()
+    {
+        using var s = CustomTrackScene.Start();
+        s.ChooseVariants();
+        s.Lay(1);
+        s.Lay(6);
+        s.UntilDrive();
+        s.H.Step();
+        s.H.Engine.SetFocus(false);
+        Assert.True(s.M.pausePanel!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
     public void TheCityLevel_PausesToo()
     {
         using var s = CityScene.Start();
