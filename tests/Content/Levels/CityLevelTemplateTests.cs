@@ -96,6 +96,27 @@ public class CityLevelTemplateTests
     }
 
     [Theory]
+    [InlineData(CityFamily.City, 30)]
+    [InlineData(CityFamily.PickDrop, 12)]
+    public void Crossing_lights_of_a_junction_are_never_green_together_in_the_city_scenes_cycle(CityFamily family, int n)
+    {
+        using var h = GameHarness.Create();
+        var level = Build(h, family, n);
+        var signals = Tagged(level, "cityHardle").Select(o => o.GetComponent<TrafficSignal>()).OfType<TrafficSignal>().ToList();
+        var cycle = new TrafficLightCycle(signals, BusGame.Content.Scenes.CitySceneBuilder.YellowSeconds, BusGame.Content.Scenes.CitySceneBuilder.GreenSeconds);
+        var byJunction = signals.GroupBy(s => s.transform.parent!.gameObject.name.Split(' ')[1]);
+
+        for (float t = 0f; t < cycle.CycleLength; t += 0.5f)
+        {
+            foreach (var junction in byJunction)
+            {
+                var green = junction.Where(s => cycle.LampAt(t + s.phaseOffset) != SignalLamp.Red).Select(s => s.phaseOffset).Distinct();
+                Assert.True(green.Count() <= 1, $"at {t} s both directions at {junction.Key} may go");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(30)]
     public void A_city_level_ends_in_a_solid_bay_with_its_success_mark_hidden(int n)

@@ -335,7 +335,10 @@ public static class MainMenuSceneBuilder
         Group(o, "Spacer", new UIRect(0, 0, 1, 1));
         var claimed = Panel(o, "ClaimedMark", new UIRect(0, 0, 130, 310), new Color(0.1f, 0.6f, 0.3f, 0.55f), 18).gameObject;
         claimed.GetComponent<Image>()!.raycastTarget = false;
-        Icon(claimed, "Check", new UIRect(35, 200, 60, 60), "check");
+        // The mark covers the claim button, so the tick does not sit on its caption.
+        var done = Panel(claimed, "Done", new UIRect(15, 220, 100, 70), new Color(0.12f, 0.5f, 0.28f, 1f), 16);
+        done.raycastTarget = false;
+        Icon(done.gameObject, "Check", new UIRect(25, 10, 50, 50), "check");
         claimed.SetActive(false);
         day.claimed = menu.OnRewardClaimed;
         return day;

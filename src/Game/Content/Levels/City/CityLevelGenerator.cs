@@ -223,11 +223,14 @@ public static class CityLevelGenerator
             {
                 var s = _drive[k];
                 bool isLast = k == _drive.Count - 1;
-                if (k > 0) t.Lane(s, 20f);
-                if (pick != null && k == _pickStreet) t.Stop(s, StopAlong, RouteStop.PickUp, leave: true);
+                bool stopHere = (pick != null && k == _pickStreet) || (drop != null && isLast);
+                bool fromKerb = k > 0 && RouteTracer.IsRightTurn(_drive[k - 1], s);
+                // A stop's lay-by and the end bay's ramp begin nearer the junction than the lane point would be.
+                if (k > 0 && !stopHere && !(isLast && end != null)) t.Lane(s, fromKerb ? 26f : 20f);
+                if (pick != null && k == _pickStreet) t.Stop(s, StopAlong, RouteStop.PickUp, leave: true, fromKerb);
                 else if (isLast && drop != null)
                 {
-                    t.Stop(s, StopAlong, RouteStop.DropOff, leave: false);
+                    t.Stop(s, StopAlong, RouteStop.DropOff, leave: false, fromKerb);
                     break;
                 }
                 else if (isLast && end != null)
@@ -237,7 +240,8 @@ public static class CityLevelGenerator
                 }
                 else t.Lane(s, 44f);
                 var next = _drive[k + 1];
-                t.Lane(s, Block - RouteTracer.TurnStart(s, next) - 6f);
+                // Out of a pick-up stop's lay-by the bus is already close to the next junction.
+                if (!(pick != null && k == _pickStreet)) t.Lane(s, Block - RouteTracer.TurnStart(s, next) - 6f);
                 t.Junction(s, next);
             }
             return t.Points.ToList();
@@ -259,7 +263,8 @@ public static class CityLevelGenerator
             {
                 int s = _rng.Below(streets.Count);
                 int side = _rng.Below(2);
-                int slot = _rng.Below(StreetDressing.Slots.Length);
+                // Mid-block only: a bus leaving a turn swings its nose out over the kerb near the junction.
+                int slot = StreetDressing.MidSlots[_rng.Below(StreetDressing.MidSlots.Length)];
                 bool ok = _rng.Chance(0.6f) ? dressing.ParkedCar(streets, s, side, slot) : dressing.RoadWorks(streets, s, side, slot);
                 if (ok) placed++;
             }

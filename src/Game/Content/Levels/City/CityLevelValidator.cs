@@ -91,7 +91,7 @@ internal static class CityLevelValidator
         var bays = LayBys(level);
         for (int i = 0; i < level.Buildings.Count; i++)
         {
-            var fp = level.Buildings[i].GroundRect;
+            var fp = level.Buildings[i].Area;
             foreach (var (s, axis) in streets)
                 if (fp.Overlaps(axis.Strip(CityRoads.PavementEdge)))
                     throw Fail(level, $"buildings[{i}]", $"stands on the street or pavement of {s}");
@@ -124,7 +124,12 @@ internal static class CityLevelValidator
     {
         var route = level.Route;
         for (int i = 1; i < route.Count; i++)
+        {
             if (Vector2.Distance(P(route[i]), P(route[i - 1])) < 0.05f) throw Fail(level, $"route[{i}]", $"same place as route[{i - 1}]");
+            // The bus only drives forwards in town: a sharp reversal is a mistake in the route.
+            if (i >= 2 && Vector2.Dot(Vector2.Normalize(P(route[i]) - P(route[i - 1])), Vector2.Normalize(P(route[i - 1]) - P(route[i - 2]))) < -0.5f)
+                throw Fail(level, $"route[{i}]", $"doubles back on route[{i - 1}]");
+        }
         if (Vector2.Distance(P(route[0]), P(level.Start)) > CityRoads.LaneWidth * 2f)
             throw Fail(level, "route[0]", "the route must begin at the start");
 

@@ -10,6 +10,12 @@ internal sealed class RouteTracer
 {
     public const float RightTurnRadius = 10f;
     public const float LeftTurnRadius = 12f;
+
+    /// <summary>
+    /// A right turn ends this far right of the exit street's centre line, over the kerb: the long nose swings
+    /// out to the left as the bus straightens, and this keeps it out of the oncoming lane.
+    /// </summary>
+    public const float RightTurnExit = 4f;
     public const float StreetKmh = 30f;
     public const float TurnKmh = 14f;
     public const float LayByKmh = 12f;
@@ -42,9 +48,10 @@ internal sealed class RouteTracer
         }
         bool right = turn < 0f;
         float radius = right ? RightTurnRadius : LeftTurnRadius;
+        float exit = right ? RightTurnExit : CityRoads.LaneOffset;
         // Local frame: d forward, r right; the arc's centre lies to the side the bus turns to.
         float side = right ? 1f : -1f;
-        var centre = j + r * (CityRoads.LaneOffset + side * radius) - d * (side * CityRoads.LaneOffset + radius);
+        var centre = j + r * (CityRoads.LaneOffset + side * radius) - d * (side * exit + radius);
         var startOffset = -r * side * radius;
         const int Segments = 6;
         for (int k = 0; k <= Segments; k++)
@@ -60,13 +67,16 @@ internal sealed class RouteTracer
     {
         float turn = Cross(into.Direction, outOf.Direction);
         if (MathF.Abs(turn) < 0.5f) return 0f;
-        return turn < 0f ? RightTurnRadius + CityRoads.LaneOffset : LeftTurnRadius - CityRoads.LaneOffset;
+        return turn < 0f ? RightTurnRadius + RightTurnExit : LeftTurnRadius - CityRoads.LaneOffset;
     }
 
+    public static bool IsRightTurn(StreetAxis into, StreetAxis outOf) => Cross(into.Direction, outOf.Direction) < -0.5f;
+
     /// <summary>Into a stop's lay-by, up to the stop, and (for a pick-up) out again to the lane.</summary>
-    public void Stop(StreetAxis street, float at, RouteStop stop, bool leave)
+    public void Stop(StreetAxis street, float at, RouteStop stop, bool leave, bool fromKerb = false)
     {
-        Lane(street, at - CityLayout.LayByBehind, LayByKmh);
+        // After a right turn the bus is already out by the kerb and heads straight for the lay-by.
+        if (!fromKerb) Lane(street, at - CityLayout.LayByBehind, LayByKmh);
         Add(street.At(at - 12f, CityRoads.LayByOffset), LayByKmh);
         Add(street.At(at - 4f, CityRoads.LayByOffset), StopKmh);
         Add(street.At(at + 1f, CityRoads.LayByOffset), StopKmh, stop);

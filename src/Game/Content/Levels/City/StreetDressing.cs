@@ -14,6 +14,9 @@ internal sealed class StreetDressing
     /// <summary>Places along a street (metres from its first junction) where pavement things may stand.</summary>
     public static readonly float[] Slots = { 20f, 28f, 36f, 44f, 52f, 60f };
 
+    /// <summary>The slots (indexes into <see cref="Slots"/>) in the middle of a block, where obstacles may stand by the kerb.</summary>
+    public static readonly int[] MidSlots = { 2, 3 };
+
     public const float FurnitureOffset = 6.8f;
     public const float ParkedCarOffset = 5f;
     public const float RoadWorksOffset = 4.45f;

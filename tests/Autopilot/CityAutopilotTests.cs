@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using BusGame.Content;
+using BusGame.Content.Levels.City;
+using BusGame.Engine.Core;
+using BusGame.Platform.Vehicle;
+using BusGame.Play;
+using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Harness;
+using BusGame.World;
+using Xunit;
+using Xunit.Abstractions;
+using CityFamily = BusGame.Content.Levels.City.CityFamily;
+
+namespace BusGame.Tests.Autopilot;
+
+/// <summary>
+/// The real city scenes, headless, with road traffic running and the autopilot at the wheel: every city level
+/// ends at its bay and every pick-and-drop level when its last passenger has got off, with fewer damaging hits
+/// than the nine that would fail it.
+/// </summary>
+[Trait("Category", "Autopilot")]
+public class CityAutopilotTests(ITestOutputHelper output)
+{
+    private const float PhysicsStep = 0.02f;
+    private const float MaxSeconds = 600f;
+
+    [Theory]
+    [MemberData(nameof(CityLevelFilesTests.AllLevels), MemberType = typeof(CityLevelFilesTests))]
+    public void Autopilot_finishes_the_level(CityFamily family, int n)
+    {
+        var clock = Stopwatch.StartNew();
+        using var h = GameHarness.Create(store =>
+        {
+            store.SetInt("modeID", family == CityFamily.City ? 3 : 5);
+            store.SetInt("levelID", n);
+            store.SetInt("CarON", 0);
+        });
+        // The menu sends odd levels to scene 4 and even ones to scene 5.
+        h.Engine.StartScene(n % 2 == 1 ? SceneNames.CityMode : SceneNames.CityTraffic);
+        h.Step(1, PhysicsStep);
+
+        var city = cityMode.Instance!;
+        var bus = city.player!;
+        var rules = bus.GetComponent<PlayerController>()!;
+        var pilot = new CityAutopilot(bus.GetComponent<CarController>()!, CityLevels.Read(family, n).DrivingRoute(), city.trafficPanel);
+
+        string progressKey = family == CityFamily.City ? "cityMode" : "pickDrop";
+        float seconds = 0f;
+        while (h.Store.GetInt(progressKey) == 0)
+        {
+            Assert.True(seconds < MaxSeconds, $"not finished after {MaxSeconds} s");
+            Assert.False(city.failPanel!.activeSelf, "the level failed");
+            h.Step(1, PhysicsStep);
+            pilot.Step(PhysicsStep);
+            seconds += PhysicsStep;
+        }
+
+        int hits = (int)MathF.Round((1f - rules.count) / 0.1f);
+        output.WriteLine($"{family} {n}: finished after {seconds:0.0} s of play with {hits} hits {pilot.RedStops} stops on red and {pilot.BackOffs} back-offs, {clock.ElapsedMilliseconds} ms");
+        Assert.True(hits < 9, $"{hits} damaging hits");
+        if (family == CityFamily.City) Assert.True(SceneObject.FindWithTag("CityEndPoint")!.transform.GetChild(2).gameObject.activeSelf, "the bay shows its success mark");
+    }
+}
