@@ -100,7 +100,7 @@ internal sealed class DesktopApp
     private double RunFrames(GameWindow window, WorldRenderer world, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
     {
         bool bench = _o.BenchSeconds > 0;
-        var mapper = new ActionInputMapper(KeyBindings.Default());
+        var mapper = new ActionInputMapper(new KeyBindings(engine.Input.Bindings));
         var device = new RaylibInputDevice();
         var pointer = new PointerInput();
         var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
@@ -119,6 +119,7 @@ internal sealed class DesktopApp
                 engine.SetFocus(focused);
             }
             pointer.Update(engine, w, h);
+            PressedNames.Report(engine);
             mapper.Update(engine, device, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();
