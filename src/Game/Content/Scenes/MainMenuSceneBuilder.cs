@@ -217,7 +217,7 @@ public static class MainMenuSceneBuilder
             var (mode, title, icon, color) = Modes[i];
             var card = Button(buttons, "Mode" + mode, new UIRect(i * 232, 0, 212, 420), "", color, () => menu.Mode_fun(mode));
             Icon(card.gameObject, "Picture", new UIRect(46, 70, 120, 120), icon);
-            Label(card.gameObject, "Title", new UIRect(6, 250, 200, 80), title, 28, Color.White, bold: true);
+            Label(card.gameObject, "Title", new UIRect(16, 250, 180, 80), title, 28, Color.White, bold: true); // narrower than the card so every title breaks the same way, clear of the edges
         }
         menu.eassyModeScroll = LevelList(panel, "EassyModeScroll", "EASY PARKING", menu, out menu.easyModeButtons);
         menu.hardModeScroll = LevelList(panel, "HardModeScroll", "HARD PARKING", menu, out menu.hardModeButtons);
