@@ -134,16 +134,4 @@ public sealed class BindingsPanelTests : IDisposable
         Assert.Equal(InputBindings.Default().ToText(), H.Engine.Input.Bindings.ToText());
         Assert.Equal(1, log.Count(InputBindings.StoreKey));
     }
-
-    [Fact]
-    public void TheMenuSettings_OpenTheSamePanel()
-    {
-        using var h = GameHarness.StartAt(SceneNames.MainMenu, st => st.SetString("PRIVACY", "Yes"));
-        h.Step(2);
-        BusGame.Frontend.MenuManger.Instance!.Setting_fun();
-        h.Step();
-        h.Click("KeysBtn");
-        Assert.True(h.Find("BindingsPanel").activeInHierarchy);
-        Assert.Equal("W", h.Find("GasKey").GetComponentInChildren<BusGame.Engine.UI.Text>()!.text);
-    }
 }

@@ -28,7 +28,7 @@ public sealed class ControlsHelpTests : IDisposable
         _s.H.Click("HelpBtn");
         Assert.True(Help.IsShown);
         Assert.Equal(0f, Time.timeScale);
-        _s.H.Click("ControlsHelp/Frame/Card/CloseBtn");
+        _s.H.Click("ControlsHelp/Frame/Card/HelpCloseBtn");
         Assert.False(Help.IsShown);
         Assert.Equal(1f, Time.timeScale);
     }
