@@ -1,116 +1,52 @@
-using System.Numerics;
 using BusGame.Engine;
 using BusGame.Engine.Core;
-using BusGame.Engine.Input;
-using BusGame.Engine.UI;
+using BusGame.Autoplay;
 
 namespace BusGame.Tests.Harness;
 
 /// <summary>
-/// A seeded random player: clicks buttons it can actually reach, drags sliders, holds pedals and steers,
-/// and after every step checks the invariants the whole game keeps.
+/// The game's random player on a harness, checking after every frame the invariants the whole game keeps.
 /// </summary>
 public sealed class Monkey
 {
-    private static readonly GameAction[] Driving = { GameAction.Gas, GameAction.Brake, GameAction.SteerLeft, GameAction.SteerRight };
-
     private readonly GameHarness _h;
-    private readonly Random _rng;
-    private readonly List<Button> _buttons = new();
-    private readonly List<Slider> _sliders = new();
+    private readonly int _seed;
+    private RandomPlayer? _player;
     private readonly List<string> _violations = new();
     private BusGame.Engine.Scenes.Scene? _scene;
 
     public int Frames { get; private set; }
     public HashSet<string> ScenesSeen { get; } = new();
-    public int Clicks { get; private set; }
     public IReadOnlyList<string> Violations => _violations;
+
+    /// <summary>How often (percent of clicks) the player picks a button that leads on when one is on screen.</summary>
+    public int LeanPercent { get; init; } = 60;
+
+    /// <summary>False when the game is meant to run without a sound manager (its template is missing).</summary>
+    public bool SoundManagerExpected { get; init; } = true;
+
+    /// <summary>Name under which the custom scene's drive (as against its builder) is counted.</summary>
+    public const string CustomDrive = "CustomScene:drive";
 
     public Monkey(GameHarness h, int seed)
     {
         _h = h;
-        _rng = new Random(seed);
+        _seed = seed;
     }
+
+    private RandomPlayer Player => _player ??= new RandomPlayer(_h.Engine, _seed) { LeanPercent = LeanPercent };
+
+    public int Clicks => Player.Clicks;
 
     public void Run(int frames)
     {
         while (Frames < frames)
         {
-            int roll = _rng.Next(100);
-            if (roll < 45) ClickSomething();
-            else if (roll < 55) DragSlider();
-            else if (roll < 85) Drive(_rng.Next(10, 120));
-            else Step(_rng.Next(1, 60));
-        }
-    }
-
-    private void Step(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
+            Player.BeforeFrame();
             _h.Step();
             Frames++;
             Check();
         }
-    }
-
-    /// <summary>Buttons a click at their centre would reach now.</summary>
-    private List<Button> Reachable()
-    {
-        _buttons.Clear();
-        foreach (var o in _h.Engine.AllObjects)
-        {
-            if (o.destroyed || !o.activeInHierarchy) continue;
-            var b = o.GetComponent<Button>();
-            if (b == null || !b.interactable || !b.IsActiveAndEnabled) continue;
-            var e = o.GetComponent<UIElement>();
-            if (e == null) continue;
-            var hit = _h.Engine.UI.HitTest(e.ScaledCanvasRect.Center);
-            if (hit != null && UISystem.HandlerFor(hit.gameObject) == o) _buttons.Add(b);
-        }
-        return _buttons;
-    }
-
-    private void ClickSomething()
-    {
-        var list = Reachable();
-        if (list.Count == 0) { Step(5); return; }
-        var b = list[_rng.Next(list.Count)];
-        var p = b.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect.Center;
-        _h.Engine.UI.PointerDown(p);
-        _h.Engine.UI.PointerUp(p);
-        Clicks++;
-        Step(_rng.Next(1, 20));
-    }
-
-    private void DragSlider()
-    {
-        _sliders.Clear();
-        foreach (var o in _h.Engine.AllObjects)
-        {
-            if (o.destroyed || !o.activeInHierarchy) continue;
-            var s = o.GetComponent<Slider>();
-            if (s != null && s.interactable) _sliders.Add(s);
-        }
-        if (_sliders.Count == 0) { Step(3); return; }
-        var slider = _sliders[_rng.Next(_sliders.Count)];
-        var r = slider.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect;
-        var from = new Vector2(r.X + (float)_rng.NextDouble() * r.Width, r.Center.Y);
-        var to = new Vector2(r.X + (float)_rng.NextDouble() * r.Width, r.Center.Y);
-        _h.Engine.UI.PointerDown(from);
-        _h.Engine.UI.PointerMove(to);
-        _h.Engine.UI.PointerUp(to);
-        Step(2);
-    }
-
-    private void Drive(int frames)
-    {
-        var held = new List<GameAction>();
-        foreach (var a in Driving)
-            if (_rng.Next(3) == 0 && _h.Engine.UI.PressAction(a)) held.Add(a);
-        Step(frames);
-        foreach (var a in held) _h.Engine.UI.ReleaseAction(a);
-        Step(1);
     }
 
     private void Check()
@@ -126,6 +62,11 @@ public sealed class Monkey
             StoreInRange();
             return;
         }
+        if (scene == "CustomScene" && !ScenesSeen.Contains(CustomDrive))
+        {
+            var shop = SceneObject.FindObjectOfType<BusGame.Play.LevlShp>();
+            if (shop?.trellCanves != null && shop.trellCanves.activeInHierarchy) ScenesSeen.Add(CustomDrive);
+        }
         int sound = 0, ads = 0;
         foreach (var o in _h.Engine.AllObjects)
         {
@@ -134,7 +75,7 @@ public sealed class Monkey
             if (o.GetComponent<BusGame.Services.AdsManager>() != null) ads++;
         }
         // A copy may live until the end of the frame that created it; after a full frame there is one.
-        if (sound != 1) Fail($"{sound} sound managers alive in {scene}");
+        if (sound != (SoundManagerExpected ? 1 : 0)) Fail($"{sound} sound managers alive in {scene}");
         if (ads != 1) Fail($"{ads} advert facades alive in {scene}");
         StoreInRange();
     }

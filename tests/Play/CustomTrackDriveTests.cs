@@ -144,6 +144,22 @@ public sealed class CustomTrackDriveTests
     }
 
     [Fact]
+    public void Restart_after_the_finish_leaves_the_end_view_and_drives_behind_the_chase_camera_again()
+    {
+        using var s = Driving();
+        var m = s.M;
+        s.Touch("Finish", FinishPoint(s));
+        s.H.StepSeconds(3.1f);
+        Assert.True(Child(s.Bus, 3).activeSelf);
+        Assert.False(m.trellCamera!.activeSelf);
+
+        s.Click(m.completePanel!.transform.Find("Frame/Card/Restart")!.gameObject);
+        s.UntilDrive();
+        Assert.False(Child(s.Bus, 3).activeSelf);
+        Assert.True(m.trellCamera.activeSelf);
+    }
+
+    [Fact]
     public void Pause_records_the_pause_panel_and_restart_from_it_closes_it_with_an_interstitial_each()
     {
         using var s = Driving();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BusGame.Autoplay;
 using BusGame.Content;
 using BusGame.Desktop.Audio;
 using BusGame.Desktop.Demo;
@@ -8,6 +9,7 @@ using BusGame.Desktop.Rendering;
 using BusGame.Desktop.UiDrawing;
 using BusGame.Engine;
 using BusGame.Engine.App;
+using BusGame.Engine.Audio;
 using BusGame.Engine.Storage;
 using Raylib_cs;
 
@@ -27,22 +29,14 @@ internal sealed class DesktopApp
 
     public int Run()
     {
+        if (_o.Headless) return RunHeadless();
         bool bench = _o.BenchSeconds > 0;
         using var window = new GameWindow(_o, vsync: !bench);
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
 
-        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt")), new RaylibAudioBackend(), new AppServices());
-        GameContent.Register(engine);
-        DemoScenes.Register(engine);
-        string scene = StartSceneName();
-        if (!engine.SceneList.Any(s => s.Name == scene))
-        {
-            Console.Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", engine.SceneList.Select(s => s.Name))}");
-            engine.Shutdown();
-            return 2;
-        }
-        engine.StartScene(scene);
+        var engine = StartEngine(new RaylibAudioBackend());
+        if (engine == null) return 2;
         SyntheticRain? rain = _o.BenchParticles > 0 ? new SyntheticRain(_o.BenchParticles) : null;
         if (rain != null) world.ExtraParticles = rain.Draw;
 
@@ -61,14 +55,58 @@ internal sealed class DesktopApp
         return 0;
     }
 
+    /// <summary>The engine with the game's content, started at the asked scene; null (and a message) for an unknown scene.</summary>
+    private GameEngine? StartEngine(IAudioBackend audio)
+    {
+        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt")), audio, new AppServices());
+        GameContent.Register(engine);
+        DemoScenes.Register(engine);
+        string scene = StartSceneName();
+        if (!engine.SceneList.Any(s => s.Name == scene))
+        {
+            Console.Error.WriteLine($"unknown scene '{scene}'; scenes: {string.Join(", ", engine.SceneList.Select(s => s.Name))}");
+            engine.Shutdown();
+            return null;
+        }
+        if (_o.AutoplaySeed != null) SavePrinter.Attach(engine.Settings);
+        engine.StartScene(scene);
+        return engine;
+    }
+
+    /// <summary>The same game without a window: fixed frames, as fast as they run, until the asked frames are done or the process is killed.</summary>
+    private int RunHeadless()
+    {
+        var engine = StartEngine(new HeadlessAudioBackend());
+        if (engine == null) return 2;
+        var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
+        try
+        {
+            for (int frame = 0; _o.Frames == 0 || frame < _o.Frames; frame++)
+            {
+                player?.BeforeFrame();
+                engine.Tick(HeadlessFrameSeconds);
+            }
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+        return 0;
+    }
+
+    private const float HeadlessFrameSeconds = 1f / 60f;
+
     /// <summary>Runs frames until the window closes or the asked frames or seconds are done; answers the average frame rate.</summary>
     private double RunFrames(GameWindow window, WorldRenderer world, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
     {
         bool bench = _o.BenchSeconds > 0;
-        var mapper = new ActionInputMapper(KeyBindings.Default());
+        var mapper = new ActionInputMapper(new KeyBindings(engine.Input.Bindings));
         var device = new RaylibInputDevice();
         var pointer = new PointerInput();
         var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
+        var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
+        using var report = new StateReport();
+        BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
@@ -81,21 +119,31 @@ internal sealed class DesktopApp
                 engine.SetFocus(focused);
             }
             pointer.Update(engine, w, h);
+            PressedNames.Report(engine);
             mapper.Update(engine, device, Raylib.GetMouseWheelMove());
 
+            player?.BeforeFrame();
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
             rain?.Step(dt);
+            if (!ReferenceEquals(scene, engine.ActiveScene))
+            {
+                scene = engine.ActiveScene;
+                Log.Info($"scene {scene.name}");
+            }
+            report.AfterFrame(engine);
 
             Raylib.BeginDrawing();
             world.Draw(engine, w, h);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
             frame++;
-            bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.Elapsed >= _o.BenchSeconds);
+            bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
+            bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.Elapsed >= _o.BenchSeconds) || menuShown;
             if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
             meter.Frame(Raylib.GetFrameTime());
+            if (menuShown) StartupClock.Print();
             if (last) break;
         }
         return meter.AverageFps;

@@ -24,11 +24,20 @@ public sealed class ActionInputMapper
     public void Update(GameEngine engine, IInputDevice device, float mouseWheel)
     {
         var input = engine.Input;
+        bool capturing = input.CapturingBinding;
         foreach (var a in Actions)
         {
             bool held = Bindings.IsHeld(a, device);
-            input.SetHeld(a, held);
             bool was = _wasHeld[(int)a];
+            if (capturing)
+            {
+                // The key being bound presses nothing, now or while it stays down afterwards.
+                input.SetHeld(a, false);
+                if (!held && was) engine.UI.ReleaseAction(a);
+                _wasHeld[(int)a] = held;
+                continue;
+            }
+            input.SetHeld(a, held);
             if (held && !was) engine.UI.PressAction(a);
             else if (!held && was) engine.UI.ReleaseAction(a);
             _wasHeld[(int)a] = held;

@@ -4,63 +4,73 @@ using Raylib_cs;
 namespace BusGame.Desktop.Input;
 
 /// <summary>
-/// Which keys and gamepad controls trigger which action: a plain table, so it can be shown, changed
-/// or saved without touching the code that reads devices.
+/// The engine's bindings, by name, read as raylib's keys, buttons and axes. The names are turned into
+/// codes again only when the table changed, so a control rebound in the game works from the next press.
 /// </summary>
 public sealed class KeyBindings
 {
     private readonly List<(GameAction action, InputSource source)> _table = new();
+    private int _version = -1;
 
-    public IReadOnlyList<(GameAction action, InputSource source)> Table => _table;
+    public KeyBindings(InputBindings model) => Model = model;
 
-    public static KeyBindings Default()
+    /// <summary>The table the game edits.</summary>
+    public InputBindings Model { get; }
+
+    public IReadOnlyList<(GameAction action, InputSource source)> Table
     {
-        var b = new KeyBindings();
-        b.Bind(GameAction.Gas, InputSource.Key(KeyboardKey.W), InputSource.Key(KeyboardKey.Up),
-            InputSource.AxisUp(GamepadAxis.RightTrigger, 0.2f), InputSource.Button(GamepadButton.RightFaceDown));
-        b.Bind(GameAction.Brake, InputSource.Key(KeyboardKey.S), InputSource.Key(KeyboardKey.Down),
-            InputSource.AxisUp(GamepadAxis.LeftTrigger, 0.2f));
-        b.Bind(GameAction.SteerLeft, InputSource.Key(KeyboardKey.A), InputSource.Key(KeyboardKey.Left),
-            InputSource.Button(GamepadButton.LeftFaceLeft), InputSource.AxisDown(GamepadAxis.LeftX));
-        b.Bind(GameAction.SteerRight, InputSource.Key(KeyboardKey.D), InputSource.Key(KeyboardKey.Right),
-            InputSource.Button(GamepadButton.LeftFaceRight), InputSource.AxisUp(GamepadAxis.LeftX));
-        b.Bind(GameAction.Gear, InputSource.Key(KeyboardKey.R), InputSource.Button(GamepadButton.RightFaceUp));
-        b.Bind(GameAction.Camera, InputSource.Key(KeyboardKey.C), InputSource.Button(GamepadButton.RightFaceLeft));
-        b.Bind(GameAction.Pause, InputSource.Key(KeyboardKey.Escape), InputSource.Key(KeyboardKey.P), InputSource.Button(GamepadButton.MiddleRight));
-        b.Bind(GameAction.Horn, InputSource.Key(KeyboardKey.H), InputSource.Button(GamepadButton.RightFaceRight));
-        b.Bind(GameAction.IndicatorLeft, InputSource.Key(KeyboardKey.Q), InputSource.Button(GamepadButton.LeftTrigger1));
-        b.Bind(GameAction.IndicatorRight, InputSource.Key(KeyboardKey.E), InputSource.Button(GamepadButton.RightTrigger1));
-        b.Bind(GameAction.Hazard, InputSource.Key(KeyboardKey.X), InputSource.Button(GamepadButton.LeftFaceUp));
-        b.Bind(GameAction.Help, InputSource.Key(KeyboardKey.F1), InputSource.Button(GamepadButton.MiddleLeft));
-        return b;
+        get
+        {
+            Sync();
+            return _table;
+        }
     }
 
-    public void Bind(GameAction action, params InputSource[] sources)
-    {
-        foreach (var s in sources)
-            if (!_table.Contains((action, s))) _table.Add((action, s));
-    }
+    public static KeyBindings Default() => new(InputBindings.Default());
 
-    public void Unbind(GameAction action) => _table.RemoveAll(e => e.action == action);
+    public void Bind(GameAction action, params InputSource[] sources) =>
+        Model.Bind(action, sources.Select(ToName).ToArray());
 
     /// <summary>Replaces every binding of a source (remapping a key moves it to one action).</summary>
-    public void Rebind(InputSource source, GameAction action)
-    {
-        _table.RemoveAll(e => e.source == source);
-        _table.Add((action, source));
-    }
+    public void Rebind(InputSource source, GameAction action) => Model.Rebind(ToName(source), action);
 
     public IEnumerable<InputSource> SourcesFor(GameAction action) =>
-        _table.Where(e => e.action == action).Select(e => e.source);
+        Table.Where(e => e.action == action).Select(e => e.source);
 
     public IEnumerable<GameAction> ActionsFor(InputSource source) =>
-        _table.Where(e => e.source == source).Select(e => e.action);
+        Table.Where(e => e.source == source).Select(e => e.action);
 
     /// <summary>Whether any control bound to the action is held.</summary>
     public bool IsHeld(GameAction action, IInputDevice device)
     {
-        foreach (var (a, s) in _table)
+        foreach (var (a, s) in Table)
             if (a == action && s.IsHeld(device)) return true;
         return false;
     }
+
+    private void Sync()
+    {
+        if (_version == Model.Version) return;
+        _table.Clear();
+        foreach (var (a, s) in Model.Table)
+            if (ToCode(s) is { } code) _table.Add((a, code));
+        _version = Model.Version;
+    }
+
+    /// <summary>The raylib control a name stands for; null for a name this host does not know.</summary>
+    public static InputSource? ToCode(BindingSource s) => s.Kind switch
+    {
+        BindingKind.Key => Enum.TryParse(s.Name, out KeyboardKey k) && k != KeyboardKey.Null ? InputSource.Key(k) : null,
+        BindingKind.Button => Enum.TryParse(s.Name, out GamepadButton b) && b != GamepadButton.Unknown ? InputSource.Button(b) : null,
+        BindingKind.AxisPositive => Enum.TryParse(s.Name, out GamepadAxis a) ? InputSource.AxisUp(a, s.Threshold) : null,
+        _ => Enum.TryParse(s.Name, out GamepadAxis n) ? InputSource.AxisDown(n, s.Threshold) : null,
+    };
+
+    public static BindingSource ToName(InputSource s) => s.Kind switch
+    {
+        InputSourceKind.Key => BindingSource.Key(((KeyboardKey)s.Code).ToString()),
+        InputSourceKind.GamepadButton => BindingSource.Button(((GamepadButton)s.Code).ToString()),
+        InputSourceKind.GamepadAxisPositive => BindingSource.AxisUp(((GamepadAxis)s.Code).ToString(), s.Threshold),
+        _ => BindingSource.AxisDown(((GamepadAxis)s.Code).ToString(), s.Threshold),
+    };
 }

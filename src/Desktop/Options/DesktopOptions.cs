@@ -28,4 +28,13 @@ public sealed record DesktopOptions
 
     /// <summary>Draw this many synthetic particles through the particle batch instead of the game.</summary>
     public int BenchParticles { get; init; }
+
+    /// <summary>No window: fixed 1/60 s frames as fast as they run, same game (crash and soak tests).</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Seed of the random player that plays the game; null for a human player.</summary>
+    public int? AutoplaySeed { get; init; }
+
+    /// <summary>Print the milliseconds from process start to the first drawn menu frame, then quit.</summary>
+    public bool BenchStartup { get; init; }
 }

@@ -22,6 +22,10 @@ public static class OptionParser
           --bench SECONDS        run, then print the average frame rate as fps=NN.N
           --bench-primitives N   draw N lit primitives instead of the game (with --bench)
           --bench-particles N    draw N particles instead of the game (with --bench)
+          --headless             no window: fixed 1/60 s frames as fast as they run
+          --autoplay SEED        a random player plays the game; each settings
+                                 write is printed as "saved VERSION SHA1"
+          --bench-startup        print startup_ms=N at the first drawn menu frame, then quit
           --help                 show this text
 
         Keys: F11 or Alt+Enter full screen, F12 screenshot.
@@ -45,6 +49,14 @@ public static class OptionParser
                 case "--fullscreen": o = o with { Fullscreen = true, Windowed = false }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--msaa": o = o with { Antialias = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--bench-startup": o = o with { BenchStartup = true }; break;
+                case "--autoplay":
+                {
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed)) return Fail(o, "--autoplay needs a whole number seed");
+                    o = o with { AutoplaySeed = seed };
+                    break;
+                }
                 case "--data-dir":
                 {
                     var v = Value();

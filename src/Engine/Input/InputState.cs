@@ -9,6 +9,25 @@ namespace BusGame.Engine.Input;
 public sealed class InputState
 {
     private readonly bool[] _held = new bool[Enum.GetValues<GameAction>().Length];
+    private readonly Func<InputBindings> _loadBindings;
+    private InputBindings? _bindings;
+
+    public InputState() : this(InputBindings.Default) { }
+
+    /// <summary><paramref name="loadBindings"/> runs at the first read of <see cref="Bindings"/>.</summary>
+    public InputState(Func<InputBindings> loadBindings) => _loadBindings = loadBindings;
+
+    /// <summary>The one table the host reads every frame and the game's screens edit in place.</summary>
+    public InputBindings Bindings => _bindings ??= _loadBindings();
+
+    /// <summary>The name of the key first pressed this frame (as <see cref="BindingSource.Name"/>), for press-to-bind.</summary>
+    public string? LastKeyPressed { get; set; }
+
+    /// <summary>The name of the gamepad button first pressed this frame.</summary>
+    public string? LastButtonPressed { get; set; }
+
+    /// <summary>While set, the host reports presses by name only and triggers no action (a control is being bound).</summary>
+    public bool CapturingBinding { get; set; }
 
     /// <summary>-1 full left .. 1 full right, from a stick or the tilt stand-in.</summary>
     public float SteerAxis { get; set; }
@@ -28,5 +47,10 @@ public sealed class InputState
 
     public void SetHeld(GameAction a, bool held) => _held[(int)a] = held;
 
-    internal void EndFrame() => WheelDelta = 0f;
+    internal void EndFrame()
+    {
+        WheelDelta = 0f;
+        LastKeyPressed = null;
+        LastButtonPressed = null;
+    }
 }

@@ -36,7 +36,7 @@ public sealed class GameEngine
     public AnimationSystem Animation { get; }
     public ParticleWorld Particles { get; }
     public AudioSystem Audio { get; }
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
     public AppServices Services { get; }
     public SettingsFile Settings { get; private set; }
 
@@ -49,6 +49,7 @@ public sealed class GameEngine
     public GameEngine(SettingsFile settings, IAudioBackend? audioBackend = null, AppServices? services = null)
     {
         Settings = settings;
+        Input = new InputState(() => InputBindings.Load(Settings));
         Objects = new ObjectRegistry(this);
         Scenes = new SceneLoader(this);
         _current = this;

@@ -14,6 +14,7 @@ public sealed class SettingsFile
     private const string Header = "busgame-settings 1";
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
+    private readonly HashSet<string> _wrongKindLogged = new(StringComparer.Ordinal);
 
     public string? FilePath { get; }
 
@@ -23,6 +24,9 @@ public sealed class SettingsFile
     public long SavedVersion { get; private set; }
 
     public bool IsDirty => Version != SavedVersion;
+
+    /// <summary>After each write that reached the disk: the version and the exact text written.</summary>
+    public event Action<long, string>? Saved;
 
     /// <summary>A store that lives in memory only.</summary>
     public SettingsFile() { }
@@ -36,17 +40,56 @@ public sealed class SettingsFile
 
     public int GetInt(string key)
     {
-        lock (_gate) return _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : 0;
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out var v)) return 0;
+            if (v.Kind == StoredKind.Int) return v.Int;
+            // A value of another kind (an edited or foreign file) keeps what it can say as a whole number.
+            int n = v.Kind == StoredKind.Float
+                ? (float.IsFinite(v.Float) && v.Float >= int.MinValue && v.Float <= int.MaxValue ? (int)v.Float : 0)
+                : (int.TryParse(v.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0);
+            WrongKind(key, v, "a whole number", n.ToString(CultureInfo.InvariantCulture));
+            return n;
+        }
     }
 
     public float GetFloat(string key)
     {
-        lock (_gate) return _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : 0f;
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out var v)) return 0f;
+            if (v.Kind == StoredKind.Float) return v.Float;
+            float f = v.Kind == StoredKind.Int
+                ? v.Int
+                : (float.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) && float.IsFinite(parsed) ? parsed : 0f);
+            WrongKind(key, v, "a number", f.ToString("R", CultureInfo.InvariantCulture));
+            return f;
+        }
     }
 
     public string GetString(string key)
     {
-        lock (_gate) return _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : "";
+        lock (_gate)
+        {
+            if (!_values.TryGetValue(key, out var v)) return "";
+            if (v.Kind == StoredKind.String) return v.Text!;
+            string t = v.Kind == StoredKind.Int ? v.Int.ToString(CultureInfo.InvariantCulture) : v.Float.ToString("R", CultureInfo.InvariantCulture);
+            WrongKind(key, v, "text", t);
+            return t;
+        }
+    }
+
+    /// <summary>Says once per key that a value was read as another kind than stored.</summary>
+    private void WrongKind(string key, StoredValue v, string wanted, string readAs)
+    {
+        if (!_wrongKindLogged.Add(key)) return;
+        string stored = v.Kind switch
+        {
+            StoredKind.Int => $"the whole number {v.Int.ToString(CultureInfo.InvariantCulture)}",
+            StoredKind.Float => $"the number {v.Float.ToString("R", CultureInfo.InvariantCulture)}",
+            _ => $"the text '{v.Text}'",
+        };
+        Log.Warn($"stored {key} is {stored}, not {wanted}; reading it as '{readAs}'");
     }
 
     public bool HasKey(string key)
@@ -98,6 +141,7 @@ public sealed class SettingsFile
         {
             WriteAtomically(FilePath, text);
             SavedVersion = version;
+            Saved?.Invoke(version, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -122,20 +122,25 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
         else return;
 
         string path = prefix + LevelNumber.ToString(CultureInfo.InvariantCulture);
-        if (!Resources.Exists(path))
+        string first = prefix + "1";
+        prefabLvl = LevelPrefabs.TryLoad(path, out var problem);
+        if (prefabLvl == null && path != first)
         {
-            string first = prefix + "1";
-            if (!Resources.Exists(first))
+            var fallback = LevelPrefabs.TryLoad(first, out var firstProblem);
+            if (fallback != null)
             {
-                Log.Error($"no level template at '{path}' nor at '{first}'; the level is absent");
-                return;
+                Log.Warn($"{problem}; playing level 1");
+                LevelNumber = 1;
+                SettingsStore.SetInt("levelID", 1);
+                prefabLvl = fallback;
             }
-            Log.Warn($"no level template at '{path}'; playing level 1");
-            LevelNumber = 1;
-            SettingsStore.SetInt("levelID", 1);
-            path = first;
+            else problem += $"; nor level 1: {firstProblem}";
         }
-        prefabLvl = Resources.Load(path);
+        if (prefabLvl == null)
+        {
+            Log.Error($"{problem}; the level is absent");
+            return;
+        }
         lvl = SceneObject.Instantiate(prefabLvl);
         var start = lvl.GetComponent<LevelHolder>()?.busPostion;
         if (start != null && player != null)

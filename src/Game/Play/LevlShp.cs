@@ -297,6 +297,8 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
         isGear = true;
         isCheck = false;
         ChangeGear();
+        // The finish left the bus's end view (child 3) on; its camera would keep filming the drive side-on.
+        ChildSlots.Hide(player, 3);
         Delay_Camera_fun(isCamera);
         ButtonSound();
         Sound_fun();

@@ -87,8 +87,8 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
             return;
         }
         string path = prefix + levelNumber.ToString(CultureInfo.InvariantCulture);
-        prefabLvl = Resources.TryLoad<Prefab>(path);
-        if (prefabLvl == null) Log.Error($"no city level template at '{path}'; back to the main menu");
+        prefabLvl = LevelPrefabs.TryLoad(path, out var problem);
+        if (prefabLvl == null) Log.Error($"city level '{path}': {problem}; back to the main menu");
     }
 
     protected override void Start()

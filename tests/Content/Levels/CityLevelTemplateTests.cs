@@ -69,6 +69,9 @@ public class CityLevelTemplateTests
             Assert.Same(signal.redLamp, light.red);
             Assert.Same(signal.yellowLamp, light.yellow);
             Assert.Same(signal.greenLamp, light.green);
+            // Fixed places, so the light reads without its colour: red on top, green at the bottom.
+            Assert.True(light.red!.transform.localPosition.Y > light.yellow!.transform.localPosition.Y);
+            Assert.True(light.yellow.transform.localPosition.Y > light.green!.transform.localPosition.Y);
             Assert.Equal(1, new[] { light.red!, light.yellow!, light.green! }.Count(l => l.activeSelf));
         }
     }

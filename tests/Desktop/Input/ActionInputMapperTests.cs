@@ -101,4 +101,40 @@ public class ActionInputMapperTests : IDisposable
         Frame();
         Assert.Equal(-1f, _f.Engine.Input.WheelDelta);
     }
+
+    [Fact]
+    public void WhileAControlIsBeingBound_KeysPressNothing_EvenWhenStillHeldAfter()
+    {
+        _f.Engine.Input.CapturingBinding = true;
+        _device.Keys.Add(KeyboardKey.H);
+        Frame();
+        Assert.False(_horn.isPressed);
+        Assert.False(_f.Engine.Input.IsHeld(GameAction.Horn));
+
+        _f.Engine.Input.CapturingBinding = false;
+        Frame();
+        Assert.False(_horn.isPressed);
+
+        _device.Keys.Clear();
+        Frame();
+        _device.Keys.Add(KeyboardKey.H);
+        Frame();
+        Assert.True(_horn.isPressed);
+        Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
+    public void AKeyRemappedInTheEngineTable_WorksFromTheNextFrame()
+    {
+        var model = InputBindings.Default();
+        var mapper = new ActionInputMapper(new KeyBindings(model));
+        model.Assign(GameAction.Horn, BindingSource.Key("J"), swap: false);
+        _device.Keys.Add(KeyboardKey.J);
+        mapper.Update(_f.Engine, _device, 0f);
+        Assert.True(_f.Engine.Input.IsHeld(GameAction.Horn));
+        _device.Keys.Clear();
+        _device.Keys.Add(KeyboardKey.H);
+        mapper.Update(_f.Engine, _device, 0f);
+        Assert.False(_f.Engine.Input.IsHeld(GameAction.Horn));
+    }
 }

@@ -86,4 +86,26 @@ public class KeyBindingsTests
         Assert.False(b.IsHeld(GameAction.Horn, device));
         Assert.Contains(b.SourcesFor(GameAction.Horn), s => s.Kind == InputSourceKind.GamepadButton);
     }
+
+    [Theory]
+    [InlineData("K:F1")]
+    [InlineData("B:LeftThumb")]
+    [InlineData("A+:RightTrigger:0.2")]
+    [InlineData("A-:LeftX:0.5")]
+    public void EngineNames_TranslateToRaylibCodes_AndBack(string text)
+    {
+        Assert.True(BindingSource.TryParse(text, out var name));
+        var code = KeyBindings.ToCode(name);
+        Assert.NotNull(code);
+        Assert.Equal(name, KeyBindings.ToName(code!.Value));
+    }
+
+    [Fact]
+    public void ANameThisHostDoesNotKnow_BindsNothing()
+    {
+        var model = InputBindings.Default();
+        model.Bind(GameAction.Horn, BindingSource.Key("NoSuchKey"));
+        Assert.Null(KeyBindings.ToCode(BindingSource.Key("NoSuchKey")));
+        Assert.Equal(InputBindings.Default().Table.Count, new KeyBindings(model).Table.Count);
+    }
 }

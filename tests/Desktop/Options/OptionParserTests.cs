@@ -21,6 +21,7 @@ public class OptionParserTests
         {
             "--fullscreen", "--data-dir", "/tmp/x", "--scene", "MainMenu", "--frames", "300", "--screenshot", "out/a.png",
             "--size", "1920x1080", "--demo", "--msaa", "--bench", "2.5", "--bench-primitives", "500", "--bench-particles", "12000",
+            "--headless", "--autoplay", "42", "--bench-startup",
         });
         Assert.True(r.Ok, r.Error);
         var o = r.Options;
@@ -36,6 +37,9 @@ public class OptionParserTests
         Assert.Equal(2.5f, o.BenchSeconds);
         Assert.Equal(500, o.BenchPrimitives);
         Assert.Equal(12000, o.BenchParticles);
+        Assert.True(o.Headless);
+        Assert.Equal(42, o.AutoplaySeed);
+        Assert.True(o.BenchStartup);
     }
 
     [Theory]
@@ -68,6 +72,8 @@ public class OptionParserTests
     [InlineData(new[] { "--bench", "0" }, "--bench")]
     [InlineData(new[] { "--bench", "NaN" }, "--bench")]
     [InlineData(new[] { "--bench-primitives", "x" }, "--bench-primitives")]
+    [InlineData(new[] { "--autoplay" }, "--autoplay")]
+    [InlineData(new[] { "--autoplay", "-1" }, "--autoplay")]
     [InlineData(new[] { "--colour" }, "unknown option '--colour'")]
     public void BadArguments_AreRefusedWithAMessageNamingTheOption(string[] args, string named)
     {
@@ -79,7 +85,7 @@ public class OptionParserTests
     [Fact]
     public void Usage_ListsEveryOption()
     {
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--help" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--headless", "--autoplay", "--bench-startup", "--help" })
             Assert.Contains(name, OptionParser.Usage);
     }
 

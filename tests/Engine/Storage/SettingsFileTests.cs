@@ -44,7 +44,41 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(0.2f, t.GetFloat("SliderValue"));
         Assert.Equal("638712345678901234", t.GetString("DailyRewardSavedTime"));
         Assert.Equal("line1\nline2\\end", t.GetString("odd\tkey"));
-        Assert.Equal(0, t.GetInt("SliderValue")); // a float read as int is absent for that type
+        Assert.Equal(0, t.GetInt("SliderValue")); // a fraction read as a whole number drops the fraction
+    }
+
+    public enum Read { Int, Float, Text }
+
+    /// <summary>A value of another kind than the reader asks keeps what it can say in that kind, and says so once.</summary>
+    [Theory]
+    [InlineData("f\tlevelID\t3", Read.Int, "3")]
+    [InlineData("f\tlevelID\t2.75", Read.Int, "2")]
+    [InlineData("f\tTotalCoins\t1E+30", Read.Int, "0")]
+    [InlineData("f\tTotalCoins\tNaN", Read.Int, "0")]
+    [InlineData("s\tCarON\t4", Read.Int, "4")]
+    [InlineData("s\tCarON\tbus", Read.Int, "0")]
+    [InlineData("i\tMusicValue\t1", Read.Float, "1")]
+    [InlineData("s\tMusicValue\t0.5", Read.Float, "0.5")]
+    [InlineData("s\tMusicValue\tloud", Read.Float, "0")]
+    [InlineData("i\tDailyRewardSavedTime\t42", Read.Text, "42")]
+    public void A_value_of_another_kind_is_read_as_far_as_it_goes_with_one_log_line(string line, Read read, string expected)
+    {
+        File.WriteAllText(FilePath, "busgame-settings 1\n" + line + "\nend\t1\n");
+        using var log = new LogCapture();
+        var s = new SettingsFile(FilePath);
+        string key = line.Split('\t')[1];
+        for (int i = 0; i < 3; i++)
+        {
+            string got = read switch
+            {
+                Read.Int => s.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Read.Float => s.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => s.GetString(key),
+            };
+            Assert.Equal(expected, got);
+        }
+        Assert.Equal(1, log.Count($"stored {key} is"));
+        Assert.Equal(0, log.Count("damaged"));
     }
 
     public static TheoryData<string, string> Damaged => new()

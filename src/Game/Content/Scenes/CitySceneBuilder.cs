@@ -1,3 +1,4 @@
+using BusGame.Play.Comfort;
 using System.Numerics;
 using BusGame.Content.Audio;
 using BusGame.Content.Scenes.City;
@@ -89,6 +90,8 @@ public static class CitySceneBuilder
         city.loadingPanel = LoadingPanelBuilder.Build(UiKit.Canvas("LoadingCanvas", 20), out _);
         city.reverseSound = ReverseSoundBuilder.Build();
         city.indecatorSound = IndicatorSound();
+        FocusPause.Add(city.gameObject, city.Pause_fun, () => city.trellCanves,
+            () => new[] { city.pausePanel, city.settingPanel, city.failPanel, city.completePanel, city.loadingPanel });
         Traffic();
         WeatherSetup.Add(WeatherChoice.For(SettingsStore.GetInt("modeID"), SettingsStore.GetInt("levelID")), city.trellCamera);
     }

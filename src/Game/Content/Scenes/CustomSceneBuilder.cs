@@ -1,3 +1,4 @@
+using BusGame.Play.Comfort;
 using System.Numerics;
 using BusGame.Content.Scenes.Custom;
 using BusGame.Content.Scenes.Ui;
@@ -71,6 +72,8 @@ public static class CustomSceneBuilder
 
         m.reverseSound = ReverseSoundBuilder.Build();
         controls.canvas.SetActive(false);
+        FocusPause.Add(m.gameObject, m.Pause_fun, () => m.trellCanves,
+            () => new[] { m.pausePanel, m.settingPanel, m.failPanel, m.completePanel, m.loadPanel, m.createButtonPanel, m.customDesignGrid, m.topPanel });
     }
 
     private static void Environment()

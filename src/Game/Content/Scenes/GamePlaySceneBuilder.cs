@@ -1,3 +1,4 @@
+using BusGame.Play.Comfort;
 using System.Numerics;
 using BusGame.Content.Scenes.Ui;
 using BusGame.Content.Templates.DrivingControls;
@@ -89,6 +90,8 @@ public static class GamePlaySceneBuilder
         gm.loadingPanel = LoadingPanelBuilder.Build(loading, out _);
 
         gm.reverseSound = ReverseSoundBuilder.Build();
+        FocusPause.Add(gm.gameObject, gm.Pause_fun, () => gm.trellCanves,
+            () => new[] { gm.pausePanel, gm.settingPanel, gm.failPanel, gm.completePanel, gm.loadingPanel });
         WeatherSetup.Add(WeatherChoice.For(SettingsStore.GetInt("modeID"), SettingsStore.GetInt("levelID")), gm.trellCamera);
     }
 

@@ -217,7 +217,7 @@ public static class MainMenuSceneBuilder
             var (mode, title, icon, color) = Modes[i];
             var card = Button(buttons, "Mode" + mode, new UIRect(i * 232, 0, 212, 420), "", color, () => menu.Mode_fun(mode));
             Icon(card.gameObject, "Picture", new UIRect(46, 70, 120, 120), icon);
-            Label(card.gameObject, "Title", new UIRect(6, 250, 200, 80), title, 28, Color.White, bold: true);
+            Label(card.gameObject, "Title", new UIRect(16, 250, 180, 80), title, 28, Color.White, bold: true); // narrower than the card so every title breaks the same way, clear of the edges
         }
         menu.eassyModeScroll = LevelList(panel, "EassyModeScroll", "EASY PARKING", menu, out menu.easyModeButtons);
         menu.hardModeScroll = LevelList(panel, "HardModeScroll", "HARD PARKING", menu, out menu.hardModeButtons);
@@ -335,7 +335,10 @@ public static class MainMenuSceneBuilder
         Group(o, "Spacer", new UIRect(0, 0, 1, 1));
         var claimed = Panel(o, "ClaimedMark", new UIRect(0, 0, 130, 310), new Color(0.1f, 0.6f, 0.3f, 0.55f), 18).gameObject;
         claimed.GetComponent<Image>()!.raycastTarget = false;
-        Icon(claimed, "Check", new UIRect(35, 200, 60, 60), "check");
+        // The mark covers the claim button, so the tick does not sit on its caption.
+        var done = Panel(claimed, "Done", new UIRect(15, 220, 100, 70), new Color(0.12f, 0.5f, 0.28f, 1f), 16);
+        done.raycastTarget = false;
+        Icon(done.gameObject, "Check", new UIRect(25, 10, 50, 50), "check");
         claimed.SetActive(false);
         day.claimed = menu.OnRewardClaimed;
         return day;

@@ -45,6 +45,17 @@ public sealed class DailyRewardDayButton : Behaviour
             dayLabel?.gameObject.SetActive(true);
         }
         else dayLabel?.gameObject.SetActive(true);
+        ShowClaimLook();
+    }
+
+    private static readonly BusGame.Engine.Math.Color ClaimReady = new(0.2f, 0.72f, 0.35f, 1f);
+    private static readonly BusGame.Engine.Math.Color ClaimWaiting = new(0.3f, 0.34f, 0.42f, 1f);
+
+    // Only the day that can be claimed looks like a button to press.
+    private void ShowClaimLook()
+    {
+        var image = claimButton?.GetComponent<Image>();
+        if (image != null) image.color = IsClaimable ? ClaimReady : ClaimWaiting;
     }
 
     public bool IsClaimable => ClaimAnimation is { enabled: true };
@@ -59,6 +70,7 @@ public sealed class DailyRewardDayButton : Behaviour
         SettingsStore.SetInt("TotalCoins", SettingsStore.GetInt("TotalCoins") + rewardValue);
         anim.enabled = false;
         if (claimButton != null) claimButton.transform.localScale = System.Numerics.Vector3.One;
+        ShowClaimLook();
         claimed?.Invoke();
     }
 

@@ -76,7 +76,7 @@ public static class BuilderPanelsBuilder
         var tab = UiKit.Panel(grid, name, new UIRect(x + 4, 26, 36, 36), Color.White);
         tab.sprite = picture;
         tab.raycastTarget = false;
-        UiKit.Label(tab.gameObject, "Label", new UIRect(38, -10, 80, 56), caption, 19, captionColor, true, TextAnchor.MiddleLeft);
+        UiKit.Label(tab.gameObject, "Label", new UIRect(36, -10, 78, 56), caption, 17, captionColor, true, TextAnchor.MiddleLeft); // "BARRIER" fits inside its strip
         return tab;
     }
 

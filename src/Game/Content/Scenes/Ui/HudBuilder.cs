@@ -61,7 +61,8 @@ public static class HudBuilder
         }
 
         var gear = BuildGear(canvas, actions.gear);
-        return new HudParts(canvas, timer, health, speeds, gear, camera, scheme, pause, skip);
+        var help = ControlsHelpBuilder.Build(canvas, new UIRect(440, 20, 84, 84));
+        return new HudParts(canvas, timer, health, speeds, gear, camera, scheme, pause, skip, help);
     }
 
     /// <summary>Children 0 and 1 are shown and hidden (forward and reverse captions), the images of 2 and 3 enabled and disabled.</summary>

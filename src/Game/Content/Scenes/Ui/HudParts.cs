@@ -1,5 +1,6 @@
 using BusGame.Engine.Core;
 using BusGame.Engine.UI;
+using BusGame.Play.Comfort;
 using BusGame.World;
 
 namespace BusGame.Content.Scenes.Ui;
@@ -14,4 +15,5 @@ public sealed record HudParts(
     SceneObject cameraBtn,
     SceneObject controlBtn,
     SceneObject pauseBtn,
-    SceneObject? skipBtn);
+    SceneObject? skipBtn,
+    ControlsHelp help);

@@ -33,8 +33,12 @@ public static class SettingsPanelBuilder
         var backBtn = UiKit.Button(card, "Back", new UIRect(560, 500, 150, 64), "BACK", UiKit.Green, back).gameObject;
         UiKit.Button(card, "Close", new UIRect(690, 14, 56, 56), "", UiKit.Red, back, "close");
 
+        // The bindings panel lies over the settings panel on the same canvas and leaves every setting alone.
+        var bindings = BindingsPanelBuilder.Build(canvas);
+        UiKit.Button(card, "KeysBtn", new UIRect(200, 80, 240, 34), "CONTROLS / KEYS", UiKit.Blue, bindings.Open, fontSize: 20);
+
         panel.SetActive(false);
-        return new SettingsPanelParts(panel, arrows, wheel, tilt, soundSlider, musicSlider, sensitivitySlider, on, off, backBtn);
+        return new SettingsPanelParts(panel, arrows, wheel, tilt, soundSlider, musicSlider, sensitivitySlider, on, off, backBtn, bindings);
     }
 
     /// <summary>Child 0 the scheme's icon and caption, child 1 the selection mark.</summary>

@@ -1,5 +1,6 @@
 using BusGame.Engine.Core;
 using BusGame.Engine.UI;
+using BusGame.Play.Comfort;
 
 namespace BusGame.Content.Scenes.Ui;
 
@@ -14,4 +15,5 @@ public sealed record SettingsPanelParts(
     Slider sensitivitySlider,
     SceneObject vibrateBtn,
     SceneObject vibrateBtnOff,
-    SceneObject backBtn);
+    SceneObject backBtn,
+    BindingsPanel bindingsPanel);

@@ -16,6 +16,7 @@ public static class ChaseCameraTemplate
         var o = new SceneObject(ObjectName);
         var cam = o.AddComponent<Camera>();
         var chase = o.AddComponent<CarCamera>();
+        o.AddComponent<CarCameraZoom>();
         cam.fieldOfView = chase.TPSMinimumFOV;
         return o;
     }

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using BusGame.Autoplay;
+using BusGame.Engine;
+using BusGame.Engine.Core;
+using BusGame.Engine.UI;
+
+namespace BusGame.Desktop.Host;
+
+/// <summary>
+/// On SIGUSR1, logs one line of what is on screen: the scene, the time scale, the bus position, the shown
+/// panels (two levels below each canvas) and the centre of every button a click would reach. External
+/// tests drive the window with real input and read where they are from it.
+/// </summary>
+internal sealed class StateReport : IDisposable
+{
+    private const int SigUsr1 = 10;
+    private readonly PosixSignalRegistration? _registration;
+    private readonly List<Button> _buttons = new();
+    private volatile bool _asked;
+
+    public StateReport()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        _registration = PosixSignalRegistration.Create((PosixSignal)SigUsr1, c => { c.Cancel = true; _asked = true; });
+    }
+
+    /// <summary>Call once per frame, after the engine's tick.</summary>
+    public void AfterFrame(GameEngine engine)
+    {
+        if (!_asked) return;
+        _asked = false;
+        Log.Info(Describe(engine));
+    }
+
+    private string Describe(GameEngine engine)
+    {
+        var sb = new StringBuilder("state scene=").Append(engine.ActiveScene.name);
+        sb.Append(CultureInfo.InvariantCulture, $" timescale={Time.timeScale:0.##}");
+        var bus = SceneObject.FindWithTag("Player");
+        if (bus != null) sb.Append(CultureInfo.InvariantCulture, $" player={bus.transform.position.X:0.0},{bus.transform.position.Z:0.0}");
+        sb.Append(" shown=");
+        foreach (var o in engine.AllObjects)
+        {
+            if (!o.IsAlive || !o.activeInHierarchy || o.GetComponent<Canvas>() == null || o.transform.parent != null) continue;
+            sb.Append(o.name).Append(',');
+            for (int i = 0; i < o.transform.childCount; i++)
+            {
+                var c = o.transform.GetChild(i).gameObject;
+                if (!c.activeSelf) continue;
+                sb.Append(c.name).Append(',');
+                for (int j = 0; j < c.transform.childCount; j++)
+                {
+                    var g = c.transform.GetChild(j).gameObject;
+                    if (g.activeSelf) sb.Append(c.name).Append('/').Append(g.name).Append(',');
+                }
+            }
+        }
+        sb.Append(" buttons=");
+        foreach (var b in ReachableButtons.Collect(engine, _buttons))
+        {
+            var p = b.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect.Center;
+            sb.Append(CultureInfo.InvariantCulture, $"{b.gameObject.name}@{p.X:0},{p.Y:0}|");
+        }
+        return sb.ToString();
+    }
+
+    public void Dispose() => _registration?.Dispose();
+}
