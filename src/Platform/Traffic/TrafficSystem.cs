@@ -50,6 +50,9 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     /// <summary>A vehicle standing this long out of view goes back to the pool (a jam the player cannot see).</summary>
     public float stuckSeconds = 40f;
 
+    /// <summary>A vehicle standing this long goes back to the pool even in view: a jam around the bus must not last for ever.</summary>
+    public float deadlockSeconds = 80f;
+
     /// <summary>Distance over which a corner is rounded, metres.</summary>
     public float cornerRounding = 2.5f;
 
@@ -180,7 +183,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             var v = _vehicles[i];
             if (!v.isActive) continue;
             bool far = Vector2.DistanceSquared(v.ground, _busGround) > _removeDistance * _removeDistance;
-            if (far || (v.waited > stuckSeconds && !InView(v.ground))) Despawn(v);
+            if (far || (v.waited > stuckSeconds && !InView(v.ground)) || v.waited > deadlockSeconds) Despawn(v);
         }
         for (int i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].isActive) Drive(_vehicles[i], dt);

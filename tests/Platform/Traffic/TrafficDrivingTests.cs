@@ -114,6 +114,23 @@ public sealed class TrafficDrivingTests
     }
 
     [Fact]
+    public void A_vehicle_held_by_the_bus_for_good_goes_back_to_the_pool_so_no_jam_lasts_for_ever()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(0, 120, 0f);
+        var signal = w.Signal("light");
+        w.Start(Approach(signal), vehicles: 1, yellow: 1000f, green: 1000f);
+        var car = w.Spawn(0, 40f);
+        w.StepSeconds(30f);
+        float heldAt = car.distanceOnLane;
+        Assert.True(car.isActive && car.speed < 0.05f, "the car waits behind the bus");
+
+        w.StepSeconds(w.Traffic.deadlockSeconds);
+
+        Assert.False(car.isActive && car.distanceOnLane == heldAt, "the car still stands where the bus held it");
+    }
+
+    [Fact]
     public void Vehicles_passing_on_the_other_lane_do_not_brake_for_each_other()
     {
         using var w = new TrafficWorld();
