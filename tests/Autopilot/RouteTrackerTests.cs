@@ -69,7 +69,7 @@ public class RouteTrackerTests
     }
 
     /// <summary>The handling the bus template gives its car controller.</summary>
-    private static BusHandling Handling(BusModelSpec model)
+    private static BusHandling Handling(BusDesign model)
     {
         using var fx = new EngineFixture();
         return BusModelBuilder.Build(model).GetComponent<CarController>()!.handling;

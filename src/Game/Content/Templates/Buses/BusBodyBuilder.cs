@@ -7,7 +7,7 @@ using BusGame.Platform.Vehicle;
 namespace BusGame.Content.Templates.Buses;
 
 /// <summary>
-/// Builds a bus's body (child 1) and wheels (child 2) from its spec. The bus's origin is on the ground under
+/// Builds a bus's body (child 1) and wheels (child 2) from its design. The bus's origin is on the ground under
 /// the middle of its footprint, +Z towards the front; the doors are on the right (+X).
 /// </summary>
 internal static class BusBodyBuilder
@@ -23,7 +23,7 @@ internal static class BusBodyBuilder
     /// <summary>The parts the lamp holder needs.</summary>
     public sealed record Lamps(SceneObject[] brakeLamps, SceneObject leftIndicator, SceneObject rightIndicator);
 
-    public static Lamps BuildBody(SceneObject bus, BusModelSpec s)
+    public static Lamps BuildBody(SceneObject bus, BusDesign s)
     {
         var body = new SceneObject("Body", bus);
         float halfL = s.length / 2f, halfW = s.width / 2f;
@@ -55,7 +55,7 @@ internal static class BusBodyBuilder
     }
 
     /// <summary>The wheels, turned and rolled by a <see cref="WheelVisuals"/> that follows <paramref name="car"/>.</summary>
-    public static void BuildWheels(SceneObject bus, BusModelSpec s, CarController car)
+    public static void BuildWheels(SceneObject bus, BusDesign s, CarController car)
     {
         var wheels = new SceneObject("Wheels", bus);
         float front = s.length / 2f - s.frontOverhang;
@@ -71,7 +71,7 @@ internal static class BusBodyBuilder
         visuals.radius = WheelDiameter / 2f;
     }
 
-    private static Transform[] Axle(SceneObject wheels, string name, BusModelSpec s, float z)
+    private static Transform[] Axle(SceneObject wheels, string name, BusDesign s, float z)
     {
         var pair = new Transform[2];
         for (int side = -1; side <= 1; side += 2)
@@ -85,7 +85,7 @@ internal static class BusBodyBuilder
         return pair;
     }
 
-    private static void Shell(SceneObject body, string name, BusModelSpec s, float zBack, float zFront, bool shadow)
+    private static void Shell(SceneObject body, string name, BusDesign s, float zBack, float zFront, bool shadow)
     {
         float len = zFront - zBack;
         float h = s.height - GroundClearance;
@@ -95,7 +95,7 @@ internal static class BusBodyBuilder
         Primitives.Box(body, name + "Stripe", s.stripe, new Vector3(0, 1.0f, (zBack + zFront) / 2f), new Vector3(s.width + 0.03f, 0.28f, len - 0.1f));
     }
 
-    private static void Articulated(SceneObject body, BusModelSpec s, float cabFront)
+    private static void Articulated(SceneObject body, BusDesign s, float cabFront)
     {
         float halfL = s.length / 2f;
         float joint = halfL - s.frontOverhang - s.wheelBase - 1.6f;
@@ -106,14 +106,14 @@ internal static class BusBodyBuilder
         bellows.GetComponent<MeshRenderer>()!.material.texture = SurfaceTexture.Checker;
     }
 
-    private static void Bonnet(SceneObject body, BusModelSpec s, float cabFront)
+    private static void Bonnet(SceneObject body, BusDesign s, float cabFront)
     {
         float len = s.length / 2f - cabFront;
         Primitives.Box(body, "Bonnet", s.body, new Vector3(0, GroundClearance + 0.65f, cabFront + len / 2f), new Vector3(s.width - 0.3f, 1.3f, len));
         Primitives.Box(body, "Grille", Dark, new Vector3(0, GroundClearance + 0.6f, s.length / 2f + 0.01f), new Vector3(s.width - 1.2f, 0.7f, 0.04f));
     }
 
-    private static void Windows(SceneObject body, BusModelSpec s, float cabFront)
+    private static void Windows(SceneObject body, BusDesign s, float cabFront)
     {
         float halfL = s.length / 2f;
         float rowHeight = s.windowRows > 1 ? 0.95f : 1.05f;
@@ -135,13 +135,13 @@ internal static class BusBodyBuilder
         Primitives.Box(body, "CabWindow", Glass, new Vector3(0, y0, cabFront - 0.95f), new Vector3(s.width + 0.04f, rowHeight, 1.5f));
     }
 
-    private static void DestinationSign(SceneObject body, BusModelSpec s, float cabFront)
+    private static void DestinationSign(SceneObject body, BusDesign s, float cabFront)
     {
         float y = s.height - 0.28f;
         Primitives.Lamp(body, "DestinationSign", new Color(0.2f, 0.15f, 0.02f), new Color(1f, 0.65f, 0.1f), true, new Vector3(0, y, cabFront + 0.02f), new Vector3(s.width * 0.65f, 0.3f, 0.04f));
     }
 
-    private static void Doors(SceneObject body, BusModelSpec s, float cabFront)
+    private static void Doors(SceneObject body, BusDesign s, float cabFront)
     {
         float x = s.width / 2f + 0.015f;
         float doorH = Math.Min(2.2f, s.height - GroundClearance - 0.3f);
@@ -152,7 +152,7 @@ internal static class BusBodyBuilder
             Primitives.Box(body, "RearDoor", Glass, new Vector3(x, GroundClearance + doorH / 2f, -s.length / 2f + 2.2f), new Vector3(0.04f, doorH, 1.2f));
     }
 
-    private static void Mirrors(SceneObject body, BusModelSpec s, float cabFront)
+    private static void Mirrors(SceneObject body, BusDesign s, float cabFront)
     {
         for (int side = -1; side <= 1; side += 2)
         {
@@ -163,13 +163,13 @@ internal static class BusBodyBuilder
         }
     }
 
-    private static void RoofPods(SceneObject body, BusModelSpec s)
+    private static void RoofPods(SceneObject body, BusDesign s)
     {
         for (int i = 0; i < 3; i++)
             Primitives.Box(body, $"BatteryPod{i}", new Color(0.85f, 0.87f, 0.9f), new Vector3(0, s.height + 0.3f, -3f + i * 2.6f), new Vector3(s.width - 0.6f, 0.4f, 2.1f));
     }
 
-    private static void LuggageBays(SceneObject body, BusModelSpec s)
+    private static void LuggageBays(SceneObject body, BusDesign s)
     {
         float halfL = s.length / 2f;
         for (int i = 0; i < 4; i++)
@@ -179,7 +179,7 @@ internal static class BusBodyBuilder
         }
     }
 
-    private static void SchoolMarks(SceneObject body, BusModelSpec s, float cabFront)
+    private static void SchoolMarks(SceneObject body, BusDesign s, float cabFront)
     {
         float halfL = s.length / 2f;
         Primitives.Box(body, "LowerStripe", s.stripe, new Vector3(0, 1.5f, (cabFront - halfL) / 2f), new Vector3(s.width + 0.03f, 0.12f, cabFront + halfL - 0.1f));

@@ -10,7 +10,7 @@ using BusGame.World;
 namespace BusGame.Content.Templates.Buses;
 
 /// <summary>
-/// Turns a bus spec into the template's tree. The code addresses the children by index, so the slots are
+/// Turns a bus design into the template's tree. The code addresses the children by index, so the slots are
 /// fixed: 0 the chase view's marker, 1 the body, 2 the wheels, 3 the end view (hidden; camera and end
 /// animation), 4 the passengers and their boarding route, 5 the driver's-seat view (hidden; an empty
 /// placeholder on a model without one).
@@ -26,7 +26,7 @@ public static class BusModelBuilder
     public const float EndCameraDepth = 10f;
     public const float DriverCameraDepth = 5f;
 
-    public static SceneObject Build(BusModelSpec s)
+    public static SceneObject Build(BusDesign s)
     {
         var bus = new SceneObject(s.name) { tag = "Player" };
 
@@ -62,7 +62,7 @@ public static class BusModelBuilder
     }
 
     /// <summary>A camera that circles the finished bus; the animation's last moment tells the level it is over.</summary>
-    private static SceneObject EndView(SceneObject bus, BusModelSpec s)
+    private static SceneObject EndView(SceneObject bus, BusDesign s)
     {
         var view = new SceneObject("EndView", bus);
         var camObj = new SceneObject("EndCamera", view);
@@ -84,7 +84,7 @@ public static class BusModelBuilder
     private sealed record PassengerParts(SceneObject[] figures, List<SceneObject> route);
 
     /// <summary>Seated figures (hidden until a level shows them) and the route from the kerb to the front door.</summary>
-    private static PassengerParts Passengers(SceneObject bus, BusModelSpec s)
+    private static PassengerParts Passengers(SceneObject bus, BusDesign s)
     {
         var holder = new SceneObject("Passengers", bus);
         float doorZ = (s.bonnet ? s.length / 2f - 1.5f : s.length / 2f) - 1.1f;
@@ -108,7 +108,7 @@ public static class BusModelBuilder
         return new PassengerParts(figures, route);
     }
 
-    private static void DriverView(SceneObject bus, BusModelSpec s)
+    private static void DriverView(SceneObject bus, BusDesign s)
     {
         if (!s.driverView)
         {

@@ -5,7 +5,7 @@ namespace BusGame.Content.Templates.Buses;
 /// <summary>The seven buses of the garage, in bus-number order ("CarON" 0 is "Bus-1").</summary>
 public static class BusModels
 {
-    public static readonly BusModelSpec CityBus = new()
+    public static readonly BusDesign CityBus = new()
     {
         name = "Bus-1",
         length = 12f,
@@ -14,7 +14,7 @@ public static class BusModels
         wheelBase = 6f,
     };
 
-    public static readonly BusModelSpec SchoolBus = new()
+    public static readonly BusDesign SchoolBus = new()
     {
         name = "Bus-2",
         length = 11f,
@@ -27,7 +27,7 @@ public static class BusModels
         wheelBase = 6.4f,
     };
 
-    public static readonly BusModelSpec DoubleDecker = new()
+    public static readonly BusDesign DoubleDecker = new()
     {
         name = "Bus-3",
         length = 11f,
@@ -41,7 +41,7 @@ public static class BusModels
     };
 
     /// <summary>The articulated bus; it has no driver's-seat view.</summary>
-    public static readonly BusModelSpec Articulated = new()
+    public static readonly BusDesign Articulated = new()
     {
         name = "Bus-4",
         length = 15f,
@@ -53,7 +53,7 @@ public static class BusModels
         driverView = false,
     };
 
-    public static readonly BusModelSpec Coach = new()
+    public static readonly BusDesign Coach = new()
     {
         name = "Bus-5",
         length = 13.5f,
@@ -66,7 +66,7 @@ public static class BusModels
         trailingAxle = 1.4f,
     };
 
-    public static readonly BusModelSpec Midibus = new()
+    public static readonly BusDesign Midibus = new()
     {
         name = "Bus-6",
         length = 10f,
@@ -78,7 +78,7 @@ public static class BusModels
         wheelBase = 5f,
     };
 
-    public static readonly BusModelSpec ElectricBus = new()
+    public static readonly BusDesign ElectricBus = new()
     {
         name = "Bus-7",
         length = 12f,
@@ -90,5 +90,5 @@ public static class BusModels
         wheelBase = 6.1f,
     };
 
-    public static IReadOnlyList<BusModelSpec> All { get; } = new[] { CityBus, SchoolBus, DoubleDecker, Articulated, Coach, Midibus, ElectricBus };
+    public static IReadOnlyList<BusDesign> All { get; } = new[] { CityBus, SchoolBus, DoubleDecker, Articulated, Coach, Midibus, ElectricBus };
 }

@@ -9,7 +9,7 @@ public static class BusTemplates
 
     public static void Register()
     {
-        foreach (var spec in BusModels.All)
-            Resources.RegisterTemplate("_PrefabBusModels\\" + spec.name, () => BusModelBuilder.Build(spec));
+        foreach (var design in BusModels.All)
+            Resources.RegisterTemplate("_PrefabBusModels\\" + design.name, () => BusModelBuilder.Build(design));
     }
 }

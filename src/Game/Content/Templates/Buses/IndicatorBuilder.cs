@@ -15,7 +15,7 @@ internal static class IndicatorBuilder
 
     private static readonly Color Amber = new(1f, 0.55f, 0.05f);
 
-    public static SceneObject Build(SceneObject body, string name, BusModelSpec s, float side, float lampY)
+    public static SceneObject Build(SceneObject body, string name, BusDesign s, float side, float lampY)
     {
         var indicator = new SceneObject(name, body);
         float x = side * (s.width / 2f - 0.08f);

@@ -6,7 +6,7 @@ namespace BusGame.Content.Templates.Buses;
 /// One bus model: its size (metres), colours, how it is built and where its axles are. The builder turns it
 /// into the template's object tree.
 /// </summary>
-public sealed record BusModelSpec
+public sealed record BusDesign
 {
     /// <summary>Template name, e.g. "Bus-1".</summary>
     public required string name { get; init; }
