@@ -46,8 +46,8 @@ public static class CitySceneBuilder
         var city = new SceneObject("cityMode").AddComponent<cityMode>();
         city.cityModeLevel = CityLevelPrefix;
         city.pickDropMode = PickDropLevelPrefix;
-        city.controlImage = new[] { new Sprite("arrows", 56, 56), new Sprite("steering", 56, 56), new Sprite("tilt", 56, 56) };
-        city.loadSprites = new[] { new Sprite("loading_bg_0", 1280, 720), new Sprite("loading_bg_1", 1280, 720) };
+        city.controlImage = Ui.LevelSprites.SchemeIcons();
+        city.loadSprites = Ui.LevelSprites.LoadingPictures();
         city.parkingLightUp = new Sprite(CityHudBuilder.HazardOff, 86, 76);
         city.parkingLightDown = new Sprite(CityHudBuilder.HazardOn, 86, 76);
         city.parentObj = new SceneObject("parentObj");
@@ -55,8 +55,7 @@ public static class CitySceneBuilder
         city.Pos = new SceneObject("Pos");
 
         city.trellCamera = ChaseCameraTemplate.Build();
-        var controls = DrivingControlsTemplate.Build(null);
-        controls.canvas.GetComponent<Canvas>()!.sortingOrder = 1;
+        var controls = DrivingControlsTemplate.Build(null, sortingOrder: 1);
         city.trellCanves = controls.canvas;
         city.trellSteering = controls.wheel;
 

@@ -30,8 +30,8 @@ public static class CustomSceneBuilder
         SoundManager1.EnsureExists();
         AdsManagerTemplate.EnsureInScene();
         var m = new SceneObject("LevlShp").AddComponent<LevlShp>();
-        m.controlImage = new[] { new Sprite("arrows", 56, 56), new Sprite("steering", 56, 56), new Sprite("tilt", 56, 56) };
-        m.loadSprites = new[] { new Sprite("loading_bg_0", 1280, 720), new Sprite("loading_bg_1", 1280, 720) };
+        m.controlImage = Ui.LevelSprites.SchemeIcons();
+        m.loadSprites = Ui.LevelSprites.LoadingPictures();
         m.currentImg = BuilderPanelsBuilder.DoneTab;
         m.selectedImg = BuilderPanelsBuilder.OpenTab;
         m.currentImage = BuilderPanelsBuilder.WaitingTab;
@@ -55,8 +55,7 @@ public static class CustomSceneBuilder
 
         m.trellCamera = ChaseCameraTemplate.Build();
         m.trellCamera.SetActive(false);
-        var controls = DrivingControlsTemplate.Build(null);
-        controls.canvas.GetComponent<Canvas>()!.sortingOrder = 1;
+        var controls = DrivingControlsTemplate.Build(null, sortingOrder: 1);
         m.trellCanves = controls.canvas;
         m.trellSteering = controls.wheel;
 

@@ -32,12 +32,11 @@ public static class GamePlaySceneBuilder
         var gm = new SceneObject("GameManger").AddComponent<GameManger>();
         gm.easyParkingMode = EasyLevelPrefix;
         gm.hardParkingMode = HardLevelPrefix;
-        gm.controlImage = new[] { new Sprite("arrows", 56, 56), new Sprite("steering", 56, 56), new Sprite("tilt", 56, 56) };
-        gm.loadSprites = new[] { new Sprite("loading_bg_0", 1280, 720), new Sprite("loading_bg_1", 1280, 720) };
+        gm.controlImage = Ui.LevelSprites.SchemeIcons();
+        gm.loadSprites = Ui.LevelSprites.LoadingPictures();
 
         gm.trellCamera = ChaseCameraTemplate.Build();
-        var controls = DrivingControlsTemplate.Build(null);
-        controls.canvas.GetComponent<Canvas>()!.sortingOrder = 1;
+        var controls = DrivingControlsTemplate.Build(null, sortingOrder: 1);
         gm.trellCanves = controls.canvas;
         gm.trellSteering = controls.wheel;
 

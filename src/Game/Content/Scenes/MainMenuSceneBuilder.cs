@@ -37,7 +37,7 @@ public static class MainMenuSceneBuilder
         BuildLockPanel(canvas, menu);
         BuildPrivacy(canvas, menu);
         menu.loadingPanel = Ui.LoadingPanelBuilder.Build(canvas, out _);
-        menu.loadSprites = new[] { new Sprite("loading_bg_0", 1280, 720), new Sprite("loading_bg_1", 1280, 720) };
+        menu.loadSprites = Ui.LevelSprites.LoadingPictures();
         menu.car2UnlockPrice = BusPrices[1];
         menu.car3UnlockPrice = BusPrices[2];
         menu.car4UnlockPrice = BusPrices[3];

@@ -16,11 +16,12 @@ public static class DrivingControlsTemplate
 {
     public const string CanvasName = "TrellCanvas";
 
-    public static DrivingControls Build(SceneObject? parent)
+    /// <summary>The controls canvas; <paramref name="sortingOrder"/> places it among the scene's canvases.</summary>
+    public static DrivingControls Build(SceneObject? parent, int sortingOrder = 0)
     {
         using var scope = GameEngine.Current.BuildScope();
         var canvas = new SceneObject(CanvasName, parent);
-        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<Canvas>().sortingOrder = sortingOrder;
 
         Control(canvas, "Gas", "gas", new UIRect(1125, 455, 120, 210), GameAction.Gas);
         Control(canvas, "Brake", "brake", new UIRect(985, 530, 120, 135), GameAction.Brake);
