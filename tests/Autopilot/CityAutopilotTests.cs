@@ -7,6 +7,8 @@ using BusGame.Platform.Vehicle;
 using BusGame.Play;
 using BusGame.Tests.Content.Levels;
 using BusGame.Tests.Harness;
+using BusGame.Tests.Platform.Traffic;
+using BusGame.Content.Scenes;
 using BusGame.World;
 using Xunit;
 using Xunit.Abstractions;
@@ -24,7 +26,6 @@ public class CityAutopilotTests(ITestOutputHelper output)
 {
     private const float PhysicsStep = 0.02f;
     private const float MaxSeconds = 600f;
-    private const int TrafficVehicles = 6;
 
     [Theory]
     [MemberData(nameof(CityLevelFilesTests.AllLevels), MemberType = typeof(CityLevelFilesTests))]
@@ -41,11 +42,8 @@ public class CityAutopilotTests(ITestOutputHelper output)
         h.Engine.StartScene(n % 2 == 1 ? SceneNames.CityMode : SceneNames.CityTraffic);
         h.Step(1, PhysicsStep);
 
-        // With the scene's 24 vehicles a junction now and then locks up: a vehicle standing in it waits for the
-        // bus it sees straight ahead while the bus cannot get past or back out of the queue behind it. Six keep
-        // the run about the levels.
         var traffic = SceneObject.FindObjectOfType<TrafficComponent>()!;
-        traffic.nrOfVehicles = TrafficVehicles;
+        Assert.Equal(CitySceneBuilder.TrafficVehicles, traffic.nrOfVehicles);
         var city = cityMode.Instance!;
         var bus = city.player!;
         var rules = bus.GetComponent<PlayerController>()!;
@@ -54,9 +52,13 @@ public class CityAutopilotTests(ITestOutputHelper output)
         string progressKey = family == CityFamily.City ? "cityMode" : "pickDrop";
         float seconds = 0f;
         int mostTraffic = 0;
+        TrafficWatch? watch = null;
         while (h.Store.GetInt(progressKey) == 0)
         {
-            mostTraffic = Math.Max(mostTraffic, traffic.GetComponent<TrafficSystem>()?.ActiveCount ?? 0);
+            var system = traffic.GetComponent<TrafficSystem>();
+            if (system != null) watch ??= new TrafficWatch(system);
+            watch?.Check();
+            mostTraffic = Math.Max(mostTraffic, system?.ActiveCount ?? 0);
             Assert.True(seconds < MaxSeconds, $"not finished after {MaxSeconds} s");
             Assert.False(city.failPanel!.activeSelf, "the level failed");
             h.Step(1, PhysicsStep);
@@ -67,6 +69,8 @@ public class CityAutopilotTests(ITestOutputHelper output)
         int hits = (int)MathF.Round((1f - rules.count) / 0.1f);
         output.WriteLine($"{family} {n}: finished after {seconds:0.0} s of play with {hits} hits {pilot.RedStops} stops on red, {pilot.Yields} yields and {pilot.BackOffs} back-offs, {clock.ElapsedMilliseconds} ms");
         Assert.True(hits < 9, $"{hits} damaging hits");
+        Assert.True(watch!.Overlaps == 0, watch.FirstOverlap);
+        Assert.Equal(0, traffic.GetComponent<TrafficSystem>()!.deadlockReleases);
         Assert.True(mostTraffic > 0, "no road traffic ran");
         if (family == CityFamily.City) Assert.True(SceneObject.FindWithTag("CityEndPoint")!.transform.GetChild(2).gameObject.activeSelf, "the bay shows its success mark");
     }

@@ -12,7 +12,13 @@ internal sealed class TrafficGraph
     private const float JoinTolerance = 0.3f;
     private const int CurvePieces = 8;
 
+    /// <summary>Junction curves whose middle lines come closer than this cross each other's way.</summary>
+    private const float ConflictDistance = 3.2f;
+
     public readonly TrafficTrack[] tracks;
+
+    /// <summary>Curves (by track index) that must never be driven at the same time, flattened by track count.</summary>
+    private readonly bool[] _conflicts;
 
     /// <summary>Lanes long enough to place a vehicle on, and their summed length for picking by length.</summary>
     public readonly int[] spawnLanes;
@@ -47,13 +53,17 @@ internal sealed class TrafficGraph
                     next.Add(j);
                     continue;
                 }
-                var curve = new TrafficTrack(Curve(from, to), CurveSpeed(from, to), -1, null) { next = new[] { j } };
+                var curve = new TrafficTrack(Curve(from, to), CurveSpeed(from, to), -1, null) { next = new[] { j }, fromTrack = i, turn = Turn(from, to) };
                 next.Add(list.Count);
                 list.Add(curve);
             }
             from.next = next.ToArray();
         }
         tracks = list.ToArray();
+        _conflicts = new bool[tracks.Length * tracks.Length];
+        for (int a = lanes.Count; a < tracks.Length; a++)
+            for (int b = a + 1; b < tracks.Length; b++)
+                if (Cross(tracks[a], tracks[b])) _conflicts[a * tracks.Length + b] = _conflicts[b * tracks.Length + a] = true;
 
         var spawn = new List<int>();
         var ends = new List<float>();
@@ -67,6 +77,31 @@ internal sealed class TrafficGraph
         }
         spawnLanes = spawn.ToArray();
         spawnLaneEnds = ends.ToArray();
+    }
+
+    /// <summary>Whether curves <paramref name="a"/> and <paramref name="b"/> cross or join each other's way.</summary>
+    public bool Conflict(int a, int b) => _conflicts[a * tracks.Length + b];
+
+    /// <summary>Curves from one lane part ways (its vehicles queue); curves into one lane always meet; others meet where they pass close.</summary>
+    private static bool Cross(TrafficTrack a, TrafficTrack b)
+    {
+        if (a.fromTrack == b.fromTrack) return false;
+        if (a.next[0] == b.next[0]) return true;
+        float limit = ConflictDistance * ConflictDistance;
+        foreach (var p in a.samples)
+            foreach (var q in b.samples)
+                if (Vector2.DistanceSquared(p, q) < limit) return true;
+        return false;
+    }
+
+    private static TurnKind Turn(TrafficTrack from, TrafficTrack to)
+    {
+        Vector2 d = from.EndDirection, e = to.StartDirection;
+        float dot = Vector2.Dot(d, e);
+        if (dot > 0.9f) return TurnKind.Straight;
+        if (dot < -0.9f) return TurnKind.UTurn;
+        // Right of the direction of travel on the ground (X, Z) is (d.Y, -d.X).
+        return e.X * d.Y - e.Y * d.X > 0f ? TurnKind.Right : TurnKind.Left;
     }
 
     public float SpawnLength => spawnLaneEnds.Length == 0 ? 0f : spawnLaneEnds[^1];

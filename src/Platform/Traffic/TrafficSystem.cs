@@ -19,12 +19,14 @@ namespace BusGame.Platform.Traffic;
 public sealed class TrafficSystem : Behaviour, IUpdatable
 {
     private const float StopMargin = 0.5f;
-    private const float SpatialLookAhead = 30f;
-    private const float LateralMargin = 0.4f;
-    private const float SameWayCosine = 0.3f;
     private const float MinimumSpawnLaneLength = 8f;
     private const float ClosestGap = 0.3f;
-    private const float JoinLookAhead = 40f;
+
+    /// <summary>Metres before a junction at which the indicator starts blinking.</summary>
+    private const float IndicateBefore = 35f;
+
+    /// <summary>Slowing harder than this lights the brake lamps, m/s².</summary>
+    private const float BrakeLampDeceleration = 0.6f;
 
     /// <summary>The lanes to drive; when unset the scene's <see cref="IRoadNetworkSource"/> is asked at start.</summary>
     public RoadNetwork? network;
@@ -37,7 +39,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     /// <summary>Half the angle of the camera's view on the ground, degrees.</summary>
     public float viewHalfAngle = 75f;
 
-    /// <summary>Half the bus's length and width, for keeping distance to it.</summary>
+    /// <summary>Half the bus's length and width, for keeping distance to it; taken from its box at start when it has one.</summary>
     public float playerHalfLength = 6f;
     public float playerHalfWidth = 1.4f;
 
@@ -56,10 +58,22 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     /// <summary>Distance over which a corner is rounded, metres.</summary>
     public float cornerRounding = 2.5f;
 
+    /// <summary>A vehicle held this long behind the standing bus sounds its horn, and again after the pause.</summary>
+    public float hornAfterSeconds = 8f;
+    public float hornRepeatSeconds = 15f;
+
+    /// <summary>How often a vehicle standing in view was sent back to the pool after <see cref="deadlockSeconds"/> (a last resort).</summary>
+    public int deadlockReleases { get; private set; }
+
+    /// <summary>How often a traffic vehicle has sounded its horn.</summary>
+    public int honks { get; private set; }
+
     private readonly List<TrafficVehicle> _vehicles = new();
     private SceneObject? _player;
     private Rigidbody? _playerBody;
     private TrafficGraph? _graph;
+    private PathSensor? _sensor;
+    private JunctionControl? _junctions;
     private TrafficLightCycle? _lights;
     private Random _rng = new(0);
     private int _wanted;
@@ -67,9 +81,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     private float _addDistance;
     private float _removeDistance;
     private float _spawnMax;
-    private Vector2 _busGround;
-    private Vector2 _busForward;
-    private Vector2 _busVelocity;
+    private BusFootprint _bus;
     private Vector2 _viewDir;
 
     public bool isRunning { get; private set; }
@@ -96,6 +108,13 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         StopTraffic();
         _player = player;
         _playerBody = player.GetComponent<Rigidbody>();
+        var box = player.GetComponent<BoxCollider>();
+        if (box != null)
+        {
+            var scale = player.transform.localScale;
+            playerHalfLength = MathF.Abs(box.size.Z * scale.Z) * 0.5f;
+            playerHalfWidth = MathF.Abs(box.size.X * scale.X) * 0.5f;
+        }
         _wanted = System.Math.Max(0, nrOfVehicles);
         _addDistance = minDistanceToAdd;
         _removeDistance = distanceToRemove;
@@ -112,6 +131,8 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             return;
         }
         _graph = new TrafficGraph(network, MinimumSpawnLaneLength);
+        _sensor = new PathSensor(_graph, _vehicles);
+        _junctions = new JunctionControl(_graph, _vehicles);
         if (vehiclePool.kinds.Count == 0 && _wanted > 0)
         {
             Log.Warn("traffic started with an empty vehicle pool: no vehicles drive");
@@ -140,17 +161,22 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             var u = _vehicles[i];
             if (u.isActive && Vector2.Distance(p, u.ground) < v.halfLength + u.halfLength + FollowingModel.StandingGap + 1f) return null;
         }
-        if (_player != null && Vector2.Distance(p, _busGround) < v.halfLength + playerHalfLength + FollowingModel.StandingGap) return null;
+        if (_player != null && Vector2.Distance(p, _bus.ground) < v.halfLength + playerHalfLength + FollowingModel.StandingGap) return null;
 
         v.track = lane;
         v.s = s;
         v.prevTrack = -1;
         v.nextTrack = ChooseNext(lane);
         v.committedTrack = -1;
+        v.granted = -1;
         v.waited = 0f;
+        v.heldByBus = 0f;
         v.lane = lane;
         Place(v);
-        var (gap, _) = GapAhead(v, tr);
+        _sensor!.Sense(v, _bus);
+        // Placed as if cleared across the junction ahead: the next frame's check stops it in time when it is not.
+        float gap = v.obstacleGap;
+        if (tr.stopSignal != null && tr.stopSignal.Lit != SignalLamp.Green) gap = MathF.Min(gap, tr.length - s - v.halfLength - StopMargin);
         v.speed = MathF.Min(tr.speed, MathF.Sqrt(2f * FollowingModel.ComfortableBraking * MathF.Max(0f, gap - FollowingModel.StandingGap)));
         v.isActive = true;
         _active++;
@@ -182,9 +208,18 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         {
             var v = _vehicles[i];
             if (!v.isActive) continue;
-            bool far = Vector2.DistanceSquared(v.ground, _busGround) > _removeDistance * _removeDistance;
-            if (far || (v.waited > stuckSeconds && !InView(v.ground)) || v.waited > deadlockSeconds) Despawn(v);
+            bool far = Vector2.DistanceSquared(v.ground, _bus.ground) > _removeDistance * _removeDistance;
+            if (far || (v.waited > stuckSeconds && !InView(v.ground))) Despawn(v);
+            else if (v.waited > deadlockSeconds)
+            {
+                deadlockReleases++;
+                Log.Info($"traffic: {v} stood {v.waited:0} s ({v.holdReason}) in view; back to the pool");
+                Despawn(v);
+            }
         }
+        for (int i = 0; i < _vehicles.Count; i++)
+            if (_vehicles[i].isActive) _sensor!.Sense(_vehicles[i], _bus);
+        _junctions!.Update(_bus);
         for (int i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].isActive) Drive(_vehicles[i], dt);
         for (int k = 0; k < spawnAttemptsPerFrame && _active < _wanted; k++)
@@ -197,11 +232,12 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     {
         var tracks = _graph!.tracks;
         var tr = tracks[v.track];
+        float toEnd = tr.length - v.s - v.halfLength;
         float limit = tr.speed;
         if (v.nextTrack >= 0)
-            limit = MathF.Min(limit, FollowingModel.SpeedToReach(tracks[v.nextTrack].speed, tr.length - v.s - v.halfLength));
+            limit = MathF.Min(limit, FollowingModel.SpeedToReach(tracks[v.nextTrack].speed, toEnd));
 
-        var (gap, leaderSpeed) = GapAhead(v, tr);
+        var (gap, leaderSpeed, reason, holder) = Ahead(v, toEnd);
         float speed = MathF.Max(0f, v.speed + FollowingModel.AccelerationFor(v.speed, limit, gap, leaderSpeed) * dt);
         float move = speed * dt;
         if (move > gap - ClosestGap)
@@ -209,102 +245,71 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             move = MathF.Max(0f, gap - ClosestGap);
             speed = MathF.Min(speed, move / dt);
         }
+        v.previousSpeed = v.speed;
         v.speed = speed;
         v.waited = speed < 0.1f ? v.waited + dt : 0f;
+        bool held = speed < 0.5f || speed < v.previousSpeed;
+        v.holdReason = held ? reason : HoldReason.None;
+        v.holder = held ? holder : null;
         Advance(v, move);
+        Signal(v, dt);
     }
 
-    /// <summary>Metres to the nearest thing ahead that this vehicle must not run into, and that thing's speed along its way.</summary>
-    private (float gap, float speed) GapAhead(TrafficVehicle v, TrafficTrack tr)
+    /// <summary>The nearest thing ahead this vehicle must not run into (a vehicle, the bus, the stop line it is not cleared across), its speed along the way, and why.</summary>
+    private (float gap, float speed, HoldReason reason, TrafficVehicle? holder) Ahead(TrafficVehicle v, float toEnd)
     {
-        float gap = float.PositiveInfinity, leader = 0f;
-
-        float toEnd = tr.length - v.s - v.halfLength;
-        if (v.nextTrack < 0) gap = MathF.Max(0f, toEnd);
-        var signal = tr.stopSignal;
-        if (signal != null && v.committedTrack != v.track && signal.Lit != SignalLamp.Green)
+        float gap = v.obstacleGap, leader = v.obstacleSpeed;
+        var reason = v.obstacleReason;
+        var holder = v.obstacle;
+        float line = float.PositiveInfinity;
+        var lineReason = HoldReason.None;
+        TrafficVehicle? lineHolder = null;
+        if (_junctions!.WaitsAtLine(v, out int curve))
         {
-            float toLine = toEnd - StopMargin;
-            if (toLine >= 0f)
+            if (v.granted != curve) { line = toEnd - StopMargin; lineReason = v.holdAtLine; lineHolder = v.lineHolder; }
+        }
+        else
+        {
+            // A lane that runs straight on into the next one: only its light holds it.
+            var signal = _graph!.tracks[v.track].stopSignal;
+            if (signal != null && v.committedTrack != v.track && signal.Lit != SignalLamp.Green && toEnd - StopMargin >= 0f)
             {
-                if (signal.Lit == SignalLamp.Yellow && FollowingModel.CannotStop(v.speed, toLine)) v.committedTrack = v.track;
-                else if (toLine < gap) gap = toLine;
+                if (signal.Lit == SignalLamp.Yellow && FollowingModel.CannotStop(v.speed, toEnd - StopMargin)) v.committedTrack = v.track;
+                else { line = toEnd - StopMargin; lineReason = HoldReason.Signal; }
             }
         }
+        if (line < gap) return (MathF.Max(0f, line), 0f, lineReason, lineHolder);
+        return (gap, leader, reason, holder);
+    }
 
+    /// <summary>Brake lamps while slowing or standing, the indicator of the coming turn, the horn when the standing bus holds it long.</summary>
+    private void Signal(TrafficVehicle v, float dt)
+    {
         var tracks = _graph!.tracks;
-        int next = v.nextTrack;
-        int afterNext = next >= 0 && tracks[next].next.Length == 1 ? tracks[next].next[0] : -1;
-        for (int i = 0; i < _vehicles.Count; i++)
+        var tr = tracks[v.track];
+        TurnKind? turn = null;
+        if (tr.IsCurve) turn = tr.turn;
+        else if (v.nextTrack >= 0 && tracks[v.nextTrack].IsCurve && tr.length - v.s < IndicateBefore) turn = tracks[v.nextTrack].turn;
+        v.nextTurn = turn;
+        v.isBraking = v.speed < 0.1f || v.speed < v.previousSpeed - BrakeLampDeceleration * dt;
+
+        // Behind a bus that waits at the same red light, nobody honks.
+        bool redAhead = tr.stopSignal != null && tr.stopSignal.Lit != SignalLamp.Green;
+        if (v.holdReason == HoldReason.Bus && v.speed < 0.1f && _bus.Speed < 0.3f && !redAhead) v.heldByBus += dt;
+        else v.heldByBus = 0f;
+        v.hornPause -= dt;
+        bool honk = v.heldByBus > hornAfterSeconds && v.hornPause <= 0f;
+        if (honk)
         {
-            var u = _vehicles[i];
-            if (!u.isActive || ReferenceEquals(u, v)) continue;
-            float g;
-            if (u.track == v.track) g = u.s > v.s ? u.s - v.s : float.NaN;
-            else if (u.track == next) g = tr.length - v.s + u.s;
-            else if (u.track == afterNext) g = tr.length - v.s + tracks[next].length + u.s;
-            else if (next >= 0 && u.nextTrack == next && Joining(v, u))
-            {
-                // Joining the same lane: the one with the right of way counts as ahead, as far ahead as it is nearer the join.
-                if (GoesFirst(v, u)) continue;
-                g = tr.length - v.s - (tracks[u.track].length - u.s);
-            }
-            else g = float.NaN;
-
-            if (!float.IsNaN(g))
-            {
-                g -= v.halfLength + u.halfLength;
-                if (g < gap) { gap = g; leader = u.speed; }
-                continue;
-            }
-            if (Vector2.Dot(u.heading, v.heading) < SameWayCosine) continue;
-            if (BoxAhead(v, u.ground, u.heading, u.halfLength, u.halfWidth, out g) && g < gap)
-            {
-                // Each in the other's way (two lanes joining): only the one without the right of way waits.
-                if (BoxAhead(u, v.ground, v.heading, v.halfLength, v.halfWidth, out _) && GoesFirst(v, u)) continue;
-                gap = g;
-                leader = u.speed * Vector2.Dot(u.heading, v.heading);
-            }
+            v.hornPause = hornRepeatSeconds;
+            honks++;
         }
-        if (_player != null && BoxAhead(v, _busGround, _busForward, playerHalfLength, playerHalfWidth, out float bg) && bg < gap)
-        {
-            gap = bg;
-            leader = MathF.Max(0f, Vector2.Dot(_busVelocity, v.heading));
-        }
-        return (gap, leader);
-    }
 
-    /// <summary>Both near the join, and the other not held at a stop line (a vehicle waiting for its light gives no reason to wait).</summary>
-    private bool Joining(TrafficVehicle v, TrafficVehicle u)
-    {
-        var tracks = _graph!.tracks;
-        var ut = tracks[u.track];
-        if (tracks[v.track].length - v.s > JoinLookAhead || ut.length - u.s > JoinLookAhead) return false;
-        return ut.stopSignal == null || ut.stopSignal.Lit == SignalLamp.Green || u.committedTrack == u.track;
-    }
-
-    /// <summary>Of two vehicles heading into the same place, the one nearer the end of its way goes first; level, the older one.</summary>
-    private bool GoesFirst(TrafficVehicle v, TrafficVehicle u)
-    {
-        var tracks = _graph!.tracks;
-        float leftV = tracks[v.track].length - v.s, leftU = tracks[u.track].length - u.s;
-        if (MathF.Abs(leftV - leftU) > 0.5f) return leftV < leftU;
-        return v.index < u.index;
-    }
-
-    /// <summary>Whether a box at <paramref name="centre"/> lies in this vehicle's way, and the gap to it.</summary>
-    private static bool BoxAhead(TrafficVehicle v, Vector2 centre, Vector2 heading, float halfLength, float halfWidth, out float gap)
-    {
-        gap = 0f;
-        Vector2 r = centre - v.ground;
-        float along = Vector2.Dot(r, v.heading);
-        if (along <= 0f || along > SpatialLookAhead) return false;
-        float side = MathF.Abs(r.X * v.heading.Y - r.Y * v.heading.X);
-        float c = MathF.Abs(Vector2.Dot(heading, v.heading));
-        float s = MathF.Abs(heading.X * v.heading.Y - heading.Y * v.heading.X);
-        if (side > v.halfWidth + s * halfLength + c * halfWidth + LateralMargin) return false;
-        gap = along - v.halfLength - (c * halfLength + s * halfWidth);
-        return true;
+        var lamps = v.lights;
+        if (lamps == null) return;
+        int side = turn switch { TurnKind.Right => 1, TurnKind.Left or TurnKind.UTurn => -1, _ => 0 };
+        lamps.Show(v.isBraking, side, dt);
+        if (honk) lamps.Honk();
     }
 
     private void Advance(TrafficVehicle v, float move)
@@ -320,6 +325,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
                 break;
             }
             v.s -= tracks[v.track].length;
+            if (tracks[v.track].IsCurve) v.granted = -1;
             v.prevTrack = v.track;
             v.track = v.nextTrack;
             v.nextTrack = ChooseNext(v.track);
@@ -338,32 +344,15 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     /// <summary>Sets the vehicle's object on its path, corners rounded by taking the middle of a chord around it.</summary>
     private void Place(TrafficVehicle v)
     {
-        Vector2 back = PathPoint(v, v.s - cornerRounding);
-        Vector2 front = PathPoint(v, v.s + cornerRounding);
+        var tracks = _graph!.tracks;
+        Vector2 back = TrafficPath.PointAt(tracks, v, v.s - cornerRounding);
+        Vector2 front = TrafficPath.PointAt(tracks, v, v.s + cornerRounding);
         v.ground = (back + front) * 0.5f;
         Vector2 d = front - back;
         float len = d.Length();
         if (len > 1e-4f) v.heading = d / len;
         float yaw = MathF.Atan2(v.heading.X, v.heading.Y) * MathX.Rad2Deg;
         v.gameObject.transform.SetPositionAndRotation(new Vector3(v.ground.X, 0f, v.ground.Y), MathX.Yaw(yaw));
-    }
-
-    private Vector2 PathPoint(TrafficVehicle v, float u)
-    {
-        var tracks = _graph!.tracks;
-        var tr = tracks[v.track];
-        if (u < 0f)
-        {
-            if (v.prevTrack < 0) return tr.Start + tr.StartDirection * u;
-            var p = tracks[v.prevTrack];
-            return p.PointAt(p.length + u);
-        }
-        if (u > tr.length)
-        {
-            if (v.nextTrack < 0) return tr.End + tr.EndDirection * (u - tr.length);
-            return tracks[v.nextTrack].PointAt(u - tr.length);
-        }
-        return tr.PointAt(u);
     }
 
     // ---- appearing and going ----
@@ -374,7 +363,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         if (g.SpawnLength <= 0f) return false;
         var (lane, s) = g.SpawnPlace((float)(_rng.NextDouble() * g.SpawnLength));
         Vector2 p = g.tracks[lane].PointAt(s);
-        float d = Vector2.Distance(p, _busGround);
+        float d = Vector2.Distance(p, _bus.ground);
         if (d < _addDistance || d > _spawnMax) return false;
         if (InCloseView(p)) return false;
         return TrySpawnAt(lane, s) != null;
@@ -382,11 +371,11 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
 
     /// <summary>Within the close distance and inside the camera's view on the ground.</summary>
     public bool InCloseView(Vector2 ground) =>
-        Vector2.DistanceSquared(ground, _busGround) <= closeViewDistance * closeViewDistance && InView(ground);
+        Vector2.DistanceSquared(ground, _bus.ground) <= closeViewDistance * closeViewDistance && InView(ground);
 
     private bool InView(Vector2 ground)
     {
-        Vector2 r = ground - _busGround;
+        Vector2 r = ground - _bus.ground;
         float len = r.Length();
         if (len < 1e-3f) return true;
         return Vector2.Dot(r / len, _viewDir) >= MathF.Cos(viewHalfAngle * MathX.Deg2Rad);
@@ -404,6 +393,11 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         v.speed = 0f;
         v.lane = -1;
         v.track = -1;
+        v.granted = -1;
+        v.ready = false;
+        v.holdReason = HoldReason.None;
+        v.holder = null;
+        v.lights?.ResetLamps();
         _active--;
         v.gameObject.SetActive(false);
     }
@@ -413,11 +407,14 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         if (_player == null) return;
         var t = _player.transform;
         Vector3 p = t.position, f = t.forward;
-        _busGround = new Vector2(p.X, p.Z);
-        _busForward = Flat(f, Vector2.UnitY);
-        _busVelocity = _playerBody != null ? new Vector2(_playerBody.velocity.X, _playerBody.velocity.Z) : Vector2.Zero;
+        _bus.ground = new Vector2(p.X, p.Z);
+        _bus.forward = Flat(f, Vector2.UnitY);
+        _bus.velocity = _playerBody != null ? new Vector2(_playerBody.velocity.X, _playerBody.velocity.Z) : Vector2.Zero;
+        _bus.halfLength = playerHalfLength;
+        _bus.halfWidth = playerHalfWidth;
+        _bus.present = true;
         var cam = viewCamera;
-        _viewDir = cam != null && cam.gameObject.activeInHierarchy ? Flat(cam.forward, _busForward) : _busForward;
+        _viewDir = cam != null && cam.gameObject.activeInHierarchy ? Flat(cam.forward, _bus.forward) : _bus.forward;
     }
 
     private static Vector2 Flat(Vector3 v, Vector2 fallback)

@@ -25,6 +25,17 @@ internal sealed class TrafficTrack
     /// <summary>Tracks a vehicle may continue on at the end.</summary>
     public int[] next = Array.Empty<int>();
 
+    /// <summary>For a curve across a junction: the lane it leaves from and which way it turns.</summary>
+    public int fromTrack = -1;
+    public TurnKind turn;
+
+    /// <summary>Points every <see cref="SampleSpacing"/> metres from start to end, for testing what lies on the way.</summary>
+    public readonly Vector2[] samples;
+
+    public const float SampleSpacing = 1f;
+
+    public bool IsCurve => lane < 0;
+
     public TrafficTrack(Vector2[] points, float speed, int lane, TrafficSignal? stopSignal)
     {
         _points = points;
@@ -34,6 +45,8 @@ internal sealed class TrafficTrack
         _along = new float[points.Length];
         for (int i = 1; i < points.Length; i++) _along[i] = _along[i - 1] + Vector2.Distance(points[i - 1], points[i]);
         length = _along[^1];
+        samples = new Vector2[(int)MathF.Ceiling(length / SampleSpacing) + 1];
+        for (int k = 0; k < samples.Length; k++) samples[k] = PointAt(MathF.Min(length, k * SampleSpacing));
     }
 
     public Vector2 Start => _points[0];

@@ -20,6 +20,29 @@ public sealed class TrafficVehicle
     /// <summary>The track whose stop line this vehicle drives through on yellow because it could not stop in time.</summary>
     internal int committedTrack = -1;
 
+    /// <summary>The junction curve this vehicle is cleared to drive (its whole way across and the room after it were free), or -1.</summary>
+    internal int granted = -1;
+
+    /// <summary>Cleared ahead of others this frame: no vehicle with a better right of way waits for the same space.</summary>
+    internal bool ready;
+
+    /// <summary>Gap and speed of the nearest vehicle or the bus on its way this frame (the stop line not counted).</summary>
+    internal float obstacleGap;
+    internal float obstacleSpeed;
+    internal HoldReason obstacleReason;
+    internal TrafficVehicle? obstacle;
+
+    /// <summary>Why it may not cross the junction ahead yet, and who holds it there.</summary>
+    internal HoldReason holdAtLine;
+    internal TrafficVehicle? lineHolder;
+
+    /// <summary>Seconds held behind the standing bus, and until the horn may sound again.</summary>
+    internal float heldByBus;
+    internal float hornPause;
+    internal float previousSpeed;
+
+    internal TrafficVehicleLights? lights;
+
     public SceneObject gameObject { get; }
     public VehicleKind kind { get; }
 
@@ -44,6 +67,19 @@ public sealed class TrafficVehicle
     /// <summary>Unit direction of travel on the ground, world X and Z.</summary>
     public Vector2 direction => heading;
 
+    /// <summary>Seconds it has been standing.</summary>
+    public float standingSeconds => waited;
+
+    /// <summary>Why it stands or slows, and the vehicle that holds it when another one does.</summary>
+    public HoldReason holdReason { get; internal set; }
+    public TrafficVehicle? holder { get; internal set; }
+
+    /// <summary>The way it turns at the next junction (or at the one it is crossing), or null when it goes on without one.</summary>
+    public TurnKind? nextTurn { get; internal set; }
+
+    /// <summary>Whether its brake lamps are lit.</summary>
+    public bool isBraking { get; internal set; }
+
     /// <summary>Place in the pool; breaks ties of right of way.</summary>
     internal readonly int index;
 
@@ -54,6 +90,7 @@ public sealed class TrafficVehicle
         this.kind = kind;
         this.halfLength = halfLength;
         this.halfWidth = halfWidth;
+        lights = gameObject.GetComponent<TrafficVehicleLights>();
     }
 
     public override string ToString() => $"{kind.name} lane {lane} at {s:0.0} m, {speed * 3.6f:0} km/h";

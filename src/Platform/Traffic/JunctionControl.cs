@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace BusGame.Platform.Traffic;
+
+/// <summary>
+/// Who may drive into a junction. A vehicle at the head of its lane, near the stop line, is cleared across
+/// only when its light lets it go, no vehicle is on (or cleared for) a way across that meets its own, the bus
+/// stands neither on its way nor on the room after it, and the lane after the junction has room for it. Of
+/// vehicles that could go into ways that meet, straight on goes before a turn, then the one nearer its line.
+/// A cleared vehicle keeps its clearance until it has crossed (it always clears the junction); only a light
+/// that turns while it can still stop takes it back.
+/// </summary>
+internal sealed class JunctionControl
+{
+    private const float StopMargin = 0.5f;
+
+    /// <summary>Metres before the line at which a vehicle asks to cross: a fixed part and seconds of travel.</summary>
+    private const float ReachBase = 10f;
+    private const float ReachSeconds = 3f;
+
+    /// <summary>Side room kept between the bus and a way across, and the seconds of its travel looked ahead.</summary>
+    private const float BusSideMargin = 0.5f;
+    private const float BusAlongMargin = 0.5f;
+    private const float BusLookAheadSeconds = 1.5f;
+
+    private readonly TrafficGraph _graph;
+    private readonly List<TrafficVehicle> _vehicles;
+
+    public JunctionControl(TrafficGraph graph, List<TrafficVehicle> vehicles)
+    {
+        _graph = graph;
+        _vehicles = vehicles;
+    }
+
+    /// <summary>Line reason and holder of a vehicle waiting to be cleared, kept for its drive this frame.</summary>
+    public void Update(in BusFootprint bus)
+    {
+        var tracks = _graph.tracks;
+        for (int i = 0; i < _vehicles.Count; i++)
+        {
+            var v = _vehicles[i];
+            v.ready = false;
+            if (!v.isActive) continue;
+            v.holdAtLine = HoldReason.None;
+            v.lineHolder = null;
+            if (!WaitsAtLine(v, out var curve)) continue;
+
+            float toLine = tracks[v.track].length - v.s - v.halfLength;
+            if (v.granted == curve)
+            {
+                if (!SignalLets(v, toLine)) v.granted = -1;
+                else continue;
+            }
+            if (toLine > ReachBase + ReachSeconds * v.speed) continue;
+            // Something stands between it and the line: the one in front asks first.
+            if (v.obstacleGap < toLine - 0.5f) continue;
+            v.holdAtLine = Check(v, curve, toLine, bus, out var holder);
+            v.lineHolder = holder;
+            v.ready = v.holdAtLine == HoldReason.None;
+        }
+
+        for (int i = 0; i < _vehicles.Count; i++)
+        {
+            var v = _vehicles[i];
+            if (!v.ready) continue;
+            TrafficVehicle? better = null;
+            for (int j = 0; j < _vehicles.Count && better == null; j++)
+            {
+                var u = _vehicles[j];
+                if (u.ready && !ReferenceEquals(u, v) && _graph.Conflict(u.nextTrack, v.nextTrack) && Before(u, v)) better = u;
+            }
+            if (better != null)
+            {
+                v.holdAtLine = HoldReason.GiveWay;
+                v.lineHolder = better;
+            }
+        }
+        for (int i = 0; i < _vehicles.Count; i++)
+        {
+            var v = _vehicles[i];
+            if (v.ready && v.holdAtLine == HoldReason.None) v.granted = v.nextTrack;
+        }
+    }
+
+    /// <summary>On a lane whose chosen way on crosses a junction.</summary>
+    public bool WaitsAtLine(TrafficVehicle v, out int curve)
+    {
+        var tracks = _graph.tracks;
+        curve = v.nextTrack;
+        return !tracks[v.track].IsCurve && curve >= 0 && tracks[curve].IsCurve;
+    }
+
+    private HoldReason Check(TrafficVehicle v, int curve, float toLine, in BusFootprint bus, out TrafficVehicle? holder)
+    {
+        holder = null;
+        if (!SignalLets(v, toLine)) return HoldReason.Signal;
+
+        var tracks = _graph.tracks;
+        int exit = tracks[curve].next[0];
+        float room = tracks[exit].length, reserved = 0f;
+        TrafficVehicle? onExit = null;
+        for (int i = 0; i < _vehicles.Count; i++)
+        {
+            var u = _vehicles[i];
+            if (!u.isActive || ReferenceEquals(u, v)) continue;
+            int crossing = Crossing(u);
+            if (crossing >= 0 && crossing != curve && _graph.Conflict(crossing, curve)) { holder = u; return HoldReason.Junction; }
+            if (u.track == exit)
+            {
+                float back = u.s - u.halfLength;
+                if (back < room) { room = back; onExit = u; }
+            }
+            else if (crossing >= 0 && tracks[crossing].next[0] == exit) reserved += 2f * u.halfLength + FollowingModel.StandingGap;
+        }
+        if (room - reserved < 2f * v.halfLength + FollowingModel.StandingGap + StopMargin) { holder = onExit; return HoldReason.ExitBlocked; }
+        if (BusOnWay(v, tracks[curve], tracks[exit], bus)) return HoldReason.BusInJunction;
+        return HoldReason.None;
+    }
+
+    /// <summary>The junction curve a vehicle is on, cleared for, or still has its tail in; -1 for none.</summary>
+    private int Crossing(TrafficVehicle u)
+    {
+        var tracks = _graph.tracks;
+        if (tracks[u.track].IsCurve) return u.track;
+        if (u.granted >= 0) return u.granted;
+        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < 2f * u.halfLength + 1f) return u.prevTrack;
+        return -1;
+    }
+
+    private bool SignalLets(TrafficVehicle v, float toLine)
+    {
+        var signal = _graph.tracks[v.track].stopSignal;
+        if (signal == null || signal.Lit == SignalLamp.Green || v.committedTrack == v.track) return true;
+        if (signal.Lit == SignalLamp.Yellow && FollowingModel.CannotStop(v.speed, toLine - StopMargin))
+        {
+            v.committedTrack = v.track;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Straight on before a turn; then the one sooner at its line; level, the older one.</summary>
+    private bool Before(TrafficVehicle u, TrafficVehicle v)
+    {
+        var tracks = _graph.tracks;
+        var tu = tracks[u.nextTrack].turn;
+        var tv = tracks[v.nextTrack].turn;
+        if (tu != tv) return tu < tv;
+        float su = Seconds(u), sv = Seconds(v);
+        if (MathF.Abs(su - sv) > 0.25f) return su < sv;
+        return u.index < v.index;
+    }
+
+    private float Seconds(TrafficVehicle v) =>
+        MathF.Max(0f, _graph.tracks[v.track].length - v.s - v.halfLength) / MathF.Max(v.speed, 1f);
+
+    /// <summary>Whether the bus, where it is or where it drives to in a moment, stands on the way across or on the room after it.</summary>
+    private static bool BusOnWay(TrafficVehicle v, TrafficTrack curve, TrafficTrack exit, in BusFootprint bus)
+    {
+        if (!bus.present) return false;
+        float side = v.halfWidth + BusSideMargin;
+        float along = BusAlongMargin + v.halfLength;
+        // Coming up behind the vehicle on its own lane, the bus is the one to wait.
+        Vector2 r = bus.ground - v.ground;
+        bool behind = Vector2.Dot(r, v.heading) < 0f && MathF.Abs(r.X * v.heading.Y - r.Y * v.heading.X) < 3f;
+        bool moving = !behind && bus.Speed > 1f;
+        float room = 2f * v.halfLength + FollowingModel.StandingGap;
+        if (Hits(curve.samples, curve.samples.Length, bus, along, side, moving)) return true;
+        int k = System.Math.Min(exit.samples.Length, (int)MathF.Ceiling(room / TrafficTrack.SampleSpacing) + 1);
+        return Hits(exit.samples, k, bus, along, side, moving);
+    }
+
+    private static bool Hits(Vector2[] points, int count, in BusFootprint bus, float along, float side, bool moving)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (bus.Contains(points[i], along, side)) return true;
+            if (moving && bus.Contains(points[i], along, side, BusLookAheadSeconds)) return true;
+        }
+        return false;
+    }
+}
