@@ -213,7 +213,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             else if (v.waited > deadlockSeconds)
             {
                 deadlockReleases++;
-                Log.Info($"traffic: {v} stood {v.waited:0} s ({v.holdReason}) in view; back to the pool");
+                Log.Info($"traffic: {v} stood {v.waited:0} s in view ({HoldChain(v)}); back to the pool");
                 Despawn(v);
             }
         }
@@ -224,6 +224,20 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             if (_vehicles[i].isActive) Drive(_vehicles[i], dt);
         for (int k = 0; k < spawnAttemptsPerFrame && _active < _wanted; k++)
             if (TrySpawnSomewhere()) break;
+    }
+
+    /// <summary>What holds the vehicle, and what holds that, for the log.</summary>
+    private static string HoldChain(TrafficVehicle v)
+    {
+        var text = new System.Text.StringBuilder();
+        var x = v;
+        for (int depth = 0; x != null && depth < 4; depth++, x = x.holder)
+        {
+            if (depth > 0) text.Append(", which waits: ");
+            text.Append(x.holdReason);
+            if (x.holder != null) text.Append(" for ").Append(x.holder);
+        }
+        return text.ToString();
     }
 
     // ---- driving ----

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BusGame.Content.Audio;
 using BusGame.Content.Templates.Buses;
+using BusGame.Engine.Audio;
+using BusGame.Platform.Traffic;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
@@ -19,6 +22,8 @@ internal static class CarParts
     private static readonly Color HeadGlow = new(1f, 0.97f, 0.85f);
     private static readonly Color TailGlow = new(1f, 0.08f, 0.05f);
     private static readonly Color Bumper = new(0.12f, 0.12f, 0.13f);
+    private static readonly Color IndicatorOff = new(0.55f, 0.35f, 0.08f);
+    private static readonly Color IndicatorGlow = new(1f, 0.62f, 0.05f);
 
     public static SceneObject Root(string name, float length, float width, float height)
     {
@@ -67,17 +72,35 @@ internal static class CarParts
         }
     }
 
-    /// <summary>White head lamps at the front, red tail lamps at the rear, both lit.</summary>
+    /// <summary>
+    /// White head lamps at the front, red tail lamps at the rear that brighten when it brakes, amber indicators
+    /// at the four corners and a horn, all switched by the traffic through the vehicle's lights component.
+    /// </summary>
     public static void Lamps(SceneObject parent, float length, float width, float headY, float tailY)
     {
+        var lights = parent.AddComponent<TrafficVehicleLights>();
         float x = width / 2f - 0.25f;
         for (int side = -1; side <= 1; side += 2)
         {
             string s = side < 0 ? "Left" : "Right";
             Primitives.Lamp(parent, "HeadLamp" + s, new Color(0.95f, 0.95f, 0.88f), HeadGlow, true,
                 new Vector3(side * x, headY, length / 2f + 0.02f), new Vector3(0.32f, 0.16f, 0.05f));
-            Primitives.Lamp(parent, "TailLamp" + s, new Color(0.5f, 0.05f, 0.05f), TailGlow, true,
+            var tail = Primitives.Lamp(parent, "TailLamp" + s, new Color(0.5f, 0.05f, 0.05f), lights.tailGlow, true,
                 new Vector3(side * x, tailY, -length / 2f - 0.02f), new Vector3(0.26f, 0.18f, 0.05f));
+            lights.brakeLamps.Add(tail.GetComponent<MeshRenderer>()!);
+            var indicators = side < 0 ? lights.leftIndicators : lights.rightIndicators;
+            float edge = width / 2f - 0.02f;
+            foreach (float z in new[] { length / 2f - 0.12f, -length / 2f + 0.12f })
+            {
+                var lamp = Primitives.Lamp(parent, (z > 0 ? "FrontIndicator" : "RearIndicator") + s, IndicatorOff, IndicatorGlow, false,
+                    new Vector3(side * (edge + 0.01f), headY, z), new Vector3(0.06f, 0.14f, 0.26f));
+                indicators.Add(lamp.GetComponent<MeshRenderer>()!);
+            }
         }
+        var horn = parent.AddComponent<AudioSource>();
+        horn.clip = GameSounds.Horn;
+        horn.loop = true;
+        horn.volume = 0.35f;
+        lights.horn = horn;
     }
 }
