@@ -25,7 +25,7 @@ internal sealed class DrivingFixture : IDisposable
     public CarController? Car { get; }
     public Rigidbody? Body => Car?.rigid;
 
-    public DrivingFixture(string sceneName = "GamePlay", bool withBus = true, bool withManager = true, int mobileController = VehicleSettings.TouchScreen)
+    public DrivingFixture(string sceneName = "GamePlay", bool withBus = true, bool withManager = true, int mobileController = VehicleSettings.TouchScreen, BusDesign? design = null)
     {
         VehicleSettings.Instance.ResetToDefaults();
         VehicleSettings.Instance.mobileController = mobileController;
@@ -35,7 +35,7 @@ internal sealed class DrivingFixture : IDisposable
         {
             if (withBus)
             {
-                Bus = BusModelBuilder.Build(BusModels.CityBus);
+                Bus = BusModelBuilder.Build(design ?? BusModels.CityBus);
                 Car = Bus.GetComponent<CarController>();
             }
             Controls = DrivingControlsTemplate.Build(null);

@@ -79,4 +79,30 @@ internal struct Footprint
     /// <summary>Half the length of the box's shadow on a unit axis.</summary>
     private readonly float Reach(float ax, float ay) =>
         HalfX * MathF.Abs(Cos * ax + Sin * ay) + HalfY * MathF.Abs(-Sin * ax + Cos * ay);
+
+    /// <summary>
+    /// The part of the segment from (<paramref name="ax"/>, <paramref name="ay"/>) to (<paramref name="bx"/>,
+    /// <paramref name="by"/>) inside the outline, as fractions along it; false when it misses (circles are taken as their square).
+    /// </summary>
+    public readonly bool SegmentSpan(float ax, float ay, float bx, float by, out float enter, out float leave)
+    {
+        enter = 0f;
+        leave = 1f;
+        float hx = IsCircle ? Radius : HalfX, hy = IsCircle ? Radius : HalfY;
+        float dx = ax - X, dy = ay - Y, ex = bx - ax, ey = by - ay;
+        // Both ends and the direction in the box's own axes.
+        float lx = dx * Cos + dy * Sin, ly = -dx * Sin + dy * Cos;
+        float ux = ex * Cos + ey * Sin, uy = -ex * Sin + ey * Cos;
+        return Slab(lx, ux, hx, ref enter, ref leave) && Slab(ly, uy, hy, ref enter, ref leave);
+    }
+
+    private static bool Slab(float start, float step, float half, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(step) < 1e-7f) return MathF.Abs(start) <= half;
+        float t0 = (-half - start) / step, t1 = (half - start) / step;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        leave = MathF.Min(leave, t1);
+        return enter <= leave;
+    }
 }

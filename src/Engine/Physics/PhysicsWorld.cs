@@ -89,6 +89,37 @@ public sealed class PhysicsWorld
         return found;
     }
 
+    /// <summary>
+    /// Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through a solid box that
+    /// stands still (walls, buildings: no trigger, no body of its own), and how far along it (0..1) the
+    /// nearest such box begins. Heights count: the segment may pass over a low box.
+    /// </summary>
+    public bool Linecast(Vector3 from, Vector3 to, out float fraction)
+    {
+        Sync();
+        fraction = 1f;
+        bool hit = false;
+        float minX = MathF.Min(from.X, to.X), maxX = MathF.Max(from.X, to.X);
+        float minZ = MathF.Min(from.Z, to.Z), maxZ = MathF.Max(from.Z, to.Z);
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var e = _active[i];
+            if (e.IsTrigger || e.Owner != null || e.Collider is not BoxCollider box) continue;
+            ref readonly var f = ref e.CurrentFootprint();
+            if (f.MaxX < minX || f.MinX > maxX || f.MaxY < minZ || f.MinY > maxZ) continue;
+            if (!f.SegmentSpan(from.X, from.Z, to.X, to.Z, out float enter, out float leave) || enter >= fraction) continue;
+            // The part of the segment over the footprint must also lie between the box's bottom and top.
+            var t = box.transform;
+            float middle = t.TransformPoint(box.center).Y;
+            float half = MathF.Abs(box.size.Y * t.lossyScale.Y) * 0.5f;
+            float y0 = from.Y + (to.Y - from.Y) * enter, y1 = from.Y + (to.Y - from.Y) * leave;
+            if (MathF.Min(y0, y1) > middle + half || MathF.Max(y0, y1) < middle - half) continue;
+            fraction = enter;
+            hit = true;
+        }
+        return hit;
+    }
+
     // ---- applying queued changes ----
 
     private void Sync()

@@ -12,8 +12,9 @@ internal sealed class TrafficGraph
     private const float JoinTolerance = 0.3f;
     private const int CurvePieces = 8;
 
-    /// <summary>Junction curves whose middle lines come closer than this cross each other's way.</summary>
+    /// <summary>Junction curves whose middle lines come closer than this cross each other's way; a long vehicle's corners swing wider on a turn.</summary>
     private const float ConflictDistance = 3.2f;
+    private const float TurnConflictDistance = 4.4f;
 
     public readonly TrafficTrack[] tracks;
 
@@ -87,7 +88,8 @@ internal sealed class TrafficGraph
     {
         if (a.fromTrack == b.fromTrack) return false;
         if (a.next[0] == b.next[0]) return true;
-        float limit = ConflictDistance * ConflictDistance;
+        float reach = a.turn == TurnKind.Straight && b.turn == TurnKind.Straight ? ConflictDistance : TurnConflictDistance;
+        float limit = reach * reach;
         foreach (var p in a.samples)
             foreach (var q in b.samples)
                 if (Vector2.DistanceSquared(p, q) < limit) return true;

@@ -22,6 +22,9 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     private const float MinimumSpawnLaneLength = 8f;
     private const float ClosestGap = 0.3f;
 
+    /// <summary>Room kept all round a vehicle's box by the last guard against touching another.</summary>
+    private const float TouchMargin = 0.05f;
+
     /// <summary>Metres before a junction at which the indicator starts blinking.</summary>
     private const float IndicateBefore = 35f;
 
@@ -259,6 +262,14 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             move = MathF.Max(0f, gap - ClosestGap);
             speed = MathF.Min(speed, move / dt);
         }
+        if (move > 0f && WouldTouch(v, move) is { } touched)
+        {
+            // The last guard: a step that would put it on another vehicle is not taken.
+            move = 0f;
+            speed = 0f;
+            reason = HoldReason.Vehicle;
+            holder = touched;
+        }
         v.previousSpeed = v.speed;
         v.speed = speed;
         v.waited = speed < 0.1f ? v.waited + dt : 0f;
@@ -355,16 +366,37 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         return next.Length switch { 0 => -1, 1 => next[0], _ => next[_rng.Next(next.Length)] };
     }
 
-    /// <summary>Sets the vehicle's object on its path, corners rounded by taking the middle of a chord around it.</summary>
-    private void Place(TrafficVehicle v)
+    /// <summary>The vehicle another one would be drawn on (not already touching) after moving <paramref name="move"/> metres on, or null.</summary>
+    private TrafficVehicle? WouldTouch(TrafficVehicle v, float move)
+    {
+        var (ground, heading) = Pose(v, v.s + move);
+        var next = new GroundBox(ground, heading, v.halfLength, v.halfWidth);
+        var now = v.footprint;
+        for (int i = 0; i < _vehicles.Count; i++)
+        {
+            var u = _vehicles[i];
+            if (!u.isActive || ReferenceEquals(u, v)) continue;
+            var other = u.footprint;
+            if (GroundBox.Overlap(next, other, TouchMargin) && !GroundBox.Overlap(now, other, TouchMargin)) return u;
+        }
+        return null;
+    }
+
+    /// <summary>Where a vehicle <paramref name="s"/> metres along its current track is drawn: the middle of a chord around it, so corners are rounded.</summary>
+    private (Vector2 ground, Vector2 heading) Pose(TrafficVehicle v, float s)
     {
         var tracks = _graph!.tracks;
-        Vector2 back = TrafficPath.PointAt(tracks, v, v.s - cornerRounding);
-        Vector2 front = TrafficPath.PointAt(tracks, v, v.s + cornerRounding);
-        v.ground = (back + front) * 0.5f;
+        Vector2 back = TrafficPath.PointAt(tracks, v, s - cornerRounding);
+        Vector2 front = TrafficPath.PointAt(tracks, v, s + cornerRounding);
         Vector2 d = front - back;
         float len = d.Length();
-        if (len > 1e-4f) v.heading = d / len;
+        return ((back + front) * 0.5f, len > 1e-4f ? d / len : v.heading);
+    }
+
+    /// <summary>Sets the vehicle's object on its path.</summary>
+    private void Place(TrafficVehicle v)
+    {
+        (v.ground, v.heading) = Pose(v, v.s);
         float yaw = MathF.Atan2(v.heading.X, v.heading.Y) * MathX.Rad2Deg;
         v.gameObject.transform.SetPositionAndRotation(new Vector3(v.ground.X, 0f, v.ground.Y), MathX.Yaw(yaw));
     }

@@ -67,6 +67,9 @@ public sealed class TrafficVehicle
     /// <summary>Unit direction of travel on the ground, world X and Z.</summary>
     public Vector2 direction => heading;
 
+    /// <summary>Its footprint where it is drawn now.</summary>
+    public GroundBox footprint => new(ground, heading, halfLength, halfWidth);
+
     /// <summary>Seconds it has been standing.</summary>
     public float standingSeconds => waited;
 

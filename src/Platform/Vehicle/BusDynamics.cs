@@ -1,8 +1,8 @@
 namespace BusGame.Platform.Vehicle;
 
 /// <summary>
-/// The top-down bus model: an engine force along the body that gives out near the top speed, brakes and
-/// rolling resistance that never push the bus backwards, a bicycle model about the rear axle for the yaw,
+/// The top-down bus model: an engine force along the body that gives out near the top speed, brakes (service,
+/// then emergency when held fully down), rolling resistance and engine braking that never push the bus backwards, a bicycle model about the rear axle for the yaw,
 /// and tyres that cancel sideways sliding up to their grip.
 /// </summary>
 public static class BusDynamics
@@ -12,10 +12,11 @@ public static class BusDynamics
 
     /// <summary>
     /// <paramref name="forwardSpeed"/> and <paramref name="lateralSpeed"/> are the body's velocity along its
-    /// forward and right axes (m/s); <paramref name="direction"/> is the gear (1 drive, -1 reverse).
+    /// forward and right axes (m/s); <paramref name="direction"/> is the gear (1 drive, -1 reverse);
+    /// <paramref name="brakeHeldSeconds"/> is how long the brake has been fully down.
     /// </summary>
     public static BusStep Step(BusHandling h, float forwardSpeed, float lateralSpeed, float throttle, float brake,
-        float steer, float steerAngle, int direction, float topSpeedKmh, float dt)
+        float steer, float steerAngle, int direction, float topSpeedKmh, float dt, float brakeHeldSeconds = 0f)
     {
         float dirSign = direction < 0 ? -1f : 1f;
         float top = (direction < 0 ? h.reverseTopSpeed : topSpeedKmh) * KmhToMs;
@@ -29,7 +30,7 @@ public static class BusDynamics
             float pull = Math.Clamp((top - along) / (h.topSpeedBand * KmhToMs), -0.5f, 1f);
             v += dirSign * accel * throttle * pull * dt;
         }
-        float resist = (h.brakeDeceleration * Math.Clamp(brake, 0f, 1f) + h.rollingResistance) * dt;
+        float resist = (BrakeDeceleration(h, brake, brakeHeldSeconds) + h.rollingResistance + (throttle > 0f ? 0f : h.engineBraking * MathF.Abs(v))) * dt;
         v = MathF.Abs(v) <= resist ? 0f : v - MathF.Sign(v) * resist;
 
         float newAngle = MoveTowards(steerAngle, Math.Clamp(steer, -1f, 1f) * SteerLock(h, forwardSpeed), h.steerRate * dt);
@@ -43,6 +44,15 @@ public static class BusDynamics
         float lateralDelta = Math.Clamp(lateralTarget - lateralSpeed, -maxGrip, maxGrip);
 
         return new BusStep(v - forwardSpeed, lateralDelta, yaw, newAngle);
+    }
+
+    /// <summary>Service braking in proportion to the pedal; held fully down, it builds up to the emergency rate.</summary>
+    public static float BrakeDeceleration(BusHandling h, float brake, float heldSeconds)
+    {
+        float service = h.brakeDeceleration * Math.Clamp(brake, 0f, 1f);
+        if (heldSeconds <= h.emergencyAfterSeconds || h.emergencyAfterSeconds <= 0f) return service;
+        float t = Math.Clamp((heldSeconds - h.emergencyAfterSeconds) / h.emergencyAfterSeconds, 0f, 1f);
+        return service + (h.emergencyDeceleration - service) * t;
     }
 
     /// <summary>The widest wheel angle at a speed (m/s): full lock at a crawl, narrowing as the bus speeds up.</summary>

@@ -20,8 +20,27 @@ public sealed record BusHandling
     /// <summary>Below the top speed by this much the engine starts to give out, so it settles at the top speed.</summary>
     public float topSpeedBand { get; init; } = 2f;
 
-    public float brakeDeceleration { get; init; } = 4.5f;
-    public float rollingResistance { get; init; } = 0.15f;
+    /// <summary>Service brakes at full pedal.</summary>
+    public float brakeDeceleration { get; init; } = 3.5f;
+
+    /// <summary>Brakes held fully down this long build up to the emergency rate over the same time again.</summary>
+    public float emergencyDeceleration { get; init; } = 6.5f;
+    public float emergencyAfterSeconds { get; init; } = 0.6f;
+
+    /// <summary>Tyres and bearings: the part of the slowing that does not change with speed.</summary>
+    public float rollingResistance { get; init; } = 0.25f;
+
+    /// <summary>Off the throttle the engine holds the bus back in proportion to its speed (m/s² per m/s).</summary>
+    public float engineBraking { get; init; } = 0.025f;
+
+    /// <summary>
+    /// The body drag the game sets while the bus rolls freely; the model's own resistances stand for it, so the
+    /// package gives it back. Drag above it (the game's braking and stopping) acts, up to <see cref="maxDeceleration"/>.
+    /// </summary>
+    public float freeRollingDrag { get; init; } = 0.04f;
+
+    /// <summary>The most the tyres can slow the bus, whatever brakes and drag ask.</summary>
+    public float maxDeceleration { get; init; } = 7.5f;
 
     /// <summary>Wheel lock at a crawl, and the least lock left at high speed.</summary>
     public float maxSteerAngle { get; init; } = 35f;

@@ -8,12 +8,18 @@ namespace BusGame.Platform.Vehicle;
 /// <summary>
 /// The drivable bus. Each physics step it reads the on-screen controls (when it is the player's car),
 /// runs the bus model and hands the result to its rigid body as a push along its forward axis, a sideways
-/// impulse capped by tyre grip and a yaw rate. Drag and angular drag belong to the game and are left alone.
+/// impulse capped by tyre grip and a yaw rate. Drag and angular drag belong to the game; the push allows for
+/// them, so the game's free-rolling drag and braking drag leave the model's own feel, and its stopping drag
+/// slows the bus no harder than tyres can.
 /// </summary>
 public sealed class CarController : Behaviour, IFixedUpdatable
 {
     private readonly Gearbox _gearbox = new();
     private Rigidbody? _rigid;
+    private float _brakeHeld;
+
+    /// <summary>Brake input at or above this counts as the pedal fully down.</summary>
+    private const float FullBrake = 0.95f;
 
     /// <summary>Top speed in km/h.</summary>
     public float maxspeed { get; set; } = 40f;
@@ -92,13 +98,34 @@ public sealed class CarController : Behaviour, IFixedUpdatable
         steerInput = cmd.steer;
         _gearbox.Automatic(MathF.Abs(vf) * 3.6f, maxspeed);
 
-        var step = BusDynamics.Step(handling, vf, vl, throttleInput, brakeInput, steerInput, steerAngle, direction, maxspeed, dt);
+        _brakeHeld = brakeInput >= FullBrake ? _brakeHeld + dt : 0f;
+        var step = BusDynamics.Step(handling, vf, vl, throttleInput, brakeInput, steerInput, steerAngle, direction, maxspeed, dt, _brakeHeld);
         steerAngle = step.steerAngle;
-        if (step.forwardDeltaV != 0f || step.lateralDeltaV != 0f)
-            rb.AddForce(fwd * step.forwardDeltaV + right * step.lateralDeltaV, ForceMode.VelocityChange);
+        float forwardDelta = AllowForDrag(vf, vf + step.forwardDeltaV, rb.drag, brakeInput > 0f, dt);
+        if (forwardDelta != 0f || step.lateralDeltaV != 0f)
+            rb.AddForce(fwd * forwardDelta + right * step.lateralDeltaV, ForceMode.VelocityChange);
         // The body damps turning by its angular drag during the step; ask for that much more so the bus
         // turns as the model says whatever drag the game has set.
         rb.angularVelocityY = step.yawRate * (1f + rb.angularDrag * dt);
+    }
+
+    /// <summary>
+    /// The change of forward speed to ask for so that, after the body's drag has damped it this step
+    /// (<c>v / (1 + drag dt)</c>), the bus moves at the model's speed: the game's free-rolling drag is the
+    /// model's own resistance, and while the brake is pressed the model's brakes are the braking, so the drag
+    /// the game heaps on then adds nothing. Off the brake, drag above free rolling (the game stopping the bus)
+    /// acts, but never takes more than the tyres' limit in one step.
+    /// </summary>
+    private float AllowForDrag(float now, float model, float drag, bool braking, float dt)
+    {
+        drag = MathF.Max(0f, drag);
+        float damping = 1f + drag * dt;
+        if (braking) return model * damping - now;
+        float wanted = model * (1f + MathF.Min(drag, handling.freeRollingDrag) * dt) / damping;
+        float most = handling.maxDeceleration * dt;
+        if (MathF.Abs(now) - MathF.Abs(wanted) > most && MathF.Abs(model) <= MathF.Abs(now))
+            wanted = MathF.Abs(now) <= most ? 0f : now - MathF.Sign(now) * most;
+        return wanted * damping - now;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -9,8 +9,8 @@ namespace BusGame.Platform.Vehicle;
 
 /// <summary>
 /// The on-screen steering wheel: dragged round its centre by the pointer up to <see cref="MaxAngle"/> either
-/// way, back to the centre when let go. The steer keys turn the same wheel at a fixed rate, so in wheel mode
-/// keyboard and gamepad steer through it. <see cref="input"/> is -1 full left .. 1 full right. The wheel's
+/// way, back to the centre when let go. The steer keys turn the same wheel at the on-screen buttons' rates and
+/// the gamepad's stick holds it where it points, so in wheel mode keyboard and gamepad steer through it. <see cref="input"/> is -1 full left .. 1 full right. The wheel's
 /// picture turns with the object's Z rotation (positive Z is anticlockwise on screen).
 /// </summary>
 public sealed class SteeringWheel : Behaviour, IUpdatable, IPointerDownHandler, IDragHandler, IPointerUpHandler
@@ -20,11 +20,22 @@ public sealed class SteeringWheel : Behaviour, IUpdatable, IPointerDownHandler, 
     private bool _held;
     private float _lastPointerAngle;
 
-    /// <summary>Degrees per second the keys turn the wheel.</summary>
-    public float keyTurnRate { get; set; } = 400f;
+    private float? _keyTurnRate;
+    private float? _returnRate;
 
-    /// <summary>Degrees per second it springs back when released.</summary>
-    public float returnRate { get; set; } = 540f;
+    /// <summary>Degrees per second the keys turn the wheel: the on-screen buttons' rise rate over the whole turn, so a tap steers as much as in the other schemes.</summary>
+    public float keyTurnRate
+    {
+        get => _keyTurnRate ?? VehicleSettings.Instance.UIButtonSensitivity * MaxAngle;
+        set => _keyTurnRate = value;
+    }
+
+    /// <summary>Degrees per second it springs back when released: the buttons' fall rate over the whole turn.</summary>
+    public float returnRate
+    {
+        get => _returnRate ?? VehicleSettings.Instance.UIButtonGravity * MaxAngle;
+        set => _returnRate = value;
+    }
 
     /// <summary>Turned angle in degrees, positive clockwise (to the right).</summary>
     public float angle { get; private set; }
@@ -69,7 +80,9 @@ public sealed class SteeringWheel : Behaviour, IUpdatable, IPointerDownHandler, 
         float dt = Time.deltaTime;
         var keys = GameEngine.Current.Input;
         int turn = (keys.IsHeld(GameAction.SteerRight) ? 1 : 0) - (keys.IsHeld(GameAction.SteerLeft) ? 1 : 0);
-        if (turn != 0) SetAngle(angle + turn * keyTurnRate * dt);
+        // The gamepad's stick holds the wheel where it points.
+        if (keys.SteerAxisActive) SetAngle(keys.SteerAxis * MaxAngle);
+        else if (turn != 0) SetAngle(angle + turn * (MathF.Sign(angle) == -turn ? keyTurnRate + returnRate : keyTurnRate) * dt);
         else SetAngle(MoveTowards(angle, 0f, returnRate * dt));
     }
 

@@ -77,24 +77,5 @@ internal sealed class TrafficWatch(TrafficSystem traffic)
         return string.Join(" -> ", parts);
     }
 
-    /// <summary>The two footprints on the ground, as oriented boxes, share some area.</summary>
-    public static bool Overlap(TrafficVehicle a, TrafficVehicle b)
-    {
-        Vector2 d = b.groundPosition - a.groundPosition;
-        float reach = a.halfLength + a.halfWidth + b.halfLength + b.halfWidth;
-        if (d.LengthSquared() > reach * reach) return false;
-        Span<Vector2> axes = stackalloc Vector2[4];
-        axes[0] = a.direction; axes[1] = Side(a.direction); axes[2] = b.direction; axes[3] = Side(b.direction);
-        foreach (var axis in axes)
-        {
-            float ra = Extent(a, axis), rb = Extent(b, axis);
-            if (MathF.Abs(Vector2.Dot(d, axis)) >= ra + rb) return false;
-        }
-        return true;
-    }
-
-    private static Vector2 Side(Vector2 f) => new(f.Y, -f.X);
-
-    private static float Extent(TrafficVehicle v, Vector2 axis) =>
-        v.halfLength * MathF.Abs(Vector2.Dot(v.direction, axis)) + v.halfWidth * MathF.Abs(Vector2.Dot(Side(v.direction), axis));
+    public static bool Overlap(TrafficVehicle a, TrafficVehicle b) => GroundBox.Overlap(a.footprint, b.footprint);
 }

@@ -114,3 +114,52 @@ public sealed class MobileInputSchemeTests
         Assert.True(d.Control("Brake").activeSelf);
     }
 }
+
+public sealed class KeySteeringFeelTests
+{
+    /// <summary>Holds the right steer key the way the desktop does (held state and a press of its control) for <paramref name="frames"/>, and reads the car's steer.</summary>
+    private static (float held, float afterRelease) Tap(int scheme, int frames)
+    {
+        using var d = new DrivingFixture(mobileController: scheme);
+        d.Step();
+        d.Engine.Input.SetHeld(GameAction.SteerRight, true);
+        d.Engine.UI.PressAction(GameAction.SteerRight);
+        d.Step(frames);
+        float held = d.Car!.steerInput;
+        d.Engine.Input.SetHeld(GameAction.SteerRight, false);
+        d.Engine.UI.ReleaseAction(GameAction.SteerRight);
+        d.Step(30);
+        return (held, d.Car.steerInput);
+    }
+
+    // A short tap and a longer hold of the key steer the same in the buttons, wheel and tilt schemes, and the steer comes back when let go.
+    [Theory]
+    [InlineData(9)]
+    [InlineData(15)]
+    public void A_held_steer_key_steers_alike_in_every_scheme(int frames)
+    {
+        var buttons = Tap(VehicleSettings.TouchScreen, frames);
+        var wheel = Tap(VehicleSettings.Wheel, frames);
+        var tilt = Tap(VehicleSettings.Tilt, frames);
+        Assert.InRange(buttons.held, 0.3f, 0.9f);
+        Assert.InRange(wheel.held, buttons.held - 0.08f, buttons.held + 0.08f);
+        Assert.InRange(tilt.held, buttons.held - 0.08f, buttons.held + 0.08f);
+        Assert.Equal(0f, buttons.afterRelease);
+        Assert.Equal(0f, wheel.afterRelease);
+        Assert.Equal(0f, tilt.afterRelease);
+    }
+
+    [Theory]
+    [InlineData(VehicleSettings.TouchScreen)]
+    [InlineData(VehicleSettings.Wheel)]
+    [InlineData(VehicleSettings.Tilt)]
+    public void The_gamepad_stick_steers_in_every_scheme(int scheme)
+    {
+        using var d = new DrivingFixture(mobileController: scheme);
+        d.Step();
+        d.Engine.Input.SteerAxisActive = true;
+        d.Engine.Input.SteerAxis = -0.6f;
+        d.Step(3);
+        Assert.InRange(d.Car!.steerInput, -0.62f, -0.58f);
+    }
+}
