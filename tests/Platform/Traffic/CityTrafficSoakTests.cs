@@ -84,3 +84,28 @@ public class CityTrafficSoakTests(ITestOutputHelper output)
         body.rotation = MathX.Yaw(axis.Yaw);
     }
 }
+
+public class TrafficAllocationTests
+{
+    [Fact]
+    public void The_traffics_work_in_a_frame_allocates_nothing_with_24_vehicles()
+    {
+        using var h = GameHarness.Create(store =>
+        {
+            store.SetInt("modeID", 5);
+            store.SetInt("levelID", 30);
+            store.SetInt("CarON", 0);
+        });
+        h.Engine.StartScene(SceneNames.CityTraffic);
+        h.Step(1);
+        CityTrafficSoakTests.ParkAtJunctionEntry(cityMode.Instance!.player!, CityLevels.Read(CityFamily.PickDrop, 30));
+        h.StepSeconds(20f);
+        var traffic = SceneObject.FindObjectOfType<TrafficSystem>()!;
+        Assert.Equal(CitySceneBuilder.TrafficVehicles, traffic.ActiveCount);
+
+        for (int i = 0; i < 60; i++) traffic.Update();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) traffic.Update();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
