@@ -14,7 +14,7 @@ namespace BusGame.Frontend;
 /// free coins, the daily-reward popup and the menu's settings panel. `count` is the panel state the back
 /// button acts on.
 /// </summary>
-public sealed class MenuManger : Behaviour, ILevelControlsHost
+public sealed class MenuManger : Behaviour, ISettingsPanelHost
 {
     public static MenuManger? Instance;
 
@@ -478,32 +478,19 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
 
     public void DelayVibrate_fun() => Controls.DelayVibrate();
 
-    private LevelControls? _controls;
-    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.Menu);
+    private SettingsPanelControls? _controls;
+    private SettingsPanelControls Controls => _controls ??= new SettingsPanelControls(this, LevelControlsOptions.Menu);
 
-    // The settings panel's view of the menu: the menu has no driving controls.
-    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
-    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
-    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
-    SceneObject? ILevelControlsHost.controlBtn => null;
-    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => Array.Empty<Sprite>();
-    int ILevelControlsHost.schemeCount { get; set; }
-    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => Array.Empty<SceneObject>();
-    SceneObject? ILevelControlsHost.player => null;
-    SceneObject? ILevelControlsHost.gearBtn => null;
-    bool ILevelControlsHost.isGear { get; set; }
-    SceneObject? ILevelControlsHost.reverseSound => null;
-    bool ILevelControlsHost.isCamera { get; set; }
-    SceneObject? ILevelControlsHost.trellCamera => null;
-    SceneObject? ILevelControlsHost.trellCanves => null;
-    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
-    SceneObject? ILevelControlsHost.pausePanel => null;
-    Slider? ILevelControlsHost.soundSlider => soundSlider;
-    Slider? ILevelControlsHost.musicSlider => musicSlider;
-    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
-    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
-    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
-    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
-    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
-    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
+    SceneObject? ISettingsPanelHost.settingPanel => settingPanel;
+    SceneObject? ISettingsPanelHost.arrowBtn => arrowBtn;
+    SceneObject? ISettingsPanelHost.steeringBtn => steeringBtn;
+    SceneObject? ISettingsPanelHost.tiltBtn => tiltBtn;
+    Slider? ISettingsPanelHost.soundSlider => soundSlider;
+    Slider? ISettingsPanelHost.musicSlider => musicSlider;
+    Slider? ISettingsPanelHost.sensitivitySlider => sensitivitySlider;
+    float ISettingsPanelHost.sliderValue { get => sliderValue; set => sliderValue = value; }
+    float ISettingsPanelHost.musicValue { get => musicValue; set => musicValue = value; }
+    float ISettingsPanelHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
+    SceneObject? ISettingsPanelHost.vibrateBtn => vibrateBtn;
+    SceneObject? ISettingsPanelHost.vibrateBtnOff => vibrateBtnOff;
 }

@@ -24,7 +24,7 @@ namespace BusGame.Play;
 /// hazard lights, and records completion, next level, restart, home and skip. Odd levels live in scene 4,
 /// even ones in scene 5.
 /// </summary>
-public sealed class cityMode : Behaviour, ILevelControlsHost
+public sealed class cityMode : LevelManager
 {
     public const int CompletionCoins = 200;
     public const int LastLevel = 30;
@@ -32,16 +32,10 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
     public const int EvenLevelScene = 5;
 
     public static cityMode? Instance;
-    public SceneObject? player;
-    public SceneObject? trellCamera;
     public Prefab? prefabLvl;
     public SceneObject? lvl;
     public SceneObject? dialogBoxPanel;
-    public SceneObject? trellCanves;
-    public SceneObject? hitPanel, pausePanel, failPanel, completePanel;
     public SceneObject? loadingPanel;
-    public SceneObject? tiltBtn, steeringBtn, arrowBtn, vibrateBtn, settingPanel, vibrateBtnOff, controlBtn, gearBtn;
-    public SceneObject? blackPanel, upLayer, downLayer;
     public SceneObject? parentObj;
     public SceneObject? parentOFFRoad;
     public SceneObject? trafficPanel, trafficlights;
@@ -50,29 +44,22 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
     public SceneObject? indiBtn, hideBtns;
     public SceneObject? indecatorSound;
     public SceneObject? Pos;
-    public Image? healthBar;
-    public SteeringWheel? trellSteering;
-    public Slider? soundSlider, musicSlider, sensitivitySlider;
-    public float sliderValue, musicValue, sensitivityValue;
-    public Sprite[] controlImage = Array.Empty<Sprite>();
-    public Sprite[] loadSprites = Array.Empty<Sprite>();
     public Sprite? parkingLightUp, parkingLightDown;
-    public SceneObject[] speedX = Array.Empty<SceneObject>();
     public string cityModeLevel = "";
     public string pickDropMode = "";
-    public bool isCamera, isGear;
     public bool isIndecatorRight, isIndecatorLeft, isparkingMode;
     public int count;
     public int levelNumber;
     public int modeID;
-    public Text? levelTxt, completeTxt, levelCoinsTxt;
-    public Text? failTxt;
+    public Text? levelTxt, levelCoinsTxt;
     public Text? totalCoinsTxt;
     public Text? totalCoinsFailTxt;
-    public SceneObject? reverseSound;
 
-    private LevelControls? _controls;
-    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.City);
+    protected override LevelControlsOptions ControlsOptions => LevelControlsOptions.City;
+
+    protected override int schemeCount { get => count; set => count = value; }
+
+    public override SceneObject? LoadingView => loadingPanel;
 
     protected override void OnEnable() => Instance = this;
 
@@ -299,17 +286,7 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
         if (image != null) image.sprite = sprite;
     }
 
-    // ---- shared level handlers ----
-
-    public void Home_fun() => Controls.Home();
-
-    public void Pause_fun() => Controls.Pause();
-
-    public void Resume_fun() => Controls.Resume();
-
-    public void ShowAd() => AdsManager.Instance?.ShowInterstitial();
-
-    public void Link_fun(string url) => Controls.Link(url);
+    // ---- rewarded skip ----
 
     public bool CheckInternet() => RewardedAdHooks.CheckInternet();
 
@@ -318,30 +295,6 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
     public void CompleteMethod(bool completed, string advertiser) =>
         RewardedAdHooks.CompleteMethod(completed, advertiser, 3, Skip_fun);
 
-    public void Control_fun(int value) => Controls.Control(value);
-
-    public void ControlBtn_fun() => Controls.ControlBtn();
-
-    public void SpeedX_fun(int level) => Controls.SpeedX(level);
-
-    public void Gear_fun() => Controls.Gear();
-
-    public void Camera_fun() => Controls.Camera();
-
-    public void Setting_fun() => Controls.Setting();
-
-    public void Back_fun() => Controls.Back();
-
-    public void Sound_fun() => Controls.Sound();
-
-    public void Music_fun() => Controls.Music();
-
-    public void Sensitivity_fun() => Controls.Sensitivity();
-
-    public void Vibrate_fun(int value) => Controls.Vibrate(value);
-
-    public void DelayVibrate_fun() => Controls.DelayVibrate();
-
     /// <summary>City traffic (3, 4) and pick and drop (5, 6): each pair shares its levels and its progress.</summary>
     private static CityFamily? Family(int mode) => mode switch
     {
@@ -349,29 +302,4 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
         5 or 6 => CityFamily.PickDrop,
         _ => null,
     };
-
-    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
-    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
-    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
-    SceneObject? ILevelControlsHost.controlBtn => controlBtn;
-    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => controlImage;
-    int ILevelControlsHost.schemeCount { get => count; set => count = value; }
-    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => speedX;
-    SceneObject? ILevelControlsHost.player => player;
-    SceneObject? ILevelControlsHost.gearBtn => gearBtn;
-    bool ILevelControlsHost.isGear { get => isGear; set => isGear = value; }
-    SceneObject? ILevelControlsHost.reverseSound => reverseSound;
-    bool ILevelControlsHost.isCamera { get => isCamera; set => isCamera = value; }
-    SceneObject? ILevelControlsHost.trellCamera => trellCamera;
-    SceneObject? ILevelControlsHost.trellCanves => trellCanves;
-    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
-    SceneObject? ILevelControlsHost.pausePanel => pausePanel;
-    Slider? ILevelControlsHost.soundSlider => soundSlider;
-    Slider? ILevelControlsHost.musicSlider => musicSlider;
-    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
-    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
-    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
-    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
-    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
-    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
 }
