@@ -168,6 +168,18 @@ public abstract class LevelManager : Behaviour, ISettingsPanelHost
         }
     }
 
+    /// <summary>The camera back to where a level starts it: the first view at the usual distance.</summary>
+    public void ResetCamera_fun()
+    {
+        if (isCamera)
+        {
+            isCamera = false;
+            ApplyView(false);
+        }
+        trellCamera?.GetComponent<CarCameraZoom>()?.Reset();
+        ButtonSound();
+    }
+
     // ---- settings panel ----
 
     /// <summary>Opens the settings panel; the level stands still while it is open.</summary>

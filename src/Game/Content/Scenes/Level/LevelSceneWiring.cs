@@ -34,7 +34,8 @@ public static class LevelSceneWiring
             camera: () => m.Camera_fun(),
             scheme: () => m.ControlBtn_fun(),
             pause: () => m.Pause_fun(),
-            skip: skip));
+            skip: skip,
+            resetCamera: () => m.ResetCamera_fun()));
         m.healthBar = hud.healthBar;
         m.speedX = hud.speedX;
         m.gearBtn = hud.gearBtn;
