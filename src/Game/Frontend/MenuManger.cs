@@ -4,7 +4,9 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend.DailyReward;
+using BusGame.Content;
 using BusGame.Play.Controls;
+using BusGame.Play.Modes;
 using BusGame.Services;
 
 namespace BusGame.Frontend;
@@ -148,27 +150,27 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
     {
         switch (value)
         {
-            case 0: OpenList(eassyModeScroll, loadScene: 2, mode: 0, state: 1); break;
-            case 1: OpenList(hardModeScroll, 2, 1, 2); break;
+            case 0: OpenList(eassyModeScroll, GameModes.EasyParking, state: 1); break;
+            case 1: OpenList(hardModeScroll, GameModes.HardParking, 2); break;
             case 2:
-                SettingsStore.SetInt("LoadScene", 3);
+                SettingsStore.SetInt("LoadScene", GameModes.CustomTrack.sceneNumber);
                 loadingPanel?.SetActive(true);
                 break;
-            case 3: OpenList(cityTrafficScroll, 4, 3, 6); break;
-            case 4: OpenList(offRoadScroll, 4, 4, 7); break;
-            case 5: OpenList(offRoadScroll, 4, 5, 6); break;
-            case 6: OpenList(offRoadScroll, 4, 6, 7); break;
+            case 3: OpenList(cityTrafficScroll, GameModes.CityTraffic, 6); break;
+            case 4: OpenList(offRoadScroll, GameModes.CityTrafficSecondVariant, 7); break;
+            case 5: OpenList(offRoadScroll, GameModes.PickDrop, 6); break;
+            case 6: OpenList(offRoadScroll, GameModes.PickDropSecondVariant, 7); break;
         }
         Click();
         AdsManager.Instance?.ShowInterstitial();
     }
 
-    private void OpenList(SceneObject? list, int loadScene, int mode, int state)
+    private void OpenList(SceneObject? list, GameMode mode, int state)
     {
         list?.SetActive(true);
         ModeButtons?.SetActive(false);
-        SettingsStore.SetInt("LoadScene", loadScene);
-        SettingsStore.SetInt("modeID", mode);
+        SettingsStore.SetInt("LoadScene", mode.sceneNumber);
+        SettingsStore.SetInt("modeID", mode.id);
         Title("LEVEL");
         count = state;
     }
@@ -176,8 +178,8 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
     public void LevelSelection_fun(int value)
     {
         Click();
-        int mode = SettingsStore.GetInt("modeID");
-        if ((mode == 3 || mode == 5) && value % 2 == 0 && value >= 2 && value <= 30) SettingsStore.SetInt("LoadScene", 5);
+        bool evenInSecondScene = GameModes.Find(SettingsStore.GetInt("modeID"))?.evenLevelsInSecondScene == true;
+        if (evenInSecondScene && value % 2 == 0 && value >= 2 && value <= GameModes.LastLevel) SettingsStore.SetInt("LoadScene", SceneNames.CityTrafficNumber);
         SettingsStore.SetInt("levelID", value);
         loadingPanel?.SetActive(true);
     }
@@ -422,7 +424,7 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
     public void ShowRewarded(int i) => RewardedAdHooks.ShowRewarded(i);
 
     public void CompleteMethod(bool completed, string advertiser) =>
-        RewardedAdHooks.CompleteMethod(completed, advertiser, 1, watch_video);
+        RewardedAdHooks.CompleteMethod(completed, advertiser, RewardedPurpose.FreeCoins, watch_video);
 
     public void watch_video()
     {

@@ -7,7 +7,9 @@ using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
 using BusGame.Platform.Vehicle;
+using BusGame.Content;
 using BusGame.Play.Controls;
+using BusGame.Play.Modes;
 using BusGame.Services;
 using BusGame.World;
 
@@ -93,8 +95,9 @@ public sealed class GameManger : LevelManager
     public void LoadLevel_fun()
     {
         string prefix;
-        if (ModeID == 1) prefix = hardParkingMode;
-        else if (ModeID == 0) prefix = easyParkingMode;
+        var family = GameModes.Find(ModeID)?.family;
+        if (family == LevelFamily.HardParking) prefix = hardParkingMode;
+        else if (family == LevelFamily.EasyParking) prefix = easyParkingMode;
         else return;
 
         string path = prefix + LevelNumber.ToString(CultureInfo.InvariantCulture);
@@ -129,7 +132,7 @@ public sealed class GameManger : LevelManager
     /// <summary>Records a completion: one step of progress at most, and 200 coins on every completion.</summary>
     public void Complete_fun()
     {
-        string? key = ModeID == 0 ? "easyMode" : ModeID == 1 ? "hardMode" : null;
+        string? key = GameModes.Find(ModeID) is { IsParking: true } mode ? mode.progressKey : null;
         if (key != null)
         {
             int progress = SettingsStore.GetInt(key);
@@ -143,10 +146,11 @@ public sealed class GameManger : LevelManager
     /// <summary>After the last level both parking families go back to 29 and the player to the menu.</summary>
     public void Next_fun()
     {
-        if (SettingsStore.GetInt("easyMode") >= 30 || SettingsStore.GetInt("hardMode") >= 30)
+        string easy = GameModes.EasyParking.progressKey!, hard = GameModes.HardParking.progressKey!;
+        if (SettingsStore.GetInt(easy) >= GameModes.LastLevel || SettingsStore.GetInt(hard) >= GameModes.LastLevel)
         {
-            SettingsStore.SetInt("easyMode", 29);
-            SettingsStore.SetInt("hardMode", 29);
+            SettingsStore.SetInt(easy, GameModes.LastLevel - 1);
+            SettingsStore.SetInt(hard, GameModes.LastLevel - 1);
             Home_fun();
         }
         else
@@ -162,7 +166,7 @@ public sealed class GameManger : LevelManager
     {
         Time.timeScale = 1f;
         ShowAd();
-        SettingsStore.SetInt("LoadScene", 2);
+        SettingsStore.SetInt("LoadScene", SceneNames.GamePlayNumber);
         loadingPanel?.SetActive(true);
         SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
     }
@@ -178,5 +182,5 @@ public sealed class GameManger : LevelManager
     public void ShowRewarded(int value) => RewardedAdHooks.ShowRewarded(value);
 
     public void CompleteMethod(bool completed, string advertiser) =>
-        RewardedAdHooks.CompleteMethod(completed, advertiser, 2, Skip_fun);
+        RewardedAdHooks.CompleteMethod(completed, advertiser, RewardedPurpose.ParkingSkip, Skip_fun);
 }

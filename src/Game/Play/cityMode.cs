@@ -12,7 +12,9 @@ using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
 using BusGame.Platform.Vehicle;
+using BusGame.Content;
 using BusGame.Play.Controls;
+using BusGame.Play.Modes;
 using BusGame.Services;
 using BusGame.World;
 
@@ -27,9 +29,9 @@ namespace BusGame.Play;
 public sealed class cityMode : LevelManager
 {
     public const int CompletionCoins = 200;
-    public const int LastLevel = 30;
-    public const int OddLevelScene = 4;
-    public const int EvenLevelScene = 5;
+    public const int LastLevel = GameModes.LastLevel;
+    public const int OddLevelScene = SceneNames.CityModeNumber;
+    public const int EvenLevelScene = SceneNames.CityTrafficNumber;
 
     public static cityMode? Instance;
     public Prefab? prefabLvl;
@@ -67,7 +69,8 @@ public sealed class cityMode : LevelManager
     {
         modeID = SettingsStore.GetInt("modeID");
         levelNumber = SettingsStore.GetInt("levelID");
-        string? prefix = Family(modeID)?.prefix(this);
+        var mode = StreetMode(modeID);
+        string? prefix = mode == null ? null : mode.family == LevelFamily.PickDrop ? pickDropMode : cityModeLevel;
         if (prefix == null)
         {
             Log.Warn($"stored modeID {modeID} is not a city mode (3..6); back to the main menu");
@@ -137,7 +140,7 @@ public sealed class cityMode : LevelManager
     /// <summary>Records a completion: one step of the family's progress at most, and 200 coins every time.</summary>
     public void Complete_fun()
     {
-        string? key = Family(modeID)?.progressKey;
+        string? key = StreetMode(modeID)?.progressKey;
         if (key != null && levelNumber > SettingsStore.GetInt(key)) SettingsStore.SetInt(key, SettingsStore.GetInt(key) + 1);
         Coins.Add(CompletionCoins);
         if (totalCoinsTxt != null) totalCoinsTxt.text = Coins.Text;
@@ -147,7 +150,7 @@ public sealed class cityMode : LevelManager
     /// <summary>The next level of the family, or after the last one its progress back to 29 and the menu.</summary>
     public void Next_fun()
     {
-        string? key = Family(modeID)?.progressKey;
+        string? key = StreetMode(modeID)?.progressKey;
         if (key != null)
         {
             if (SettingsStore.GetInt(key) < LastLevel)
@@ -185,7 +188,7 @@ public sealed class cityMode : LevelManager
     /// <summary>"LoadScene" by the parity of the current level; level 0 and levels past 30 leave it as it is.</summary>
     private void StoreScene(int oddScene, int evenScene)
     {
-        if (Family(modeID) == null || levelNumber < 1 || levelNumber > LastLevel) return;
+        if (StreetMode(modeID) == null || levelNumber < 1 || levelNumber > LastLevel) return;
         SettingsStore.SetInt("LoadScene", levelNumber % 2 == 1 ? oddScene : evenScene);
     }
 
@@ -293,13 +296,8 @@ public sealed class cityMode : LevelManager
     public void ShowRewarded(int value) => RewardedAdHooks.ShowRewarded(value);
 
     public void CompleteMethod(bool completed, string advertiser) =>
-        RewardedAdHooks.CompleteMethod(completed, advertiser, 3, Skip_fun);
+        RewardedAdHooks.CompleteMethod(completed, advertiser, RewardedPurpose.CitySkip, Skip_fun);
 
     /// <summary>City traffic (3, 4) and pick and drop (5, 6): each pair shares its levels and its progress.</summary>
-    private static CityFamily? Family(int mode) => mode switch
-    {
-        3 or 4 => CityFamily.CityTraffic,
-        5 or 6 => CityFamily.PickDrop,
-        _ => null,
-    };
+    private static GameMode? StreetMode(int id) => GameModes.Find(id) is { IsStreet: true } mode ? mode : null;
 }

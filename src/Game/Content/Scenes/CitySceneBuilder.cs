@@ -13,6 +13,7 @@ using BusGame.Engine.Rendering;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Play;
+using BusGame.Play.Modes;
 using BusGame.Services;
 using BusGame.World;
 
@@ -26,16 +27,13 @@ namespace BusGame.Content.Scenes;
 /// </summary>
 public static class CitySceneBuilder
 {
-    public const string CityLevelPrefix = "_LevelsCity\\Level";
-    public const string PickDropLevelPrefix = "_LevelsPickDrop\\Level";
-
     public const int TrafficVehicles = 24;
     public const float TrafficAddDistance = 60f;
     public const float TrafficRemoveDistance = 160f;
     public const float YellowSeconds = 3f;
     public const float GreenSeconds = 10f;
 
-    public static void Build(int sceneNumber)
+    public static void Build()
     {
         Environment();
         AdsManagerTemplate.EnsureInScene();
@@ -43,8 +41,8 @@ public static class CitySceneBuilder
 
         // First, so its first frame (which creates the bus) runs before the traffic's.
         var city = new SceneObject("cityMode").AddComponent<cityMode>();
-        city.cityModeLevel = CityLevelPrefix;
-        city.pickDropMode = PickDropLevelPrefix;
+        city.cityModeLevel = GameModes.CityTraffic.levelPrefix!;
+        city.pickDropMode = GameModes.PickDrop.levelPrefix!;
         city.parkingLightUp = new Sprite(CityHudBuilder.HazardOff, 86, 76);
         city.parkingLightDown = new Sprite(CityHudBuilder.HazardOn, 86, 76);
         city.parentObj = new SceneObject("parentObj");
@@ -52,7 +50,7 @@ public static class CitySceneBuilder
         city.Pos = new SceneObject("Pos");
 
         LevelSceneWiring.Driving(city);
-        var hud = LevelSceneWiring.Hud(city, skip: () => city.ShowRewarded(3));
+        var hud = LevelSceneWiring.Hud(city, skip: () => city.ShowRewarded(RewardedPurpose.CitySkip));
 
         var cityHud = CityHudBuilder.Build(new CityHudActions(
             leftIndicator: () => city.LeftInd_fun(),

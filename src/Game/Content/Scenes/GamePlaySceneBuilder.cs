@@ -8,6 +8,7 @@ using BusGame.Engine.Math;
 using BusGame.Engine.Rendering;
 using BusGame.Engine.Storage;
 using BusGame.Play;
+using BusGame.Play.Modes;
 using BusGame.Services;
 
 namespace BusGame.Content.Scenes;
@@ -19,19 +20,16 @@ namespace BusGame.Content.Scenes;
 /// </summary>
 public static class GamePlaySceneBuilder
 {
-    public const string EasyLevelPrefix = "_LevelsEasy\\Level";
-    public const string HardLevelPrefix = "_LevelsHard\\Level";
-
     public static void Build()
     {
         SoundManager1.EnsureExists();
         Environment();
         AdsManagerTemplate.EnsureInScene();
         var gm = new SceneObject("GameManger").AddComponent<GameManger>();
-        gm.easyParkingMode = EasyLevelPrefix;
-        gm.hardParkingMode = HardLevelPrefix;
+        gm.easyParkingMode = GameModes.EasyParking.levelPrefix!;
+        gm.hardParkingMode = GameModes.HardParking.levelPrefix!;
         LevelSceneWiring.Driving(gm);
-        var hud = LevelSceneWiring.Hud(gm, skip: () => gm.ShowRewarded(2));
+        var hud = LevelSceneWiring.Hud(gm, skip: () => gm.ShowRewarded(RewardedPurpose.ParkingSkip));
         var texts = LevelSceneWiring.Panels(gm, restart: () => gm.Restart_fun(), next: () => gm.Next_fun());
         gm.failtotalTxt = texts.failCoinsTxt;
         gm.totalTxt = texts.completeCoinsTxt;
