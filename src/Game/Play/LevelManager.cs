@@ -195,10 +195,12 @@ public abstract class LevelManager : Behaviour, ISettingsPanelHost
         Time.timeScale = 0f;
     }
 
+    /// <summary>Closes the settings panel: back to the pause panel, still paused, when it was opened from there.</summary>
     public void Back_fun()
     {
-        Time.timeScale = 1f;
         settingPanel?.SetActive(false);
+        if (pausePanel != null && pausePanel.activeSelf) return;
+        Time.timeScale = 1f;
         trellCanves?.SetActive(true);
     }
 
