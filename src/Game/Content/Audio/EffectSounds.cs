@@ -13,7 +13,7 @@ internal static class EffectSounds
         Synth.Add(buf, new NoiseBurst(0f, 0.5f, 0.9f, new Envelope(0.22f, 0.08f, 0f, 0.05f), FilterMode.BandPass, 500f) { CutoffEnd = 3500f, Q = 1.2f }, ref rng);
         Synth.AddBell(buf, 0.16f, Synth.MidiToHz(88), 0.35f, 0.22f);
         Synth.AddBell(buf, 0.28f, Synth.MidiToHz(95), 0.3f, 0.25f);
-        return Synth.EffectClip("GameSplash", buf);
+        return Synth.EffectClip("GameSplash", buf, SoundRole.Event);
     }
 
     /// <summary>A brassy arpeggio up the major chord, ending on the held chord.</summary>
@@ -31,7 +31,7 @@ internal static class EffectSounds
             });
         var rng = new Rng(0xFA4Fu);
         Synth.Add(buf, new NoiseBurst(0.44f, 1.1f, 0.12f, Envelope.Pluck(0.35f, 0.002f), FilterMode.HighPass, 6000f), ref rng);
-        return Synth.EffectClip("LevelComplete", buf);
+        return Synth.EffectClip("LevelComplete", buf, SoundRole.Event);
     }
 
     /// <summary>A dull thud and a short falling groan; short enough to repeat on every knock.</summary>
@@ -42,7 +42,7 @@ internal static class EffectSounds
         var rng = new Rng(0xBADu);
         Synth.Add(buf, new NoiseBurst(0f, 0.05f, 0.6f, Envelope.Pluck(0.015f, 0.0005f), FilterMode.LowPass, 900f), ref rng);
         Synth.Add(buf, new Tone(0.05f, 0.37f, 220f, 0.35f, Waveform.Saw, new Envelope(0.02f, 0.2f, 0.3f, 0.08f)) { FreqEnd = 105f, Cutoff = 900f });
-        return Synth.EffectClip("LevelFailed", buf);
+        return Synth.EffectClip("LevelFailed", buf, SoundRole.Event);
     }
 
     /// <summary>A soft 40 ms click.</summary>
@@ -53,7 +53,7 @@ internal static class EffectSounds
         Synth.Add(buf, new Tone(0f, 0.04f, 520f, 0.4f, Waveform.Triangle, Envelope.Pluck(0.01f, 0.0008f)));
         var rng = new Rng(0xC11Cu);
         Synth.Add(buf, new NoiseBurst(0f, 0.006f, 0.3f, Envelope.Pluck(0.0015f, 0.0002f), FilterMode.HighPass, 3000f), ref rng);
-        return Synth.EffectClip("ButtonPress", buf);
+        return Synth.EffectClip("ButtonPress", buf, SoundRole.Ui);
     }
 
     /// <summary>A clean timer beep.</summary>
@@ -63,7 +63,7 @@ internal static class EffectSounds
         var env = Envelope.Held(0.004f, 0.05f);
         Synth.Add(buf, new Tone(0f, 0.25f, 880f, 0.7f, Waveform.Sine, env));
         Synth.Add(buf, new Tone(0f, 0.25f, 1760f, 0.15f, Waveform.Sine, env));
-        return Synth.EffectClip("CountDown", buf);
+        return Synth.EffectClip("CountDown", buf, SoundRole.Ui);
     }
 
     /// <summary>Two quick metallic strikes, as a coin dropping onto another.</summary>
@@ -73,7 +73,7 @@ internal static class EffectSounds
         Synth.AddBell(buf, 0f, 2093f, 0.5f, 0.06f);
         Synth.AddBell(buf, 0.07f, 2637f, 0.6f, 0.11f);
         Synth.Add(buf, new Tone(0.07f, 0.45f, 1319f, 0.25f, Waveform.Square, Envelope.Pluck(0.1f)) { Cutoff = 4000f });
-        return Synth.EffectClip("CurrencyItemPurchase", buf);
+        return Synth.EffectClip("CurrencyItemPurchase", buf, SoundRole.Event);
     }
 
     /// <summary>A bright bell arpeggio with a sparkle on top, about one second.</summary>
@@ -85,7 +85,7 @@ internal static class EffectSounds
         Synth.Add(buf, new Tone(0.36f, 0.64f, Synth.MidiToHz(96), 0.18f, Waveform.Sine, new Envelope(0.01f, 0.2f, 0f, 0.05f)) { VibratoHz = 14f, VibratoDepth = 0.01f });
         foreach (int m in new[] { 79, 84, 88 })
             Synth.Add(buf, new Tone(0.3f, 0.7f, Synth.MidiToHz(m), 0.1f, Waveform.Triangle, new Envelope(0.02f, 0.25f, 0.2f, 0.25f)));
-        return Synth.EffectClip("VirtualItemPurchase", buf);
+        return Synth.EffectClip("VirtualItemPurchase", buf, SoundRole.Event);
     }
 
     /// <summary>A card flicked over: a papery tick and a falling whoosh.</summary>
@@ -95,6 +95,6 @@ internal static class EffectSounds
         var rng = new Rng(0xCA4Du);
         Synth.Add(buf, new NoiseBurst(0f, 0.008f, 0.7f, Envelope.Pluck(0.002f, 0.0002f), FilterMode.HighPass, 4000f), ref rng);
         Synth.Add(buf, new NoiseBurst(0.01f, 0.33f, 1f, new Envelope(0.04f, 0.08f, 0f, 0.04f), FilterMode.BandPass, 3000f) { CutoffEnd = 800f, Q = 1.4f }, ref rng);
-        return Synth.EffectClip("CardSound", buf);
+        return Synth.EffectClip("CardSound", buf, SoundRole.Ui);
     }
 }

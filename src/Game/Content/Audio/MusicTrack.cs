@@ -65,5 +65,5 @@ internal sealed class MusicTrack
 
     private void Noise(in NoiseBurst burst) => Synth.Add(_buf, burst, ref _rng, wrap: true);
 
-    public AudioClip ToClip(string name) => Synth.LoopClip(name, _buf);
+    public AudioClip ToClip(string name) => Synth.LoopClip(name, _buf, SoundRole.Music);
 }

@@ -13,7 +13,7 @@ internal static class VehicleSounds
         Synth.Add(buf, new Tone(0f, 0.05f, 85f, 0.5f, Waveform.Sine, Envelope.Pluck(0.015f, 0.001f)));
         Synth.Add(buf, new NoiseBurst(0.005f, 0.64f, 1f, new Envelope(0.015f, 0.22f, 0.1f, 0.12f), FilterMode.HighPass, 2800f), ref rng);
         Synth.Add(buf, new NoiseBurst(0.005f, 0.5f, 0.6f, new Envelope(0.01f, 0.12f, 0f, 0.1f), FilterMode.BandPass, 6500f) { CutoffEnd = 4500f, Q = 2f }, ref rng);
-        return Synth.EffectClip("BrakeSfx", buf);
+        return Synth.EffectClip("BrakeSfx", buf, SoundRole.Vehicle);
     }
 
     /// <summary>A diesel revving up and settling: a firing pulse that rises from idle and falls back, about one second.</summary>
@@ -40,7 +40,7 @@ internal static class VehicleSounds
             // The knock's mean (about 1/9) would be a thump at the ends, not a sound.
             buf[i] = rumbleOnly.Process(body.Process(knock - 0.111f)) * env.Next();
         }
-        return Synth.EffectClip("EngineSfx", buf);
+        return Synth.EffectClip("EngineSfx", buf, SoundRole.Vehicle);
     }
 
     /// <summary>A two-tone bus horn, 0.5 s, every partial a whole number of cycles so it loops while held.</summary>
@@ -51,7 +51,7 @@ internal static class VehicleSounds
         foreach (float f in new[] { 310f, 370f })
             for (int h = 1; h <= 6; h++)
                 Synth.Add(buf, new Tone(0f, 0.5f, f * h, 0.3f / h, Waveform.Sine, steady));
-        return Synth.LoopClip("HornCar", buf);
+        return Synth.LoopClip("HornCar", buf, SoundRole.VehicleLoop);
     }
 
     /// <summary>A reversing warning: 1 kHz on for half a second, off for half.</summary>
@@ -60,7 +60,7 @@ internal static class VehicleSounds
         var buf = Synth.Buffer(1f);
         Synth.Add(buf, new Tone(0f, 0.5f, 1000f, 0.8f, Waveform.Sine, Envelope.Held(0.006f, 0.01f)));
         Synth.Add(buf, new Tone(0f, 0.5f, 3000f, 0.12f, Waveform.Sine, Envelope.Held(0.006f, 0.01f)));
-        return Synth.LoopClip("ReverseBeep", buf);
+        return Synth.LoopClip("ReverseBeep", buf, SoundRole.VehicleLoop);
     }
 
     /// <summary>An indicator relay: tick, then a lower tock, 0.8 s a cycle.</summary>
@@ -70,7 +70,7 @@ internal static class VehicleSounds
         var rng = new Rng(0x71C7u);
         AddRelayClick(buf, 0f, 2600f, ref rng);
         AddRelayClick(buf, 0.4f, 1700f, ref rng);
-        return Synth.LoopClip("IndicatorTick", buf);
+        return Synth.LoopClip("IndicatorTick", buf, SoundRole.VehicleLoop);
     }
 
     private static void AddRelayClick(float[] buf, float at, float pitch, ref Rng rng)
