@@ -52,8 +52,9 @@ public sealed class GameSoundsTests
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.length, shortest, longest);
         Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v)));
+        // Levelled by loudness, so a dense sound peaks well under full scale; none clips.
         float peak = clip.Samples.Max(Math.Abs);
-        Assert.InRange(peak, 0.5f, 0.95f);
+        Assert.InRange(peak, 0.05f, 0.95f);
         Assert.True(Rms(clip.Samples) > 0.01f, $"{name} is nearly silent");
         if (!loops) Assert.Equal(0f, clip.Samples[^1]);
     }

@@ -8,7 +8,8 @@ internal static class EffectSounds
     /// <summary>A rising whoosh that opens into a two-note chime: passengers on or off.</summary>
     public static AudioClip GameSplash()
     {
-        var buf = Synth.Buffer(1.0f);
+        // Long enough for the chime to ring out rather than be cut off.
+        var buf = Synth.Buffer(1.5f);
         var rng = new Rng(0xA11CEu);
         Synth.Add(buf, new NoiseBurst(0f, 0.5f, 0.9f, new Envelope(0.22f, 0.08f, 0f, 0.05f), FilterMode.BandPass, 500f) { CutoffEnd = 3500f, Q = 1.2f }, ref rng);
         Synth.AddBell(buf, 0.16f, Synth.MidiToHz(88), 0.35f, 0.22f);
@@ -34,23 +35,27 @@ internal static class EffectSounds
         return Synth.EffectClip("LevelComplete", buf, SoundRole.Event);
     }
 
-    /// <summary>A dull thud and a short falling groan; short enough to repeat on every knock.</summary>
+    /// <summary>
+    /// A knock: a dull thud with the crunch of a panel and a short falling groan, the crunch and groan in the
+    /// middle of the range so a hit is heard on small speakers too; short enough to repeat on every knock.
+    /// </summary>
     public static AudioClip LevelFailed()
     {
         var buf = Synth.Buffer(0.42f);
-        Synth.Add(buf, new Tone(0f, 0.2f, 120f, 1f, Waveform.Sine, Envelope.Pluck(0.07f, 0.001f)) { FreqEnd = 45f });
+        Synth.Add(buf, new Tone(0f, 0.2f, 120f, 0.35f, Waveform.Sine, Envelope.Pluck(0.07f, 0.001f)) { FreqEnd = 45f });
         var rng = new Rng(0xBADu);
-        Synth.Add(buf, new NoiseBurst(0f, 0.05f, 0.6f, Envelope.Pluck(0.015f, 0.0005f), FilterMode.LowPass, 900f), ref rng);
-        Synth.Add(buf, new Tone(0.05f, 0.37f, 220f, 0.35f, Waveform.Saw, new Envelope(0.02f, 0.2f, 0.3f, 0.08f)) { FreqEnd = 105f, Cutoff = 900f });
+        Synth.Add(buf, new NoiseBurst(0f, 0.12f, 1.2f, Envelope.Pluck(0.03f, 0.0005f), FilterMode.BandPass, 1000f) { Q = 0.7f, CutoffEnd = 650f }, ref rng);
+        Synth.Add(buf, new Tone(0f, 0.1f, 520f, 0.35f, Waveform.Triangle, Envelope.Pluck(0.03f, 0.0005f)) { FreqEnd = 380f });
+        Synth.Add(buf, new Tone(0.05f, 0.37f, 330f, 0.4f, Waveform.Saw, new Envelope(0.02f, 0.2f, 0.3f, 0.08f)) { FreqEnd = 160f, Cutoff = 2000f });
         return Synth.EffectClip("LevelFailed", buf, SoundRole.Event);
     }
 
-    /// <summary>A soft 40 ms click.</summary>
+    /// <summary>A soft 55 ms click with a little body, so it is heard beside the music.</summary>
     public static AudioClip ButtonPress()
     {
-        var buf = Synth.Buffer(0.04f);
-        Synth.Add(buf, new Tone(0f, 0.04f, 1500f, 0.6f, Waveform.Sine, Envelope.Pluck(0.007f, 0.0005f)) { FreqEnd = 900f });
-        Synth.Add(buf, new Tone(0f, 0.04f, 520f, 0.4f, Waveform.Triangle, Envelope.Pluck(0.01f, 0.0008f)));
+        var buf = Synth.Buffer(0.055f);
+        Synth.Add(buf, new Tone(0f, 0.055f, 1500f, 0.6f, Waveform.Sine, Envelope.Pluck(0.024f, 0.0015f)) { FreqEnd = 1000f });
+        Synth.Add(buf, new Tone(0f, 0.055f, 520f, 0.45f, Waveform.Triangle, Envelope.Pluck(0.03f, 0.002f)));
         var rng = new Rng(0xC11Cu);
         Synth.Add(buf, new NoiseBurst(0f, 0.006f, 0.3f, Envelope.Pluck(0.0015f, 0.0002f), FilterMode.HighPass, 3000f), ref rng);
         return Synth.EffectClip("ButtonPress", buf, SoundRole.Ui);
