@@ -1,4 +1,3 @@
-using BusGame.Engine;
 using BusGame.Engine.Audio;
 
 namespace BusGame.Desktop.Audio;
@@ -17,8 +16,8 @@ public sealed class AudioMixer
     private readonly Dictionary<AudioSource, SourceVoice> _bySource = new(ReferenceEqualityComparer.Instance);
     private readonly List<SourceVoice> _voices = new(32);
     private readonly MixVoice[] _tails = new MixVoice[TailCount];
+    private readonly Dictionary<AudioClip, float[]> _resampled = new(ReferenceEqualityComparer.Instance);
     private int _nextTail;
-    private bool _warnedRate;
 
     // What the game thread last saw of a source, beside the voice that plays it.
     private sealed class SourceVoice
@@ -61,7 +60,7 @@ public sealed class AudioMixer
         {
             FadeOut(voice);
             sv.Paused = false;
-            if (s.isPlaying && Playable(s.clip)) voice.Start(s.clip!.Samples, s.loop, gain);
+            if (s.isPlaying && SamplesOf(s.clip) is { } samples) voice.Start(samples, s.loop, gain);
             else voice.Stop();
             return;
         }
@@ -84,13 +83,31 @@ public sealed class AudioMixer
         }
     }
 
-    private bool Playable(AudioClip? clip)
+    // The clip's samples at the mix's rate; a clip made at another rate is converted once, on first play.
+    private float[]? SamplesOf(AudioClip? clip)
     {
-        if (clip == null || clip.Samples.Length == 0) return false;
-        if (clip.SampleRate == SampleRate) return true;
-        if (!_warnedRate) Log.Warn($"{clip} is at {clip.SampleRate} Hz, not {SampleRate} Hz; not played");
-        _warnedRate = true;
-        return false;
+        if (clip == null || clip.Samples.Length == 0 || clip.SampleRate <= 0) return null;
+        if (clip.SampleRate == SampleRate) return clip.Samples;
+        if (_resampled.TryGetValue(clip, out var done)) return done;
+        done = Resample(clip.Samples, clip.SampleRate);
+        _resampled[clip] = done;
+        return done;
+    }
+
+    // Linear interpolation, wrapping at the end so a converted loop keeps its seam.
+    private static float[] Resample(float[] from, int rate)
+    {
+        int n = (int)Math.Max(1, Math.Round(from.LongLength * (double)SampleRate / rate));
+        var to = new float[n];
+        double step = from.Length / (double)n;
+        for (int i = 0; i < n; i++)
+        {
+            double at = i * step;
+            int a = (int)at;
+            float t = (float)(at - a);
+            to[i] = from[a] + (from[(a + 1) % from.Length] - from[a]) * t;
+        }
+        return to;
     }
 
     // A restarted or forgotten voice is heard to its end of a short fade, not cut dead.
