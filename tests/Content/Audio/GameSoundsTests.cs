@@ -9,7 +9,7 @@ public sealed class GameSoundsTests
     // Clip, shortest and longest length in seconds, whether it loops.
     public static TheoryData<string, float, float, bool> Clips => new()
     {
-        { nameof(GameSounds.MainMenuMusic), 16f, 32f, true },
+        { nameof(GameSounds.MainMenuMusic), 80f, 90f, true },
         { nameof(GameSounds.GamePlayMusic), 16f, 32f, true },
         { nameof(GameSounds.GameSplash), 0.5f, 1.5f, false },
         { nameof(GameSounds.LevelComplete), 0.8f, 2.5f, false },

@@ -50,9 +50,9 @@ internal static class Synth
         return 0f;
     }
 
-    public static void Add(float[] buf, in Tone tone, bool wrap = false)
+    public static void Add(float[] buf, in Tone tone, bool wrap = false, int offset = 0)
     {
-        int start = ToSamples(tone.Start);
+        int start = ToSamples(tone.Start) - offset;
         int count = ToSamples(tone.Duration);
         bool glide = tone.FreqEnd > 0f && tone.FreqEnd != tone.Freq;
         double glideStep = glide ? Math.Pow(tone.FreqEnd / tone.Freq, 1.0 / count) : 1.0;
@@ -96,9 +96,9 @@ internal static class Synth
         }
     }
 
-    public static void Add(float[] buf, in NoiseBurst noise, ref Rng rng, bool wrap = false)
+    public static void Add(float[] buf, in NoiseBurst noise, ref Rng rng, bool wrap = false, int offset = 0)
     {
-        int start = ToSamples(noise.Start);
+        int start = ToSamples(noise.Start) - offset;
         int count = ToSamples(noise.Duration);
         var filter = new SvFilter(noise.Mode, noise.Cutoff, noise.Q);
         bool sweep = noise.CutoffEnd > 0f && noise.CutoffEnd != noise.Cutoff;
