@@ -18,6 +18,10 @@ public sealed class AudioMixer
     private readonly MixVoice[] _tails = new MixVoice[TailCount];
     private readonly Dictionary<AudioClip, float[]> _resampled = new(ReferenceEqualityComparer.Instance);
     private int _nextTail;
+    private long _rendered;
+
+    /// <summary>Samples the device has pulled so far.</summary>
+    public long RenderedSamples => Interlocked.Read(ref _rendered);
 
     // What the game thread last saw of a source, beside the voice that plays it.
     private sealed class SourceVoice
@@ -139,5 +143,6 @@ public sealed class AudioMixer
             for (int i = 0; i < TailCount; i++) _tails[i].MixInto(output);
         }
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        Interlocked.Add(ref _rendered, output.Length);
     }
 }

@@ -69,6 +69,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public void Shutdown()
     {
         if (!IsAvailable) return;
+        Log.Info($"sound: {_mixer.RenderedSamples / (double)AudioMixer.SampleRate:0.0} s mixed");
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         s_mixer = null;

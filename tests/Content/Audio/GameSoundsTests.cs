@@ -104,7 +104,7 @@ public sealed class GameSoundsTests
     [Fact]
     public void The_clips_are_all_different_sounds()
     {
-        var all = GameSounds.All();
+        var all = GameSounds.All().Select(c => c.Clip).ToList();
 
         Assert.Equal(15, all.Count);
         Assert.Equal(all.Count, all.Select(c => c.name).Distinct().Count());
@@ -117,7 +117,7 @@ public sealed class GameSoundsTests
     public void Clips_are_made_once_and_the_noise_in_them_is_the_same_every_run()
     {
         Assert.Same(GameSounds.BrakeSfx, GameSounds.BrakeSfx);
-        Assert.Equal(GameSounds.BrakeSfx.Samples, VehicleSounds.BrakeSfx().Samples);
+        Assert.Equal(GameSounds.BrakeSfx.Samples, VehicleSounds.BrakeSfx().Clip.Samples);
         Assert.Equal(GameSounds.CardSound.Samples, EffectSounds.CardSound().Samples);
     }
 }

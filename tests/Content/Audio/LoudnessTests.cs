@@ -79,6 +79,7 @@ public sealed class LoudnessTests
         float peak = clip.Samples.Max(MathF.Abs);
         _out.WriteLine($"{name}: {lufs:0.0} LUFS, peak {20 * MathF.Log10(peak):0.0} dBFS");
 
+        Assert.Equal(role, GameSounds.All().Single(c => ReferenceEquals(c.Clip, clip)).Role);
         Assert.InRange(lufs, SoundLevels.TargetLufs(role) - 2f, SoundLevels.TargetLufs(role) + 2f);
         Assert.True(peak <= SoundLevels.PeakCeiling + 1e-4f);
     }

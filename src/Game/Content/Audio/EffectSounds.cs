@@ -6,7 +6,7 @@ namespace BusGame.Content.Audio;
 internal static class EffectSounds
 {
     /// <summary>A rising whoosh that opens into a two-note chime: passengers on or off.</summary>
-    public static AudioClip GameSplash()
+    public static GameClip GameSplash()
     {
         // Long enough for the chime to ring out rather than be cut off.
         var buf = Synth.Buffer(1.5f);
@@ -18,7 +18,7 @@ internal static class EffectSounds
     }
 
     /// <summary>A brassy arpeggio up the major chord, ending on the held chord.</summary>
-    public static AudioClip LevelComplete()
+    public static GameClip LevelComplete()
     {
         var buf = Synth.Buffer(1.6f);
         int[] steps = { 72, 76, 79, 84 };
@@ -39,7 +39,7 @@ internal static class EffectSounds
     /// A knock: a dull thud with the crunch of a panel and a short falling groan, the crunch and groan in the
     /// middle of the range so a hit is heard on small speakers too; short enough to repeat on every knock.
     /// </summary>
-    public static AudioClip LevelFailed()
+    public static GameClip LevelFailed()
     {
         var buf = Synth.Buffer(0.42f);
         Synth.Add(buf, new Tone(0f, 0.2f, 120f, 0.35f, Waveform.Sine, Envelope.Pluck(0.07f, 0.001f)) { FreqEnd = 45f });
@@ -51,7 +51,7 @@ internal static class EffectSounds
     }
 
     /// <summary>A soft 55 ms click with a little body, so it is heard beside the music.</summary>
-    public static AudioClip ButtonPress()
+    public static GameClip ButtonPress()
     {
         var buf = Synth.Buffer(0.055f);
         Synth.Add(buf, new Tone(0f, 0.055f, 1500f, 0.6f, Waveform.Sine, Envelope.Pluck(0.024f, 0.0015f)) { FreqEnd = 1000f });
@@ -62,7 +62,7 @@ internal static class EffectSounds
     }
 
     /// <summary>A clean timer beep.</summary>
-    public static AudioClip CountDown()
+    public static GameClip CountDown()
     {
         var buf = Synth.Buffer(0.25f);
         var env = Envelope.Held(0.004f, 0.05f);
@@ -72,7 +72,7 @@ internal static class EffectSounds
     }
 
     /// <summary>Two quick metallic strikes, as a coin dropping onto another.</summary>
-    public static AudioClip CurrencyItemPurchase()
+    public static GameClip CurrencyItemPurchase()
     {
         var buf = Synth.Buffer(0.55f);
         Synth.AddBell(buf, 0f, 2093f, 0.5f, 0.06f);
@@ -82,7 +82,7 @@ internal static class EffectSounds
     }
 
     /// <summary>A bright bell arpeggio with a sparkle on top, about one second.</summary>
-    public static AudioClip VirtualItemPurchase()
+    public static GameClip VirtualItemPurchase()
     {
         var buf = Synth.Buffer(1.0f);
         int[] notes = { 79, 84, 88, 91 };
@@ -94,7 +94,7 @@ internal static class EffectSounds
     }
 
     /// <summary>A card flicked over: a papery tick and a falling whoosh.</summary>
-    public static AudioClip CardSound()
+    public static GameClip CardSound()
     {
         var buf = Synth.Buffer(0.35f);
         var rng = new Rng(0xCA4Du);

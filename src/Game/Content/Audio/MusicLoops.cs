@@ -15,7 +15,7 @@ internal static class MusicLoops
     /// second section on other chords with its own tune (8), a break of pad and tune alone that builds back (4),
     /// and the theme's first half (4), which leads round into the top.
     /// </summary>
-    public static AudioClip MainMenu()
+    public static GameClip MainMenu()
     {
         var track = new MusicTrack(90f, 32, seed: 0x5EED01u);
         Bar c = new(48, new[] { 60, 64, 67 }), am = new(45, new[] { 57, 60, 64 }), f = new(41, new[] { 57, 60, 65 });
@@ -139,7 +139,7 @@ internal static class MusicLoops
     };
 
     /// <summary>Driving A minor at 128 beats a minute, 16 bars (30 s): four-on-the-floor, octave bass, offbeat stabs, lead and arpeggio.</summary>
-    public static AudioClip GamePlay()
+    public static GameClip GamePlay()
     {
         var track = new MusicTrack(128f, 16, seed: 0x5EED02u);
         Bar am = new(45, new[] { 57, 60, 64 }), f = new(41, new[] { 57, 60, 65 });

@@ -77,7 +77,7 @@ internal sealed class MusicTrack
 
     private void Noise(in NoiseBurst burst) => _noises.Add(burst with { Start = Wrapped(burst.Start) });
 
-    public AudioClip ToClip(string name) => Synth.LoopClip(name, Render(), SoundRole.Music);
+    public GameClip ToClip(string name) => Synth.LoopClip(name, Render(), SoundRole.Music);
 
     // Each stretch renders the notes that start in it into a buffer of its own, long enough for their
     // tails; the stretches are then added into the loop, tails wrapping round to its start.

@@ -131,7 +131,7 @@ internal static class Synth
     }
 
     /// <summary>A one-shot sound: its last moments fade out so a cut-off tail never clicks.</summary>
-    public static AudioClip EffectClip(string name, float[] buf, SoundRole role)
+    public static GameClip EffectClip(string name, float[] buf, SoundRole role)
     {
         int fade = Math.Min(buf.Length, ToSamples(0.008f));
         for (int i = 0; i < fade; i++) buf[buf.Length - 1 - i] *= i / (float)fade;
@@ -139,11 +139,11 @@ internal static class Synth
     }
 
     /// <summary>A loop: left as rendered, since its end already runs on into its start.</summary>
-    public static AudioClip LoopClip(string name, float[] buf, SoundRole role) => Levelled(name, buf, role);
+    public static GameClip LoopClip(string name, float[] buf, SoundRole role) => Levelled(name, buf, role);
 
-    private static AudioClip Levelled(string name, float[] buf, SoundRole role)
+    private static GameClip Levelled(string name, float[] buf, SoundRole role)
     {
         SoundLevels.Level(buf, SampleRate, role);
-        return new AudioClip(name, buf, SampleRate);
+        return new GameClip(new AudioClip(name, buf, SampleRate), role);
     }
 }

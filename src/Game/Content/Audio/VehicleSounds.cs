@@ -9,7 +9,7 @@ internal static class VehicleSounds
     /// An air brake: a short chunk, then a hiss that dies over about 0.6 s. The hiss is centred near 4 kHz
     /// and rolled off above 8 kHz: air through a valve, not a whistle.
     /// </summary>
-    public static AudioClip BrakeSfx()
+    public static GameClip BrakeSfx()
     {
         var buf = Synth.Buffer(0.65f);
         var rng = new Rng(0xB4A1Eu);
@@ -24,7 +24,7 @@ internal static class VehicleSounds
     /// A diesel revving up and settling: a firing pulse that rises from idle and falls back, about one second,
     /// with the clatter of the valves above it, so it still sounds on small speakers that give no bass.
     /// </summary>
-    public static AudioClip EngineSfx()
+    public static GameClip EngineSfx()
     {
         const float length = 1.1f;
         var buf = new float[Synth.ToSamples(length)];
@@ -58,7 +58,7 @@ internal static class VehicleSounds
     }
 
     /// <summary>A two-tone bus horn, 0.5 s, every partial a whole number of cycles so it loops while held.</summary>
-    public static AudioClip Horn()
+    public static GameClip Horn()
     {
         var buf = Synth.Buffer(0.5f);
         var steady = new Envelope(0f, 0f, 1f, 0f);
@@ -69,7 +69,7 @@ internal static class VehicleSounds
     }
 
     /// <summary>A reversing warning: 1 kHz on for half a second, off for half.</summary>
-    public static AudioClip ReverseBeep()
+    public static GameClip ReverseBeep()
     {
         var buf = Synth.Buffer(1f);
         Synth.Add(buf, new Tone(0f, 0.5f, 1000f, 0.8f, Waveform.Sine, Envelope.Held(0.006f, 0.01f)));
@@ -78,7 +78,7 @@ internal static class VehicleSounds
     }
 
     /// <summary>An indicator relay: tick, then a lower tock, 0.8 s a cycle; each click rings briefly in its housing.</summary>
-    public static AudioClip IndicatorTick()
+    public static GameClip IndicatorTick()
     {
         var buf = Synth.Buffer(0.8f);
         var rng = new Rng(0x71C7u);
