@@ -18,6 +18,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     // The device's callback is a plain function, so it finds the mixer here.
     private static AudioMixer? s_mixer;
+    private static readonly DevicePacer s_pacer = new(AudioMixer.SampleRate);
+    private static readonly System.Diagnostics.Stopwatch s_clock = new();
 
     private readonly AudioMixer _mixer = new();
     private AudioStream _stream;
@@ -34,6 +36,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return;
         }
         s_mixer = _mixer;
+        s_clock.Restart();
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
         Raylib.SetAudioStreamCallback(_stream, &Fill);
@@ -47,7 +50,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
         // Nothing may escape into the device's thread: a fault there would end the game.
         try
         {
-            if (s_mixer is { } mixer) mixer.Render(output);
+            if (s_mixer is { } mixer)
+            {
+                mixer.Render(output);
+                int wait = s_pacer.WaitMs(mixer.RenderedSamples, s_clock.Elapsed.TotalSeconds);
+                if (wait > 0) Thread.Sleep(wait);
+            }
             else output.Clear();
         }
         catch (Exception)
