@@ -118,6 +118,6 @@ public sealed class GameSoundsTests
     {
         Assert.Same(GameSounds.BrakeSfx, GameSounds.BrakeSfx);
         Assert.Equal(GameSounds.BrakeSfx.Samples, VehicleSounds.BrakeSfx().Clip.Samples);
-        Assert.Equal(GameSounds.CardSound.Samples, EffectSounds.CardSound().Samples);
+        Assert.Equal(GameSounds.CardSound.Samples, EffectSounds.CardSound().Clip.Samples);
     }
 }
