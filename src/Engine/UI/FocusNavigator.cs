@@ -17,12 +17,15 @@ public sealed class FocusNavigator
     public const float SliderStep = 0.05f;
 
     private const float RowHeight = 24f;
+    private const float OffLineCost = 10000f;
     private readonly GameEngine _engine;
     private readonly List<Selectable> _reachable = new(64);
     private readonly List<Selectable> _ordered = new(64);
     private List<SceneObject> _defaultsBefore = new(8);
     private List<SceneObject> _defaultsNow = new(8);
     private readonly Comparison<Selectable> _readingOrder;
+    private readonly List<SceneObject> _left = new(MaxRemembered + 1);
+    private const int MaxRemembered = 8;
     private SceneObject? _submitTarget;
     private bool _backHeld;
 
@@ -69,9 +72,15 @@ public sealed class FocusNavigator
             var d = s.GetComponent<DefaultFocus>();
             if (d != null && d.IsActiveAndEnabled && d.Applies) _defaultsNow.Add(s.gameObject);
         }
-        var arrived = BestDefault(newOnly: true);
+        if (focused != null && !Contains(focused))
+        {
+            // Covered or hidden: a panel opened over it, or its screen went. When that panel closes it comes back.
+            Remember(focused);
+            focused = Recalled();
+        }
+        var arrived = focused == null ? BestDefault(newOnly: true) : null;
         if (arrived != null) focused = arrived;
-        else if (focused == null || !IsReachable(focused)) focused = BestDefault(newOnly: false) ?? FirstInReadingOrder();
+        else focused ??= BestDefault(newOnly: false) ?? FirstInReadingOrder();
         (_defaultsBefore, _defaultsNow) = (_defaultsNow, _defaultsBefore);
     }
 
@@ -90,7 +99,7 @@ public sealed class FocusNavigator
             slider.value += direction == NavDirection.Right ? step : -step;
             return;
         }
-        var next = Neighbour(direction);
+        var next = NeighbourOf(focused, direction);
         if (next != null) focused = next;
     }
 
@@ -178,6 +187,35 @@ public sealed class FocusNavigator
         _backHeld = false;
         _reachable.Clear();
         _defaultsBefore.Clear();
+        _left.Clear();
+    }
+
+    private void Remember(SceneObject o)
+    {
+        _left.Remove(o);
+        _left.Add(o);
+        if (_left.Count > MaxRemembered) _left.RemoveAt(0);
+    }
+
+    /// <summary>The control most recently left that is in reach again; it and what was left after it are forgotten.</summary>
+    private SceneObject? Recalled()
+    {
+        for (int i = _left.Count - 1; i >= 0; i--)
+        {
+            var o = _left[i];
+            if (!o.IsAlive) { _left.RemoveAt(i); continue; }
+            if (!Contains(o)) continue;
+            _left.RemoveRange(i, _left.Count - i);
+            return o;
+        }
+        return null;
+    }
+
+    private bool Contains(SceneObject o)
+    {
+        foreach (var s in _reachable)
+            if (s.gameObject == o) return true;
+        return false;
     }
 
     private bool IsReachable(SceneObject o) => o.GetComponent<Selectable>() is { } s && ReachableControls.IsReachable(_engine, s);
@@ -204,19 +242,20 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The nearest control that way: its centre must lie beyond the focused one's, and one that lines up
-    /// with it (overlapping across the move) beats one that is off to the side.
+    /// Where a move from <paramref name="control"/> goes among the reachable controls: the nearest one that
+    /// way whose centre lies beyond its centre; one that lines up with it (overlapping across the move)
+    /// beats any that is off to the side. Null when nothing lies that way.
     /// </summary>
-    private SceneObject? Neighbour(NavDirection direction)
+    public SceneObject? NeighbourOf(SceneObject control, NavDirection direction)
     {
-        var from = RectOf(focused!);
+        var from = RectOf(control);
         var c = from.Center;
         SceneObject? best = null;
         float bestScore = float.MaxValue;
         foreach (var s in _reachable)
         {
             var o = s.gameObject;
-            if (o == focused) continue;
+            if (o == control) continue;
             var r = RectOf(o);
             var p = r.Center;
             bool horizontal = direction is NavDirection.Left or NavDirection.Right;
@@ -230,7 +269,7 @@ public sealed class FocusNavigator
             if (along <= 1f) continue;
             float gap = horizontal ? Gap(from.Y, from.Y + from.Height, r.Y, r.Y + r.Height) : Gap(from.X, from.X + from.Width, r.X, r.X + r.Width);
             float offset = horizontal ? MathF.Abs(p.Y - c.Y) : MathF.Abs(p.X - c.X);
-            float score = along + 2f * gap + 0.3f * offset;
+            float score = along + 0.3f * offset + (gap > 0f ? OffLineCost + 2f * gap : 0f);
             if (score < bestScore) { bestScore = score; best = o; }
         }
         return best;
