@@ -72,13 +72,15 @@ public sealed class FocusNavigator
             var d = s.GetComponent<DefaultFocus>();
             if (d != null && d.IsActiveAndEnabled && d.Applies) _defaultsNow.Add(s.gameObject);
         }
+        bool recalled = false;
         if (focused != null && !Contains(focused))
         {
             // Covered or hidden: a panel opened over it, or its screen went. When that panel closes it comes back.
             Remember(focused);
             focused = Recalled();
+            recalled = focused != null;
         }
-        var arrived = focused == null ? BestDefault(newOnly: true) : null;
+        var arrived = recalled ? null : BestDefault(newOnly: true);
         if (arrived != null) focused = arrived;
         else focused ??= BestDefault(newOnly: false) ?? FirstInReadingOrder();
         (_defaultsBefore, _defaultsNow) = (_defaultsNow, _defaultsBefore);
