@@ -1,12 +1,12 @@
 using System.Numerics;
 using BusGame.Content.Levels.Kinds;
 
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>
 /// Generates the parking levels from their recipes, the same on every run: the route first, then the bay at
 /// its end, then obstacles placed only where the swept longest bus keeps the level's clearance, then the lot,
-/// its fence and its ground around all of it. <see cref="WriteAll"/> writes the files under content/.
+/// its fence and its ground around all of it.
 /// </summary>
 public static class ParkingLevelGenerator
 {
@@ -52,18 +52,6 @@ public static class ParkingLevelGenerator
         var level = LotLayout.Enclose(ContentFolder.DisplayName(ParkingLevels.RelativePath(d, n)), start, bay, placer.Placed, path, sweep, decor.Ground, LotMargin);
         LevelValidator.Check(level);
         return level;
-    }
-
-    /// <summary>Writes all sixty level files under <paramref name="contentRoot"/>.</summary>
-    public static void WriteAll(string contentRoot)
-    {
-        foreach (var d in new[] { ParkingDifficulty.Easy, ParkingDifficulty.Hard })
-            for (int n = 1; n <= ParkingLevels.LevelCount; n++)
-            {
-                var file = Path.Combine(contentRoot, ParkingLevels.RelativePath(d, n));
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                File.WriteAllText(file, LevelFileWriter.Write(Generate(d, n)));
-            }
     }
 
     private static float BayInner => BayLength - ParkingBay.StopperThickness - 0.05f;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>
 /// Builds the rear axle's path from straights and circular arcs, forwards or backing up, and turns it into

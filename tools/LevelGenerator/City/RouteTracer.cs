@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BusGame.Content.Levels.City;
+namespace BusGame.Tools.LevelGenerator.City;
 
 /// <summary>
 /// Turns a drive along streets into the rear-axle path the autopilot follows: along the right lane, round

@@ -1,6 +1,6 @@
-using static BusGame.Content.Levels.Generation.CourseStep;
+using static BusGame.Tools.LevelGenerator.Parking.CourseStep;
 
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>
 /// The recipes of the sixty levels. Easy levels grow from a straight drive into a wide bay to turns, an

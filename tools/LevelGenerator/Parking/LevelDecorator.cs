@@ -1,7 +1,7 @@
 using System.Numerics;
 using BusGame.Content.Levels.Kinds;
 
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>
 /// Lines a generated route with its obstacles, most important first so they get the best places: the lifting

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using BusGame.Content.Levels.Kinds;
 
-namespace BusGame.Content.Levels;
+namespace BusGame.Tools.LevelGenerator.Files;
 
 /// <summary>Writes a level in the file format the reader takes: one entry per line, lengths in centimetre steps.</summary>
 public static class LevelFileWriter

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using BusGame.Content.Levels.Kinds;
 
-namespace BusGame.Content.Levels.City;
+namespace BusGame.Tools.LevelGenerator.Files;
 
 /// <summary>Writes a street level in the format the reader takes: one entry per line, numbers as short decimals.</summary>
 public static class CityLevelFileWriter

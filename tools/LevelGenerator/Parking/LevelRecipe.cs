@@ -1,4 +1,4 @@
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>
 /// What one level asks for: the course to the bay, how wide the bay is, how much room the bus gets beside

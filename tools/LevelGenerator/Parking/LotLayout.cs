@@ -1,7 +1,7 @@
 using System.Numerics;
 using BusGame.Content.Levels.Kinds;
 
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>
 /// Fits the lot round a generated level: centres everything on the origin, sizes the lot with a margin, puts

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>
 /// Places objects next to a route only where the swept bus stays clear of them: each candidate is moved

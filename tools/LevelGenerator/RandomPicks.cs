@@ -1,6 +1,5 @@
-using BusGame.Content.Levels.Generation;
 
-namespace BusGame.Content.Levels.City;
+namespace BusGame.Tools.LevelGenerator;
 
 /// <summary>The picks the street generator makes from the levels' shared random source.</summary>
 internal static class RandomPicks

@@ -1,4 +1,4 @@
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 internal enum CourseStepKind
 {

@@ -1,9 +1,8 @@
 using System.Numerics;
-using BusGame.Content.Levels.Generation;
 using BusGame.Content.Levels.Kinds;
 using BusGame.Engine.Math;
 
-namespace BusGame.Content.Levels.City;
+namespace BusGame.Tools.LevelGenerator.City;
 
 /// <summary>
 /// Dresses a grid of streets: buildings of varied heights and colours in every block and round the edge,

@@ -1,4 +1,4 @@
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>One piece of a level's course: a straight of <see cref="Value"/> metres, a turn of that many degrees, or a slalom of that many gates.</summary>
 internal readonly record struct CourseStep(CourseStepKind Kind, float Value)

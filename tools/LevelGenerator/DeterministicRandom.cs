@@ -1,4 +1,4 @@
-namespace BusGame.Content.Levels.Generation;
+namespace BusGame.Tools.LevelGenerator;
 
 /// <summary>A tiny xorshift generator: the same seed gives the same levels on every machine and runtime.</summary>
 internal sealed class DeterministicRandom

@@ -1,8 +1,7 @@
 using System.Numerics;
-using BusGame.Content.Levels.Generation;
 using BusGame.World;
 
-namespace BusGame.Content.Levels.City;
+namespace BusGame.Tools.LevelGenerator.City;
 
 /// <summary>
 /// Makes the thirty city and thirty pick-and-drop levels from their numbers alone, so the committed files can

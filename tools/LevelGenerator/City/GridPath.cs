@@ -1,6 +1,5 @@
-using BusGame.Content.Levels.Generation;
 
-namespace BusGame.Content.Levels.City;
+namespace BusGame.Tools.LevelGenerator.City;
 
 /// <summary>
 /// Finds a drive through a grid of junctions: a path of neighbouring junctions that visits none twice, with a
