@@ -138,8 +138,7 @@ public static class MainMenuSceneBuilder
         Icon(coins, "CoinIcon", new UIRect(10, 6, 44, 44), "coin");
         menu.coinsMain = coins;
         menu.topText = Label(bar, "TopText", new UIRect(440, 14, 400, 64), "MENU", 44, Color.White, bold: true);
-        var back = Button(bar, "BackBtn", new UIRect(24, 18, 76, 56), "", Blue, () => menu.Back_fun(), "back");
-        back.gameObject.AddComponent<ActionBinding>().action = BusGame.Engine.Input.GameAction.Pause;
+        var back = PressedByEscape(Button(bar, "BackBtn", new UIRect(24, 18, 76, 56), "", Blue, () => menu.Back_fun(), "back"));
         back.gameObject.SetActive(false);
         menu.backBtn = back.gameObject;
         menu.shoptopBtn = Button(bar, "ShopTopBtn", new UIRect(360, 22, 48, 48), "", Green, () => menu.Shop_fun(), "shop").gameObject;
@@ -305,7 +304,7 @@ public static class MainMenuSceneBuilder
         cp.dayButtons = days;
         menu.CP = cp;
         menu.DaysButtons = days.ToArray();
-        var close = Button(popup, "CloseBtn", new UIRect(990, 14, 56, 56), "", Red, null, "close");
+        var close = PressedByEscape(Button(popup, "CloseBtn", new UIRect(990, 14, 56, 56), "", Red, null, "close"));
         close.onClick.AddListener(() => days[0].Close());
     }
 
@@ -353,7 +352,7 @@ public static class MainMenuSceneBuilder
         var box = Panel(dim, "Box", new UIRect(390, 220, 500, 280), Card, 26).gameObject;
         Label(box, "Title", new UIRect(0, 24, 500, 50), "NOT ENOUGH COINS", 34, Title, bold: true);
         Label(box, "Text", new UIRect(20, 84, 460, 70), "Finish levels or watch a video in the shop to earn more coins.", 22);
-        Button(box, "OkBtn", new UIRect(60, 180, 170, 70), "OK", Blue, () => menu.CloseLockPanel_fun());
+        PressedByEscape(Button(box, "OkBtn", new UIRect(60, 180, 170, 70), "OK", Blue, () => menu.CloseLockPanel_fun()));
         Button(box, "ShopBtn", new UIRect(270, 180, 170, 70), "SHOP", Green, () => { menu.CloseLockPanel_fun(); menu.Shop_fun(); });
         menu.lockCarPanel = dim;
     }

@@ -31,7 +31,7 @@ public static class SettingsPanelBuilder
         var off = VibrateOption(card, "VibrateBtnOff", 390, "OFF", () => vibrate(1));
 
         var backBtn = UiKit.Button(card, "Back", new UIRect(560, 500, 150, 64), "BACK", UiKit.Green, back).gameObject;
-        UiKit.Button(card, "Close", new UIRect(690, 14, 56, 56), "", UiKit.Red, back, "close");
+        UiKit.PressedByEscape(UiKit.Button(card, "Close", new UIRect(690, 14, 56, 56), "", UiKit.Red, back, "close"));
 
         // The bindings panel lies over the settings panel on the same canvas and leaves every setting alone.
         var bindings = BindingsPanelBuilder.Build(canvas);

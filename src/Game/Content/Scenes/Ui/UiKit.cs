@@ -107,6 +107,13 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>Escape (the pause key, or the pad's pause button) presses this control while it can be clicked.</summary>
+    public static T PressedByEscape<T>(T control) where T : Component
+    {
+        control.gameObject.AddComponent<ActionBinding>().action = Engine.Input.GameAction.Pause;
+        return control;
+    }
+
     /// <summary>A labelled slider row; <paramref name="onChanged"/> runs on every value change.</summary>
     public static Slider Slider(SceneObject parent, string name, UIRect rect, string caption, Action onChanged)
     {
