@@ -182,8 +182,9 @@ public sealed class CustomTrackDriveTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(3)]
-    public void The_camera_button_flips_the_view_for_every_bus(int carOn)
+    [InlineData(2)]
+    [InlineData(6)]
+    public void The_camera_button_flips_the_view_of_a_bus_with_a_second_view(int carOn)
     {
         using var s = Driving(st => st.SetInt("CarON", carOn));
         var m = s.M;
@@ -197,6 +198,25 @@ public sealed class CustomTrackDriveTests
         Assert.True(Child(s.Bus, 0).activeSelf);
         Assert.False(Child(s.Bus, 5).activeSelf);
         Assert.True(m.trellCamera.activeSelf);
+    }
+
+    [Fact]
+    public void The_camera_button_keeps_the_chase_view_of_the_bus_without_a_second_view()
+    {
+        using var s = Driving(st => st.SetInt("CarON", 3));
+        var m = s.M;
+        s.Click(s.H.Find("CameraBtn"));
+        Assert.False(m.isCamera);
+        Assert.True(Child(s.Bus, 0).activeSelf);
+        Assert.False(Child(s.Bus, 5).activeSelf);
+        Assert.True(m.trellCamera!.activeSelf);
+        Assert.NotNull(BusGame.Engine.Rendering.Camera.main);
+
+        // A restart applies the same view again.
+        m.ReStart_fun();
+        s.UntilDrive();
+        Assert.True(m.trellCamera.activeSelf);
+        Assert.False(Child(s.Bus, 5).activeSelf);
     }
 
     [Fact]
