@@ -88,6 +88,9 @@ internal sealed class ViewAudit
             subject.GetComponentsInChildren(_subject, includeInactive: false);
             var subjectSet = new HashSet<MeshRenderer>(_subject, ReferenceEqualityComparer.Instance);
             var was = _all.Select(r => r.enabled).ToArray();
+            // Its soft shadow is not the bus: on the empty background it would count as bus pixels.
+            var shadows = _subject.Select(r => r.blobShadowRadius).ToArray();
+            foreach (var r in _subject) r.blobShadowRadius = 0f;
 
             var withSubject = WorldOnly();
             Show(subjectSet, was, others: true, subjectShown: false);
@@ -97,6 +100,7 @@ internal sealed class ViewAudit
             Show(subjectSet, was, others: false, subjectShown: false);
             var nothing = WorldOnly();
             for (int i = 0; i < _all.Count; i++) _all[i].enabled = was[i];
+            for (int i = 0; i < _subject.Count; i++) _subject[i].blobShadowRadius = shadows[i];
 
             visible = FrameStats.ChangedPixels(withSubject, without);
             alone = FrameStats.ChangedPixels(aloneFrame, nothing);
