@@ -347,12 +347,4 @@ public sealed class LevlShp : LevelManager
         base.Pause_fun();
         activePanel = pausePanel;
     }
-
-    /// <summary>Switches the view; on this track every bus flips, the view follows <see cref="isCamera"/>.</summary>
-    public override void Camera_fun()
-    {
-        isCamera = !isCamera;
-        Delay_Camera_fun(isCamera);
-        ButtonSound();
-    }
 }
