@@ -19,6 +19,7 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     private bool _placed;
     private float _slow;
     private float _reach = 1f;
+    private Vector3 _free;
 
     public static CarCamera? Instance
     {
@@ -47,10 +48,10 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     public float lookAhead { get; set; } = 4f;
 
     /// <summary>Below this speed (km/h) the camera takes its manoeuvring place: higher, a little nearer, looking further ahead (0: never).</summary>
-    public float slowSpeed { get; set; } = 12f;
-    public float slowRise { get; set; } = 0.9f;
-    public float slowCloser { get; set; } = 0.2f;
-    public float slowLookAhead { get; set; } = 7f;
+    public float slowSpeed { get; set; } = 10f;
+    public float slowRise { get; set; } = 1.3f;
+    public float slowCloser { get; set; } = 0.35f;
+    public float slowLookAhead { get; set; } = 6f;
 
     /// <summary>The point over the car the camera keeps in sight, metres above its origin.</summary>
     public float sightHeight { get; set; } = 2.2f;
@@ -115,8 +116,9 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
         Vector3 desired = t.position - fwd * distance + Vector3.UnitY * height;
 
         var me = transform;
-        Vector3 pos = dt == 0f ? desired : Vector3.Lerp(me.position, desired, 1f - MathF.Exp(-positionDamping * dt));
-        me.position = KeepInSight(t.position + Vector3.UnitY * sightHeight, pos, dt);
+        // The lagging place it would take in the open; walls only ever bring it in from there.
+        _free = dt == 0f ? desired : Vector3.Lerp(_free, desired, 1f - MathF.Exp(-positionDamping * dt));
+        me.position = KeepInSight(t.position + Vector3.UnitY * sightHeight, _free, dt);
         me.LookAt(t.position + fwd * (lookAhead + slowLookAhead * _slow) + Vector3.UnitY * (1.5f - _slow));
 
         var c = cam;

@@ -92,4 +92,64 @@ public sealed class CarCameraTests
         f.Step();
         Assert.Null(CarCamera.Instance);
     }
+
+    private static SceneObject Wall(float z, float height)
+    {
+        var wall = new SceneObject("Wall");
+        wall.transform.position = new Vector3(0, 0, z);
+        var box = wall.AddComponent<BoxCollider>();
+        box.size = new Vector3(20f, height, 0.3f);
+        box.center = new Vector3(0, height / 2f, 0);
+        return wall;
+    }
+
+    [Fact]
+    public void A_wall_behind_the_car_brings_the_camera_in_at_once_and_it_eases_back_out_when_the_way_is_clear()
+    {
+        using var f = new EngineFixture();
+        var (car, cam) = Scene(f);
+        var wall = Wall(-8f, 6f);
+        f.Step(60);
+        var p = cam.transform.position;
+        Assert.True(p.Z > -8f, $"the camera is behind the wall at {p}");
+        Assert.False(f.Engine.Physics.Linecast(new Vector3(0, cam.sightHeight, 0), p, out _), "the wall stands between the camera and the car");
+        Assert.True(cam.reach < 0.6f);
+
+        SceneObject.Destroy(wall);
+        f.Step(6);
+        Assert.True(cam.transform.position.Z > -cam.TPSDistance + 2f, "it jumped straight back out");
+        f.Step(300);
+        Assert.Equal(-cam.TPSDistance, cam.transform.position.Z, 1);
+        Assert.Equal(1f, cam.reach, 2);
+    }
+
+    [Fact]
+    public void A_low_wall_under_the_line_of_sight_leaves_the_camera_where_it_is()
+    {
+        using var f = new EngineFixture();
+        var (_, cam) = Scene(f);
+        Wall(-8f, 1f);
+        f.Step(60);
+        Assert.Equal(-cam.TPSDistance, cam.transform.position.Z, 1);
+        Assert.Equal(1f, cam.reach);
+    }
+
+    [Fact]
+    public void At_a_crawl_it_rises_and_looks_further_ahead_so_the_ground_just_before_the_bus_shows()
+    {
+        using var f = new EngineFixture();
+        var (car, cam) = Scene(f, crawlPose: true);
+        f.Step(240);
+        var standing = cam.transform.position;
+        Assert.True(standing.Y > cam.TPSHeight * 2f, $"only {standing.Y:0.0} m up at a standstill");
+        // From there the line over a 3.2 m high nose 6 m ahead meets the ground less than 6 m further on.
+        float noseZ = 6f, noseTop = 3.2f;
+        float slope = (standing.Y - noseTop) / (noseZ - standing.Z);
+        Assert.True(noseTop / slope < 6f, $"the ground is hidden {noseTop / slope:0.0} m past the nose");
+
+        car.rigid!.velocity = new Vector3(0, 0, 40f / 3.6f);
+        f.Step(300);
+        var moving = cam.transform.position - car.transform.position;
+        Assert.InRange(moving.Y, cam.TPSHeight - 0.2f, cam.TPSHeight + 0.5f);
+    }
 }

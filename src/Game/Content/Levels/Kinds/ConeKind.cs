@@ -2,10 +2,11 @@ using System.Numerics;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Rendering;
+using BusGame.World;
 
 namespace BusGame.Content.Levels.Kinds;
 
-/// <summary>A traffic cone: orange with white bands on a square base; a hit damages the bus.</summary>
+/// <summary>A traffic cone: orange with white bands on a square base; a hit damages the bus, which knocks it aside.</summary>
 internal sealed class ConeKind : LevelObjectKind
 {
     public override string Name => "cone";
@@ -19,6 +20,7 @@ internal sealed class ConeKind : LevelObjectKind
         var root = LevelParts.Node("Cone", parent, o.X, o.Z, o.Yaw);
         root.tag = Tag;
         LevelParts.Solid(root, new Vector3(o.Width, o.Height, o.Length));
+        KnockAside.AddTo(root);
         LevelParts.Mesh(root, "Base", PrimitiveShape.Box, LevelParts.Orange, new Vector3(0, 0.025f, 0), new Vector3(o.Width, 0.05f, o.Length));
         LevelParts.Mesh(root, "Body", PrimitiveShape.Cone, LevelParts.Orange, new Vector3(0, o.Height / 2f, 0), new Vector3(o.Width * 0.85f, o.Height, o.Length * 0.85f));
         LevelParts.Mesh(root, "StripeLow", PrimitiveShape.Cylinder, Color.White, new Vector3(0, o.Height * 0.35f, 0), new Vector3(o.Width * 0.58f, 0.07f, o.Length * 0.58f));

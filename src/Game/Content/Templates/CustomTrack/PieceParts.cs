@@ -3,6 +3,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
 using BusGame.Engine.Rendering;
+using BusGame.World;
 
 namespace BusGame.Content.Templates.CustomTrack;
 
@@ -65,7 +66,7 @@ internal static class PieceParts
         return b;
     }
 
-    /// <summary>A traffic cone (a solid, hurting obstacle).</summary>
+    /// <summary>A traffic cone (a solid, hurting obstacle that the bus knocks aside).</summary>
     public static SceneObject Cone(SceneObject parent, string name, Vector3 at)
     {
         var c = new SceneObject(name, parent) { tag = HitTag };
@@ -73,6 +74,7 @@ internal static class PieceParts
         c.transform.localScale = new Vector3(0.6f, 0.9f, 0.6f);
         c.AddComponent<MeshRenderer>().With(PrimitiveShape.Cone, BarrierOrange).blobShadowRadius = 0.35f;
         c.AddComponent<BoxCollider>();
+        KnockAside.AddTo(c);
         return c;
     }
 
