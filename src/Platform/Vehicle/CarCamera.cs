@@ -9,7 +9,7 @@ namespace BusGame.Platform.Vehicle;
 /// <summary>
 /// The chase camera: stays behind and above the followed car with a little lag, looks slightly ahead of it,
 /// and widens its field of view a little with speed, never below <see cref="TPSMinimumFOV"/>. At a crawl it
-/// rises and looks further ahead, so a cone just in front of the bus is not hidden behind it. It never keeps a
+/// rises and looks down past the nose, so a cone just in front of the bus is not hidden behind it. It never keeps a
 /// wall or building between itself and the bus: it comes in (and a little up) at once and eases back out.
 /// </summary>
 public sealed class CarCamera : Behaviour, ILateUpdatable
@@ -47,11 +47,11 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     /// <summary>Metres ahead of the car the camera aims at.</summary>
     public float lookAhead { get; set; } = 4f;
 
-    /// <summary>Below this speed (km/h) the camera takes its manoeuvring place: higher, a little nearer, looking further ahead (0: never).</summary>
+    /// <summary>Below this speed (km/h) the camera takes its manoeuvring place: higher and nearer, looking down past the nose (0: never).</summary>
     public float slowSpeed { get; set; } = 10f;
     public float slowRise { get; set; } = 1.3f;
     public float slowCloser { get; set; } = 0.35f;
-    public float slowLookAhead { get; set; } = 6f;
+    public float slowLookAhead { get; set; } = 3f;
 
     /// <summary>The point over the car the camera keeps in sight, metres above its origin.</summary>
     public float sightHeight { get; set; } = 2.2f;
@@ -119,7 +119,7 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
         // The lagging place it would take in the open; walls only ever bring it in from there.
         _free = dt == 0f ? desired : Vector3.Lerp(_free, desired, 1f - MathF.Exp(-positionDamping * dt));
         me.position = KeepInSight(t.position + Vector3.UnitY * sightHeight, _free, dt);
-        me.LookAt(t.position + fwd * (lookAhead + slowLookAhead * _slow) + Vector3.UnitY * (1.5f - _slow));
+        me.LookAt(t.position + fwd * (lookAhead + slowLookAhead * _slow) + Vector3.UnitY * (1.5f - 1.2f * _slow));
 
         var c = cam;
         if (c != null) c.fieldOfView = TPSMinimumFOV + speedFOVGain * Math.Clamp(car.speed / 100f, 0f, 1f);

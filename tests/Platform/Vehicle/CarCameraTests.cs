@@ -135,7 +135,7 @@ public sealed class CarCameraTests
     }
 
     [Fact]
-    public void At_a_crawl_it_rises_and_looks_further_ahead_so_the_ground_just_before_the_bus_shows()
+    public void At_a_crawl_it_rises_so_the_ground_just_before_the_bus_shows()
     {
         using var f = new EngineFixture();
         var (car, cam) = Scene(f, crawlPose: true);
