@@ -18,6 +18,13 @@ internal sealed class JunctionControl
     private const float ReachBase = 10f;
     private const float ReachSeconds = 3f;
 
+    /// <summary>How far out a vehicle going straight on is already given way to by a turn across its path.</summary>
+    private const float ApproachBase = 15f;
+    private const float ApproachSeconds = 6f;
+
+    /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
+    private const float TurnSpareSeconds = 1f;
+
     /// <summary>Side room kept between the bus and a way across, and the seconds of its travel looked ahead.</summary>
     private const float BusSideMargin = 0.5f;
     private const float BusAlongMargin = 0.5f;
@@ -40,6 +47,7 @@ internal sealed class JunctionControl
         {
             var v = _vehicles[i];
             v.ready = false;
+            v.canGo = false;
             if (!v.isActive) continue;
             v.holdAtLine = HoldReason.None;
             v.lineHolder = null;
@@ -51,12 +59,14 @@ internal sealed class JunctionControl
                 if (!SignalLets(v, toLine)) v.granted = -1;
                 else continue;
             }
-            if (toLine > ReachBase + ReachSeconds * v.speed) continue;
+            v.canGo = false;
+            if (toLine > ApproachBase + ApproachSeconds * v.speed) continue;
             // Something stands between it and the line: the one in front asks first.
             if (v.obstacleGap < toLine - 0.5f) continue;
             v.holdAtLine = Check(v, curve, toLine, bus, out var holder);
             v.lineHolder = holder;
-            v.ready = v.holdAtLine == HoldReason.None;
+            v.canGo = v.holdAtLine == HoldReason.None;
+            v.ready = v.canGo && toLine <= ReachBase + ReachSeconds * v.speed;
         }
 
         for (int i = 0; i < _vehicles.Count; i++)
@@ -67,7 +77,7 @@ internal sealed class JunctionControl
             for (int j = 0; j < _vehicles.Count && better == null; j++)
             {
                 var u = _vehicles[j];
-                if (u.ready && !ReferenceEquals(u, v) && _graph.Conflict(u.nextTrack, v.nextTrack) && Before(u, v)) better = u;
+                if (u.canGo && !ReferenceEquals(u, v) && _graph.Conflict(u.nextTrack, v.nextTrack) && (u.ready && Before(u, v) || Oncoming(u, v))) better = u;
             }
             if (better != null)
             {
@@ -149,6 +159,16 @@ internal sealed class JunctionControl
         float su = Seconds(u), sv = Seconds(v);
         if (MathF.Abs(su - sv) > 0.25f) return su < sv;
         return u.index < v.index;
+    }
+
+    /// <summary>Whether <paramref name="u"/>, going straight on, arrives before turning <paramref name="v"/> would be across its path.</summary>
+    private bool Oncoming(TrafficVehicle u, TrafficVehicle v)
+    {
+        var tracks = _graph.tracks;
+        if (tracks[u.nextTrack].turn != TurnKind.Straight || tracks[v.nextTrack].turn == TurnKind.Straight) return false;
+        var curve = tracks[v.nextTrack];
+        float clear = Seconds(v) + (curve.length + 2f * v.halfLength) / MathF.Max(curve.speed, 1f) + TurnSpareSeconds;
+        return Seconds(u) < clear;
     }
 
     private float Seconds(TrafficVehicle v) =>

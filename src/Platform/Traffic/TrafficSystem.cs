@@ -187,6 +187,22 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         return v;
     }
 
+    /// <summary>Makes the vehicle take the way across the junction ahead that turns <paramref name="turn"/>; false when there is none (for tests and scripted scenes).</summary>
+    internal bool SteerTo(TrafficVehicle v, TurnKind turn)
+    {
+        if (_graph == null || !v.isActive) return false;
+        var next = _graph.tracks[v.track].next;
+        for (int i = 0; i < next.Length; i++)
+        {
+            var c = _graph.tracks[next[i]];
+            if (c.IsCurve && c.turn == turn) { v.nextTrack = next[i]; v.granted = -1; return true; }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the vehicle is on a way across a junction (not on a lane).</summary>
+    internal bool InJunction(TrafficVehicle v) => _graph != null && v.isActive && _graph.tracks[v.track].IsCurve;
+
     /// <summary>Removes every vehicle and stops the lights.</summary>
     public void StopTraffic()
     {

@@ -26,6 +26,9 @@ public sealed class TrafficVehicle
     /// <summary>Cleared ahead of others this frame: no vehicle with a better right of way waits for the same space.</summary>
     internal bool ready;
 
+    /// <summary>Nearing its line with its light, its way across and the room after it free, near enough to be given way to or not.</summary>
+    internal bool canGo;
+
     /// <summary>Gap and speed of the nearest vehicle or the bus on its way this frame (the stop line not counted).</summary>
     internal float obstacleGap;
     internal float obstacleSpeed;

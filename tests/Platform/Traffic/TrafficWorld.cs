@@ -2,6 +2,8 @@ using System.Numerics;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
+using BusGame.Engine.Audio;
+using BusGame.Engine.Rendering;
 using BusGame.Platform.Traffic;
 using BusGame.Tests.Harness;
 
@@ -27,8 +29,22 @@ internal sealed class TrafficWorld : IDisposable
         var o = new SceneObject(name) { tag = "Traffic" };
         o.AddComponent<BoxCollider>().size = new Vector3(1.8f, 1.5f, 4.4f);
         o.AddComponent<Rigidbody>().isKinematic = true;
+        var lights = o.AddComponent<TrafficVehicleLights>();
+        lights.brakeLamps.Add(new SceneObject("tail", o).AddComponent<MeshRenderer>());
+        lights.leftIndicators.Add(new SceneObject("left", o).AddComponent<MeshRenderer>());
+        lights.rightIndicators.Add(new SceneObject("right", o).AddComponent<MeshRenderer>());
+        lights.horn = o.AddComponent<AudioSource>();
         return o;
     });
+
+    /// <summary>The lane of <paramref name="network"/> that ends nearest <paramref name="end"/>.</summary>
+    public static int LaneEndingAt(RoadNetwork network, Vector2 end)
+    {
+        int best = 0;
+        for (int i = 1; i < network.Lanes.Count; i++)
+            if (Vector2.Distance(network.Lanes[i].Points[^1], end) < Vector2.Distance(network.Lanes[best].Points[^1], end)) best = i;
+        return best;
+    }
 
     public TrafficSignal Signal(string name, float phaseOffset = 0f)
     {

@@ -1,0 +1,182 @@
+using System.Numerics;
+using BusGame.Engine;
+using BusGame.Platform.Traffic;
+using Xunit;
+
+namespace BusGame.Tests.Platform.Traffic;
+
+/// <summary>
+/// The middle junction of a two by two block grid (100 m blocks, 36 km/h): who may cross, who gives way, and
+/// what the vehicles show while they do.
+/// </summary>
+public sealed class TrafficJunctionTests
+{
+    private static readonly Vector2 FromSouth = new(101.75f, 93f);
+    private static readonly Vector2 FromNorth = new(98.25f, 107f);
+    private const float LaneLength = 86f;
+
+    private static RoadNetwork Grid(TrafficSignal? northbound = null) =>
+        RoadGrid.Build(2, 2, 100f, 36f, signalFor: (line, _) => northbound != null && Vector2.Distance(line, FromSouth) < 0.1f ? northbound : null);
+
+    private static TrafficVehicle Place(TrafficWorld w, RoadNetwork network, Vector2 laneEnd, float metresBeforeLine, TurnKind turn)
+    {
+        var v = w.Spawn(TrafficWorld.LaneEndingAt(network, laneEnd), LaneLength - metresBeforeLine);
+        Assert.True(w.Traffic.SteerTo(v, turn), $"no {turn} way from {laneEnd}");
+        return v;
+    }
+
+    [Fact]
+    public void A_left_turn_waits_for_oncoming_traffic_going_straight_on()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var network = Grid();
+        w.Start(network);
+        var turning = Place(w, network, FromSouth, 20f, TurnKind.Left);
+        var straight = Place(w, network, FromNorth, 45f, TurnKind.Straight);
+        int straightLane = straight.lane;
+
+        bool turned = false;
+        for (int frame = 0; frame < 60 * 25; frame++)
+        {
+            w.Fixture.Step();
+            if (!w.Traffic.InJunction(turning)) continue;
+            turned = true;
+            Assert.True(straight.lane != straightLane && !w.Traffic.InJunction(straight), $"turned in front of oncoming traffic at frame {frame}");
+        }
+        Assert.True(turned, "never turned");
+    }
+
+    [Fact]
+    public void With_the_bus_on_the_room_after_the_junction_a_vehicle_waits_at_its_line_and_goes_once_it_moves_off()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(101.75f, 111f, 0f);
+        var network = Grid();
+        w.Start(network);
+        var car = Place(w, network, FromSouth, 30f, TurnKind.Straight);
+        int approach = car.lane;
+
+        w.StepSeconds(10f);
+        Assert.Equal(approach, car.lane);
+        Assert.True(car.speed < 0.05f);
+        Assert.InRange(car.distanceOnLane + car.halfLength, LaneLength - 3f, LaneLength);
+        Assert.Equal(HoldReason.BusInJunction, car.holdReason);
+
+        w.PlaceBus(101.75f, 260f, 0f);
+        w.StepSeconds(6f);
+        Assert.NotEqual(approach, car.lane);
+    }
+
+    [Fact]
+    public void A_vehicle_inside_when_its_light_turns_clears_the_junction_and_the_one_behind_stops()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var light = w.Signal("northbound", phaseOffset: 8.6f); // green for another 1.4 s
+        var network = Grid(light);
+        w.Start(network, yellow: 3f, green: 10f);
+        var first = Place(w, network, FromSouth, 12f, TurnKind.Straight);
+        var second = Place(w, network, FromSouth, 35f, TurnKind.Straight);
+        int approach = first.lane;
+
+        bool wasInside = false;
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            w.Fixture.Step();
+            if (!w.Traffic.InJunction(first)) continue;
+            wasInside = true;
+            Assert.True(first.speed > 2f, $"stopped inside the junction at frame {frame} ({light.Lit})");
+        }
+        Assert.True(wasInside);
+        Assert.NotEqual(SignalLamp.Green, light.Lit);
+        Assert.NotEqual(approach, first.lane);
+        Assert.Equal(approach, second.lane);
+        Assert.True(second.speed < 0.05f);
+        Assert.Equal(HoldReason.Signal, second.holdReason);
+    }
+
+    [Theory]
+    [InlineData(TurnKind.Right, 1)]
+    [InlineData(TurnKind.Left, -1)]
+    [InlineData(TurnKind.Straight, 0)]
+    public void The_indicator_blinks_on_the_side_of_the_coming_turn(TurnKind turn, int side)
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var network = Grid();
+        w.Start(network);
+        var car = Place(w, network, FromSouth, 60f, turn);
+        var lights = car.gameObject.GetComponent<TrafficVehicleLights>()!;
+        w.StepSeconds(0.5f);
+        Assert.Equal(0, lights.indicatorSide);
+
+        w.StepSeconds(3.5f);
+        Assert.Equal(turn, car.nextTurn);
+        Assert.Equal(side, lights.indicatorSide);
+        var blinks = new HashSet<bool>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            w.Fixture.Step();
+            blinks.Add(lights.blinkLit);
+        }
+        Assert.Equal(side != 0 ? 2 : 1, blinks.Count);
+    }
+
+    [Fact]
+    public void Brake_lamps_light_while_slowing_for_a_red_light_and_standing_at_it()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var light = w.Signal("northbound", phaseOffset: 200f); // red for 200 s
+        var network = Grid(light);
+        w.Start(network, yellow: 100f, green: 100f);
+        var car = Place(w, network, FromSouth, 70f, TurnKind.Straight);
+        var lights = car.gameObject.GetComponent<TrafficVehicleLights>()!;
+        w.StepSeconds(1f);
+        Assert.False(lights.isBraking, "braking on the open road");
+        w.StepSeconds(19f);
+        Assert.True(car.speed < 0.05f);
+        Assert.True(car.isBraking && lights.isBraking);
+        Assert.Equal(lights.brakeGlow, lights.brakeLamps[0].material.emissionColor);
+    }
+
+    // Held behind the bus standing on the open road the car honks; behind a bus waiting at the same red light it does not.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_vehicle_held_behind_the_standing_bus_sounds_its_horn(bool atRed, int honks)
+    {
+        using var w = new TrafficWorld();
+        var light = w.Signal("northbound", phaseOffset: atRed ? 200f : 0f);
+        w.PlaceBus(101.75f, 85f, 0f);
+        var network = Grid(light);
+        w.Start(network, yellow: atRed ? 100f : 3f, green: atRed ? 100f : 1000f);
+        var car = Place(w, network, FromSouth, 60f, TurnKind.Straight);
+        w.StepSeconds(w.Traffic.hornAfterSeconds + 12f);
+        Assert.Equal(HoldReason.Bus, car.holdReason);
+        Assert.Equal(honks, w.Traffic.honks);
+        Assert.Equal(honks, car.gameObject.GetComponent<TrafficVehicleLights>()!.honks);
+    }
+
+    [Fact]
+    public void The_last_resort_release_of_a_vehicle_held_in_view_is_logged()
+    {
+        using var w = new TrafficWorld();
+        var lines = new List<string>();
+        Action<string> listen = line => { lock (lines) lines.Add(line); };
+        Log.Line += listen;
+        try
+        {
+            // The bus faces the car it holds, so the car stands in view.
+            w.PlaceBus(101.75f, 60f, 180f);
+            var network = Grid();
+            w.Start(network, vehicles: 1);
+            var car = Place(w, network, FromSouth, 60f, TurnKind.Straight);
+            w.StepSeconds(w.Traffic.deadlockSeconds + 12f);
+            Assert.Equal(1, w.Traffic.deadlockReleases);
+            Assert.Contains(lines, l => l.Contains("traffic:") && l.Contains("in view") && l.Contains("Bus"));
+        }
+        finally { Log.Line -= listen; }
+    }
+}
