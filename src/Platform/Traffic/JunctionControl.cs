@@ -22,12 +22,14 @@ internal sealed class JunctionControl
     private const float ApproachBase = 15f;
     private const float ApproachSeconds = 6f;
 
+    /// <summary>Seconds held at the line by the bus before a vehicle takes another way across.</summary>
+    private const float ReRouteSeconds = 12f;
+
     /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
     private const float TurnSpareSeconds = 1f;
 
-    /// <summary>Side room kept between the bus and a way across, and the seconds of its travel looked ahead.</summary>
-    private const float BusSideMargin = 0.5f;
-    private const float BusAlongMargin = 0.5f;
+    /// <summary>Room kept all round between the bus and a vehicle on its way across, and the seconds of the bus's travel looked ahead.</summary>
+    private const float BusMargin = 0.25f;
     private const float BusLookAheadSeconds = 1.5f;
 
     private readonly TrafficGraph _graph;
@@ -64,6 +66,12 @@ internal sealed class JunctionControl
             // Something stands between it and the line: the one in front asks first.
             if (v.obstacleGap < toLine - 0.5f) continue;
             v.holdAtLine = Check(v, curve, toLine, bus, out var holder);
+            // Held at its line by the bus for long, a driver takes another way across that the bus leaves free.
+            if (v.holdAtLine == HoldReason.BusInJunction && v.waited > ReRouteSeconds && OtherWay(v, toLine, bus) is int other)
+            {
+                v.nextTrack = curve = other;
+                v.holdAtLine = Check(v, curve, toLine, bus, out holder);
+            }
             v.lineHolder = holder;
             v.canGo = v.holdAtLine == HoldReason.None;
             v.ready = v.canGo && toLine <= ReachBase + ReachSeconds * v.speed;
@@ -90,6 +98,20 @@ internal sealed class JunctionControl
             var v = _vehicles[i];
             if (v.ready && v.holdAtLine == HoldReason.None) v.granted = v.nextTrack;
         }
+    }
+
+    /// <summary>A way across from the vehicle's lane, other than the chosen one, that the bus does not stand on; null when there is none.</summary>
+    private int? OtherWay(TrafficVehicle v, float toLine, in BusFootprint bus)
+    {
+        var tracks = _graph.tracks;
+        var ways = tracks[v.track].next;
+        for (int i = 0; i < ways.Length; i++)
+        {
+            int c = ways[i];
+            if (c == v.nextTrack || !tracks[c].IsCurve) continue;
+            if (!BusOnWay(v, tracks[c], tracks[tracks[c].next[0]], bus)) return c;
+        }
+        return null;
     }
 
     /// <summary>On a lane whose chosen way on crosses a junction.</summary>
@@ -174,28 +196,32 @@ internal sealed class JunctionControl
     private float Seconds(TrafficVehicle v) =>
         MathF.Max(0f, _graph.tracks[v.track].length - v.s - v.halfLength) / MathF.Max(v.speed, 1f);
 
-    /// <summary>Whether the bus, where it is or where it drives to in a moment, stands on the way across or on the room after it.</summary>
+    /// <summary>Whether the bus, where it is or where it drives to in a moment, touches the vehicle's box anywhere on its way across or on the room after it.</summary>
     private static bool BusOnWay(TrafficVehicle v, TrafficTrack curve, TrafficTrack exit, in BusFootprint bus)
     {
         if (!bus.present) return false;
-        float side = v.halfWidth + BusSideMargin;
-        float along = BusAlongMargin + v.halfLength;
         // Coming up behind the vehicle on its own lane, the bus is the one to wait.
         Vector2 r = bus.ground - v.ground;
         bool behind = Vector2.Dot(r, v.heading) < 0f && MathF.Abs(r.X * v.heading.Y - r.Y * v.heading.X) < 3f;
+        var now = new GroundBox(bus.ground, bus.forward, bus.halfLength, bus.halfWidth);
+        var soon = new GroundBox(bus.ground + bus.velocity * BusLookAheadSeconds, bus.forward, bus.halfLength, bus.halfWidth);
         bool moving = !behind && bus.Speed > 1f;
         float room = 2f * v.halfLength + FollowingModel.StandingGap;
-        if (Hits(curve.samples, curve.samples.Length, bus, along, side, moving)) return true;
+        if (Sweeps(v, curve.samples, curve.samples.Length, now, soon, moving)) return true;
         int k = System.Math.Min(exit.samples.Length, (int)MathF.Ceiling(room / TrafficTrack.SampleSpacing) + 1);
-        return Hits(exit.samples, k, bus, along, side, moving);
+        return Sweeps(v, exit.samples, k, now, soon, moving);
     }
 
-    private static bool Hits(Vector2[] points, int count, in BusFootprint bus, float along, float side, bool moving)
+    /// <summary>Whether the vehicle's box, set on each point in turn along the way it points there, touches the bus's.</summary>
+    private static bool Sweeps(TrafficVehicle v, Vector2[] points, int count, in GroundBox now, in GroundBox soon, bool moving)
     {
         for (int i = 0; i < count; i++)
         {
-            if (bus.Contains(points[i], along, side)) return true;
-            if (moving && bus.Contains(points[i], along, side, BusLookAheadSeconds)) return true;
+            Vector2 d = i + 1 < points.Length ? points[i + 1] - points[i] : points[i] - points[i - 1];
+            float len = d.Length();
+            var box = new GroundBox(points[i], len > 1e-4f ? d / len : v.heading, v.halfLength, v.halfWidth);
+            if (GroundBox.Overlap(box, now, BusMargin)) return true;
+            if (moving && GroundBox.Overlap(box, soon, BusMargin)) return true;
         }
         return false;
     }

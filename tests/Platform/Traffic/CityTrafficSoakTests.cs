@@ -36,6 +36,15 @@ public class CityTrafficSoakTests(ITestOutputHelper output)
     public void Traffic_runs_around_the_bus_standing_at_a_junction_without_overlap_or_lock_up(CityFamily family, int n)
     {
         var clock = Stopwatch.StartNew();
+        var released = new List<string>();
+        Action<string> listen = line => { if (line.Contains("traffic:")) lock (released) released.Add(line); };
+        BusGame.Engine.Log.Line += listen;
+        try { Run(family, n, clock, released); }
+        finally { BusGame.Engine.Log.Line -= listen; }
+    }
+
+    private void Run(CityFamily family, int n, Stopwatch clock, List<string> released)
+    {
         using var h = GameHarness.Create(store =>
         {
             store.SetInt("modeID", family == CityFamily.City ? 3 : 5);
@@ -62,7 +71,7 @@ public class CityTrafficSoakTests(ITestOutputHelper output)
         output.WriteLine($"{family} {n}: {Seconds:0} s, most {watch.MostActive} vehicles, {watch.Overlaps} overlaps, {watch.LockUps} lock-ups, {traffic.deadlockReleases} releases, {traffic.honks} honks, {clock.ElapsedMilliseconds} ms");
         Assert.True(watch.Overlaps == 0, watch.FirstOverlap);
         Assert.True(watch.LockUps == 0, watch.FirstLockUp);
-        Assert.Equal(0, traffic.deadlockReleases);
+        Assert.True(traffic.deadlockReleases == 0, string.Join("\n", released));
         Assert.True(watch.MostActive >= CitySceneBuilder.TrafficVehicles - 4, $"only {watch.MostActive} vehicles drove");
     }
 
