@@ -6,7 +6,7 @@ using BusGame.Engine.Core;
 using BusGame.Platform.Traffic;
 using BusGame.Platform.Vehicle;
 using BusGame.Play;
-using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;

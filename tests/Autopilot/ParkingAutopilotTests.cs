@@ -7,7 +7,7 @@ using BusGame.Engine.Core;
 using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 using BusGame.Play;
-using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;
