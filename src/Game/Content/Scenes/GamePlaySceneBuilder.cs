@@ -51,6 +51,7 @@ public static class GamePlaySceneBuilder
         gm.speedX = hud.speedX;
         gm.gearBtn = hud.gearBtn;
         gm.controlBtn = hud.controlBtn;
+        GoalLineBuilder.Build(hud.canvas);
 
         var panels = UiKit.Canvas("PanelsCanvas", 10);
         gm.hitPanel = HitPanelBuilder.Build(panels);
