@@ -17,8 +17,8 @@ namespace BusGame.Tests.Autopilot;
 
 /// <summary>
 /// The real parking scene, headless, with the autopilot at the wheel: each level is finished by touching its
-/// bay's stopper, with fewer damaging hits than the nine that would fail it. Weather is switched off, which
-/// only saves time, except on one snow level driven with it as a player gets it.
+/// bay's stopper without a single damaging hit. Weather is switched off, which only saves time, except on
+/// one snow level driven with it as a player gets it.
 /// </summary>
 [Trait("Category", "Autopilot")]
 public class ParkingAutopilotTests(ITestOutputHelper output)
@@ -71,6 +71,6 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
 
         int hits = (int)MathF.Round((1f - rules.count) / 0.1f);
         output.WriteLine($"{d} {n} bus {carOn}: parked after {seconds:0.0} s of play with {hits} hits, {clock.ElapsedMilliseconds} ms");
-        Assert.True(hits < 9, $"{hits} damaging hits");
+        Assert.True(hits == 0, $"{hits} damaging hits");
     }
 }

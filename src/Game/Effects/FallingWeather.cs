@@ -6,10 +6,11 @@ namespace BusGame.Effects;
 
 /// <summary>
 /// What rain and snow share: the falling system's rate from a named intensity (or the custom rate), the
-/// emitter kept at a fixed offset from a camera, and each particle that meets the ground or water handed to
+/// emitter kept at a fixed offset from a camera (taking the falling particles along when the camera jumps),
+/// the system filled on the first frame, and each particle that meets the ground or water handed to
 /// the weather's own splash.
 /// </summary>
-public abstract class FallingWeather<TIntensity> : Behaviour, IUpdatable, IParticleCollisionHandler
+public abstract class FallingWeather<TIntensity> : Behaviour, IUpdatable, ILateUpdatable, IParticleCollisionHandler
     where TIntensity : struct, Enum
 {
     public EmissionModule? emissionModule;
@@ -24,7 +25,11 @@ public abstract class FallingWeather<TIntensity> : Behaviour, IUpdatable, IParti
     public SceneObject? FollowingCamera;
     public Vector3 DistanceFromCamera;
 
+    /// <summary>A camera step longer than this in one frame is a placement (level start, restart), not driving.</summary>
+    public const float CameraJump = 12f;
+
     protected readonly Random Rng = new();
+    private bool _falling;
     private int _ground, _water;
 
     protected FallingWeather(int customRate) => CustomRateOverTime = customRate;
@@ -50,9 +55,6 @@ public abstract class FallingWeather<TIntensity> : Behaviour, IUpdatable, IParti
         mainModule = particle1.main;
         OldIntensity = Intensity;
         ChangeIntensity();
-        // Already falling when the level is first shown.
-        particle1.Simulate(particle1.main.duration);
-        particle1.Play();
         if (FollowingCamera != null) DistanceFromCamera = FollowingCamera.transform.position - transform.position;
     }
 
@@ -71,7 +73,37 @@ public abstract class FallingWeather<TIntensity> : Behaviour, IUpdatable, IParti
             OldIntensity = Intensity;
         }
         if (EqualityComparer<TIntensity>.Default.Equals(Intensity, CustomIntensity)) KeepCustomRate();
-        if (FollowingCamera != null) transform.position = FollowingCamera.transform.position - DistanceFromCamera;
+        Follow();
+    }
+
+    /// <summary>
+    /// Follows again once the camera has moved this frame. On the first frame the falling system is filled
+    /// here, after the level, the bus and the camera have taken their places, so the weather already fills
+    /// the view when the level is first shown: cleared, advanced by its duration at once, playing.
+    /// </summary>
+    public void LateUpdate()
+    {
+        Follow();
+        if (!_falling && particle1 != null)
+        {
+            _falling = true;
+            particle1.Simulate(particle1.main.duration);
+            particle1.Play();
+        }
+    }
+
+    /// <summary>
+    /// Keeps the emitter at its distance from the camera. When the camera jumps (it is placed behind the bus
+    /// on the level's first frame, after the weather started falling), the falling particles go with it, so
+    /// the weather fills the view at once instead of falling as a patch where the camera was.
+    /// </summary>
+    private void Follow()
+    {
+        if (FollowingCamera == null) return;
+        var target = FollowingCamera.transform.position - DistanceFromCamera;
+        var step = target - transform.position;
+        if (particle1 != null && step.LengthSquared() > CameraJump * CameraJump) particle1.Translate(step);
+        transform.position = target;
     }
 
     /// <summary>Puts the custom rate in force when the rate differs, and keeps the rate as read back.</summary>
