@@ -11,6 +11,7 @@ using BusGame.Engine;
 using BusGame.Engine.App;
 using BusGame.Engine.Audio;
 using BusGame.Engine.Storage;
+using BusGame.Frontend.Display;
 using Raylib_cs;
 
 namespace BusGame.Desktop.Host;
@@ -33,6 +34,7 @@ internal sealed class DesktopApp
         bool bench = _o.BenchSeconds > 0;
         using var window = new GameWindow(_o, vsync: !bench);
         using var world = new WorldRenderer();
+        using var view = new ScaledWorldView();
         using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
 
         NullAlsaDevice.RouteWhenNoCard(_dataDir);
@@ -44,7 +46,7 @@ internal sealed class DesktopApp
         string benchLine;
         try
         {
-            benchLine = RunFrames(window, world, ui, engine, rain);
+            benchLine = RunFrames(window, world, view, ui, engine, rain);
         }
         finally
         {
@@ -97,7 +99,7 @@ internal sealed class DesktopApp
     private const float HeadlessFrameSeconds = 1f / 60f;
 
     /// <summary>Runs frames until the window closes or the asked frames or seconds are done; answers the bench line.</summary>
-    private string RunFrames(GameWindow window, WorldRenderer world, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
+    private string RunFrames(GameWindow window, WorldRenderer world, ScaledWorldView view, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
     {
         bool bench = _o.BenchSeconds > 0;
         var mapper = new ActionInputMapper(new KeyBindings(engine.Input.Bindings));
@@ -141,7 +143,7 @@ internal sealed class DesktopApp
             report.AfterFrame(engine);
 
             Raylib.BeginDrawing();
-            world.Draw(engine, w, h);
+            view.Draw(world, engine, w, h, RenderScale.Percent);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;

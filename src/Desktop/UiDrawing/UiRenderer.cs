@@ -167,7 +167,7 @@ internal sealed class UiRenderer : IDisposable
         var key = (t.text, dest.Width, t.bold, px);
         if (!_wrapCache.TryGetValue(key, out var lines))
         {
-            lines = TextLayout.Wrap(t.text, dest.Width + 1, s => Raylib.MeasureTextEx(font, s, px, spacing).X);
+            lines = Wrap(t.text, dest.Width + 1, font, px, spacing);
             _wrapCache[key] = lines;
         }
         float lineHeight = px * 1.17f;
@@ -183,6 +183,10 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawTextEx(font, lines[i], pos, px, spacing, c);
         }
     }
+
+    // Apart from DrawText so that the measuring closure is made only when a text is laid out anew.
+    private static List<string> Wrap(string text, float width, Font font, float px, float spacing) =>
+        TextLayout.Wrap(text, width, s => Raylib.MeasureTextEx(font, s, px, spacing).X);
 
     private void DrawSlider(Slider s, UIElement e)
     {
