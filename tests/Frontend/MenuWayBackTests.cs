@@ -38,7 +38,7 @@ public sealed class MenuWayBackTests
     }
 
     private static IEnumerable<string> Reachable(GameHarness h) =>
-        ReachableButtons.Collect(h.Engine, new List<Button>()).Select(b => b.gameObject.name);
+        ReachableControls.Buttons(h.Engine, new List<Button>()).Select(b => b.gameObject.name);
 
     public enum Way { BackButton, CloseButton, Escape }
 

@@ -105,6 +105,8 @@ internal sealed class DesktopApp
         var mapper = new ActionInputMapper(new KeyBindings(engine.Input.Bindings));
         var device = new RaylibInputDevice();
         var pointer = new PointerInput();
+        var navigation = new NavigationInput();
+        var devices = new DeviceWatch();
         var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
         using var report = new StateReport();
@@ -120,12 +122,14 @@ internal sealed class DesktopApp
             bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (window.FocusChange() is bool focused)
             {
-                if (!focused) { mapper.ReleaseAll(engine); pointer.Cancel(engine); }
+                if (!focused) { mapper.ReleaseAll(engine); navigation.ReleaseAll(engine); pointer.Cancel(engine); }
                 engine.SetFocus(focused);
             }
             pointer.Update(engine, w, h);
-            PressedNames.Report(engine);
-            mapper.Update(engine, device, Raylib.GetMouseWheelMove());
+            bool keyPressed = PressedNames.Report(engine);
+            devices.Update(engine, device, keyPressed, PressedNames.PadName());
+            var actionDevice = navigation.Update(engine, device, Raylib.GetFrameTime());
+            mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();
             float dt = Raylib.GetFrameTime();
