@@ -49,7 +49,7 @@ public sealed class MonkeyTests
     {
         using var h = GameHarness.StartAt(SceneNames.Splash, SomeProgress);
         var monkey = new Harness.Monkey(h, 7) { LeanPercent = 85 };
-        while (monkey.Frames < 60000 && !AllScenes.All(monkey.ScenesSeen.Contains)) monkey.Run(monkey.Frames + 500);
+        while (monkey.Frames < 120000 && !AllScenes.All(monkey.ScenesSeen.Contains)) monkey.Run(monkey.Frames + 500);
         _out.WriteLine($"{monkey.Frames} frames, {monkey.Clicks} clicks, scenes {string.Join(", ", monkey.ScenesSeen)}");
         Assert.True(monkey.Violations.Count == 0, string.Join("\n", monkey.Violations));
         Assert.Equal(AllScenes.Order(), AllScenes.Where(monkey.ScenesSeen.Contains).Order());

@@ -32,14 +32,23 @@ internal sealed class DesktopApp
     {
         if (_o.Headless) return RunHeadless();
         bool bench = _o.BenchSeconds > 0;
-        using var window = new GameWindow(_o, vsync: !bench);
-        using var world = new WorldRenderer();
-        using var view = new ScaledWorldView();
-        using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-
+        StartupClock.Lap("runtime");
+        var surfaces = SurfaceTextures.PaintInBackground(_dataDir);
         NullAlsaDevice.RouteWhenNoCard(_dataDir);
-        var engine = StartEngine(new RaylibAudioBackend());
+        // The game's content, its first scene and the sound device need no window: they are made on another
+        // core while this one opens the window and paints the textures and fonts.
+        var starting = Task.Run(() => StartEngine(new RaylibAudioBackend()));
+        using var window = new GameWindow(_o, vsync: !bench);
+        StartupClock.Lap("window");
+        using var world = new WorldRenderer(surfaces);
+        using var view = new ScaledWorldView();
+        StartupClock.Lap("world");
+        using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        StartupClock.Lap("ui");
+
+        var engine = starting.GetAwaiter().GetResult();
         if (engine == null) return 2;
+        StartupClock.Lap("engine");
         SyntheticRain? rain = _o.BenchParticles > 0 ? new SyntheticRain(_o.BenchParticles) : null;
         if (rain != null) world.ExtraParticles = rain.Draw;
 

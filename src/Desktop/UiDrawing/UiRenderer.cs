@@ -19,6 +19,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<UIElement> _drawList = new(256);
     private readonly Dictionary<(string, float, bool, float), List<string>> _wrapCache = new();
     private float _scale = 1f, _ox, _oy;
+    private int _framesDrawn;
     private readonly FocusRing _ring = new();
     private float _zoom = 1f;
     private Vector2 _zoomCentre;
@@ -26,7 +27,7 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer(string fontFolder)
     {
         _fonts = new FontSet(fontFolder);
-        _sprites = new SpriteAtlas(_fonts.Largest(false), _fonts.Largest(true));
+        _sprites = new SpriteAtlas(_fonts.Largest(true));
     }
 
     public void Draw(GameEngine engine, int width, int height, bool letterbox)
@@ -51,6 +52,8 @@ internal sealed class UiRenderer : IDisposable
         _zoom = 1f;
         _ring.Draw(_scale);
         if (letterbox) DrawLetterbox(width, height);
+        // What start-up left for later, one piece a frame once the first screen is up.
+        if (++_framesDrawn > 1 && !_sprites.PaintOneMissing()) _fonts.LoadOneMissing();
         Rlgl.EnableBackfaceCulling();
     }
 
