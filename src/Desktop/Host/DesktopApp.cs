@@ -166,7 +166,7 @@ internal sealed class DesktopApp
                 tally.Restart();
                 measured = false;
             }
-            report.AfterFrame(engine);
+            report.AfterFrame(engine, w, h);
 
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
