@@ -121,7 +121,9 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
 
         var picture = loadingPanel?.GetComponent<Image>();
         if (picture != null) picture.sprite = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
-        // The sliders keep their scene values and the stored scheme is not applied here.
+        // The sliders start at the stored volumes (their scene values where none is stored), so entering
+        // a city level changes no volume; the stored scheme is not applied here.
+        Controls.FillStoredVolumes();
         Sound_fun();
         Music_fun();
         SpeedX_fun(0);

@@ -40,6 +40,8 @@ public static class CitySceneBuilder
     {
         Environment();
         AdsManagerTemplate.EnsureInScene();
+        // The player may leave from a level too: the reminder is scheduled wherever the game is left.
+        MobileNotificationsTemplate.EnsureInScene();
         SoundManager1.EnsureExists();
 
         // First, so its first frame (which creates the bus) runs before the traffic's.
@@ -123,10 +125,11 @@ public static class CitySceneBuilder
         city.sensitivitySlider = settings.sensitivitySlider;
         city.vibrateBtn = settings.vibrateBtn;
         city.vibrateBtnOff = settings.vibrateBtnOff;
-        // The city scene uses its sliders as they stand on its first frame.
-        city.soundSlider.value = 1f;
-        city.musicSlider.value = 1f;
-        city.sensitivitySlider.value = 0.5f;
+        // The sliders' scene values, used where no volume is stored; set without their handlers, which would
+        // store them over the player's volumes while the scene is built.
+        city.soundSlider.SetValueWithoutNotify(1f);
+        city.musicSlider.SetValueWithoutNotify(1f);
+        city.sensitivitySlider.SetValueWithoutNotify(0.5f);
         city.failPanel = FailPanelBuilder.Build(panels, () => city.Restart_fun(), () => city.Home_fun(), out var failTxt, out var failCoins);
         city.failTxt = failTxt;
         city.totalCoinsFailTxt = failCoins;

@@ -170,6 +170,13 @@ public sealed class LevelControls
         if (_m.sensitivitySlider != null) _m.sensitivitySlider.value = SettingsStore.GetFloat("SensitivityValue");
     }
 
+    /// <summary>The two volume sliders from the stored volumes; a slider whose volume was never stored keeps its scene value.</summary>
+    public void FillStoredVolumes()
+    {
+        if (_m.soundSlider != null && SettingsStore.HasKey("SliderValue")) _m.soundSlider.value = SettingsStore.GetFloat("SliderValue");
+        if (_m.musicSlider != null && SettingsStore.HasKey("MusicValue")) _m.musicSlider.value = SettingsStore.GetFloat("MusicValue");
+    }
+
     /// <summary>The slider named sound sets the music's volume.</summary>
     public void Sound()
     {
