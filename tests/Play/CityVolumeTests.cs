@@ -23,6 +23,16 @@ public sealed class CityVolumeTests
     }
 
     [Fact]
+    public void Opening_the_city_settings_keeps_the_stored_steering_sensitivity()
+    {
+        using var s = CityScene.Start(st => st.SetFloat("SensitivityValue", 0.8f));
+        s.City.Setting_fun();
+        Assert.Equal(0.8f, s.City.sensitivitySlider!.value);
+        Assert.Equal(0.8f, s.Store.GetFloat("SensitivityValue"));
+        s.City.Back_fun();
+    }
+
+    [Fact]
     public void Without_stored_volumes_the_city_stores_its_sliders_scene_values()
     {
         using var s = CityScene.Start();

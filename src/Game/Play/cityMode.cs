@@ -121,9 +121,9 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
 
         var picture = loadingPanel?.GetComponent<Image>();
         if (picture != null) picture.sprite = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
-        // The sliders start at the stored volumes (their scene values where none is stored), so entering
-        // a city level changes no volume; the stored scheme is not applied here.
-        Controls.FillStoredVolumes();
+        // The sliders start at the stored settings (their scene values where none is stored), so entering
+        // a city level or opening its settings changes none; the stored scheme is not applied here.
+        Controls.FillStoredSliders();
         Sound_fun();
         Music_fun();
         SpeedX_fun(0);

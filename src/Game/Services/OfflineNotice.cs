@@ -38,7 +38,10 @@ public sealed class OfflineNotice : Behaviour, IUpdatable
         using var _ = GameEngine.Current.BuildScope();
         var root = new SceneObject("OfflineNotice");
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
-        var card = Picture(root, "Card", new UIRect(400, 290, 480, 140), null, new Color(0.09f, 0.12f, 0.2f, 0.95f));
+        // Framed like the game's dialogs and opaque, so it stands out from the panel below it.
+        var frame = Picture(root, "Frame", new UIRect(396, 286, 488, 148), null, new Color(1f, 0.72f, 0.12f, 1f));
+        frame.cornerRadius = 28;
+        var card = Picture(frame.gameObject, "Card", new UIRect(4, 4, 480, 140), null, new Color(0.09f, 0.12f, 0.2f, 1f));
         card.cornerRadius = 24;
         Picture(card.gameObject, "Icon", new UIRect(24, 34, 72, 72), IconNames.Video, new Color(1f, 1f, 1f, 0.5f));
         Label(card.gameObject, "Title", new UIRect(110, 22, 350, 50), Title, 32, new Color(1f, 0.84f, 0.3f, 1f)).bold = true;

@@ -170,11 +170,17 @@ public sealed class LevelControls
         if (_m.sensitivitySlider != null) _m.sensitivitySlider.value = SettingsStore.GetFloat("SensitivityValue");
     }
 
-    /// <summary>The two volume sliders from the stored volumes; a slider whose volume was never stored keeps its scene value.</summary>
-    public void FillStoredVolumes()
+    /// <summary>The sliders from the stored settings; a slider whose setting was never stored keeps its scene value.</summary>
+    public void FillStoredSliders()
     {
-        if (_m.soundSlider != null && SettingsStore.HasKey("SliderValue")) _m.soundSlider.value = SettingsStore.GetFloat("SliderValue");
-        if (_m.musicSlider != null && SettingsStore.HasKey("MusicValue")) _m.musicSlider.value = SettingsStore.GetFloat("MusicValue");
+        Fill(_m.soundSlider, "SliderValue");
+        Fill(_m.musicSlider, "MusicValue");
+        Fill(_m.sensitivitySlider, "SensitivityValue");
+    }
+
+    private static void Fill(Slider? slider, string key)
+    {
+        if (slider != null && SettingsStore.HasKey(key)) slider.value = SettingsStore.GetFloat(key);
     }
 
     /// <summary>The slider named sound sets the music's volume.</summary>
