@@ -1,4 +1,3 @@
-using BusGame.Autoplay;
 using BusGame.Engine.Core;
 using BusGame.Engine.Input;
 using BusGame.Engine.UI;
@@ -38,7 +37,7 @@ public sealed class MenuWayBackTests
     }
 
     private static IEnumerable<string> Reachable(GameHarness h) =>
-        ReachableButtons.Collect(h.Engine, new List<Button>()).Select(b => b.gameObject.name);
+        ReachableControls.Buttons(h.Engine, new List<Button>()).Select(b => b.gameObject.name);
 
     public enum Way { BackButton, CloseButton, Escape }
 

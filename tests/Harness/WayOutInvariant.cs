@@ -1,4 +1,3 @@
-using BusGame.Autoplay;
 using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.Input;
@@ -6,7 +5,6 @@ using BusGame.Engine.UI;
 using BusGame.Frontend;
 using BusGame.Platform.Ads;
 using BusGame.Play;
-using BusGame.Play.Controls;
 
 namespace BusGame.Tests.Harness;
 
@@ -31,7 +29,7 @@ public sealed class WayOutInvariant
     /// <summary>What is wrong on screen now, or null.</summary>
     public string? Check(GameEngine engine)
     {
-        ReachableButtons.Collect(engine, _reachable);
+        ReachableControls.Buttons(engine, _reachable);
         if (AdvertShown()) return null; // an advert closes itself or shows its close button
         var level = LevelHost();
         if (MenuManger.Instance is { IsAlive: true } menu) return CheckMenu(menu);
@@ -47,11 +45,12 @@ public sealed class WayOutInvariant
         return $"menu screen with no way back (count {menu.count}, title '{menu.topText?.text}'); reachable: {Names()}";
     }
 
-    private string? CheckLevel(ILevelControlsHost level)
+    private string? CheckLevel(LevelManager level)
     {
         bool running = Time.timeScale != 0f;
         bool paused = level.pausePanel is { activeInHierarchy: true } || level.settingPanel is { activeInHierarchy: true };
-        if (LevelLoading()) return null;
+        // Restart and next reload the level through the loading panel, with the time scale set back first.
+        if (level.LoadingView is { activeInHierarchy: true }) return null;
         if (running && paused) return $"pause or settings panel shown with the clock running (time scale {Time.timeScale})";
         bool panelWithWayOn = _reachable.Any(b => PanelCanvases.Contains(RootName(b.gameObject)));
         if (!running)
@@ -71,19 +70,10 @@ public sealed class WayOutInvariant
             : null;
     }
 
-    private static ILevelControlsHost? LevelHost()
+    private static LevelManager? LevelHost()
     {
-        if (GameManger.Instance is { IsAlive: true } gm) return gm;
-        if (cityMode.Instance is { IsAlive: true } city) return city;
-        if (LevlShp.Instance is { IsAlive: true } shp) return shp;
-        return null;
-    }
-
-    /// <summary>Restart and next reload the level through the loading panel, with the time scale set back first.</summary>
-    private static bool LevelLoading()
-    {
-        var loading = GameManger.Instance?.loadingPanel ?? cityMode.Instance?.loadingPanel ?? LevlShp.Instance?.loadPanel;
-        return loading is { activeInHierarchy: true };
+        var level = SceneObject.FindObjectOfType<LevelManager>();
+        return level != null && level.IsAlive ? level : null;
     }
 
     private static bool AdvertShown()

@@ -17,14 +17,20 @@ public sealed class UISystem
     private readonly List<UIElement> _drawScratch = new(256);
     private readonly PointerEventData _pointer = new();
     private SceneObject? _pressedTarget;
-    private SceneObject? _pressedHit;
     private readonly Dictionary<GameAction, SceneObject> _actionPressed = new();
     private readonly List<ActionBinding> _bindingScratch = new(16);
 
     /// <summary>The object of the control pressed last (the "selected object").</summary>
     public SceneObject? currentSelectedGameObject { get; set; }
 
-    internal UISystem(GameEngine engine) => _engine = engine;
+    /// <summary>The keyboard and gamepad focus over the same controls.</summary>
+    public FocusNavigator Navigation { get; }
+
+    internal UISystem(GameEngine engine)
+    {
+        _engine = engine;
+        Navigation = new FocusNavigator(engine);
+    }
 
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
 
@@ -33,12 +39,10 @@ public sealed class UISystem
     internal void OnSceneSwitched()
     {
         _pressedTarget = null;
-        _pressedHit = null;
         _actionPressed.Clear();
         currentSelectedGameObject = null;
+        Navigation.Reset();
     }
-
-    internal void ProcessInput() { }
 
     /// <summary>Live canvases from bottom to top.</summary>
     public IReadOnlyList<Canvas> CanvasesInOrder()
@@ -106,7 +110,6 @@ public sealed class UISystem
         _pointer.pressPosition = canvasPoint;
         _pointer.delta = Vector2.Zero;
         var hit = HitTest(canvasPoint);
-        _pressedHit = hit?.gameObject;
         _pressedTarget = hit == null ? null : HandlerFor(hit.gameObject);
         if (_pressedTarget == null) return;
         Press(_pressedTarget, canvasPoint);
@@ -134,7 +137,6 @@ public sealed class UISystem
         _pointer.position = canvasPoint;
         var target = _pressedTarget;
         _pressedTarget = null;
-        _pressedHit = null;
         if (target == null) return;
         var hit = HitTest(canvasPoint);
         bool over = hit != null && HandlerFor(hit.gameObject) == target;
@@ -196,7 +198,29 @@ public sealed class UISystem
         return true;
     }
 
+    /// <summary>Ends an action's press without a click.</summary>
+    public void CancelAction(GameAction action)
+    {
+        if (_actionPressed.Remove(action, out var target)) Release(target, clickCounts: false);
+    }
+
     public bool IsActionPressed(GameAction action) => _actionPressed.ContainsKey(action);
+
+    /// <summary>Whether a shown, uncovered control carries the action (the driving pedals while a drive is on screen).</summary>
+    public bool HasReachableBinding(GameAction action) => FindBound(action) != null;
+
+    /// <summary>Presses a control at its centre, as a pointer going down there would.</summary>
+    internal void PressControl(SceneObject target)
+    {
+        var at = target.GetComponent<UIElement>()?.ScaledCanvasRect.Center ?? Vector2.Zero;
+        _pointer.position = at;
+        _pointer.pressPosition = at;
+        _pointer.delta = Vector2.Zero;
+        Press(target, at);
+    }
+
+    /// <summary>Ends a press made by <see cref="PressControl"/>; a button is clicked when <paramref name="click"/>.</summary>
+    internal void ReleaseControl(SceneObject target, bool click) => Release(target, click);
 
     private SceneObject? FindBound(GameAction action)
     {

@@ -46,6 +46,7 @@ public static class SettingsPanelBuilder
     {
         var o = UiKit.Panel(card, name, new UIRect(x, 128, 200, 120), UiKit.Grey, 24).gameObject;
         o.AddComponent<Button>().onClick.AddListener(onClick);
+        if (name == "ArrowBtn") o.AddComponent<DefaultFocus>(); // the first setting, where a player opening the panel starts
         var face = UiKit.Icon(o, "Icon", new UIRect(66, 12, 68, 68), icon);
         UiKit.Label(face.gameObject, "Caption", new UIRect(-66, 70, 200, 34), caption, 22, bold: true);
         var mark = UiKit.Icon(o, "Mark", new UIRect(150, -10, 56, 56), "check", new Color(0.3f, 1f, 0.4f, 1f));

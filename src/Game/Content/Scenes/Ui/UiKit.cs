@@ -116,6 +116,13 @@ public static class UiKit
         return luminance > 0.7f ? DarkText : Color.White;
     }
 
+    /// <summary>Makes the button its panel's main one: the keyboard and pad focus goes to it when it comes into reach.</summary>
+    public static T FocusFirst<T>(T control, int priority = 0) where T : Selectable
+    {
+        control.gameObject.AddComponent<DefaultFocus>().priority = priority;
+        return control;
+    }
+
     /// <summary>Escape (the pause key, or the pad's pause button) presses this control while it can be clicked.</summary>
     public static T PressedByEscape<T>(T control) where T : Component
     {
