@@ -36,7 +36,7 @@ public sealed class MonkeyTests
     public void A_random_player_keeps_every_invariant(int seed, bool progressed)
     {
         using var h = GameHarness.StartAt(SceneNames.Splash, progressed ? SomeProgress : null);
-        var monkey = new Harness.Monkey(h, seed);
+        var monkey = new Harness.Monkey(h, seed) { EscapePercent = 3 };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         monkey.Run(FramesPerRun);
         _out.WriteLine($"seed {seed}: {monkey.Frames} frames, {monkey.Clicks} clicks, {clock.Elapsed.TotalSeconds:0.0} s, scenes {string.Join(", ", monkey.ScenesSeen)}");
