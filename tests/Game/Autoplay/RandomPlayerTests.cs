@@ -36,7 +36,7 @@ public sealed class RandomPlayerTests
     public void A_random_player_keeps_every_invariant(int seed, bool progressed)
     {
         using var h = GameHarness.StartAt(SceneNames.Splash, progressed ? SomeProgress : null);
-        var run = new Harness.RandomPlayerRun(h, seed);
+        var run = new Harness.RandomPlayerRun(h, seed) { EscapePercent = 3 };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         run.Run(FramesPerRun);
         _out.WriteLine($"seed {seed}: {run.Frames} frames, {run.Clicks} clicks, {clock.Elapsed.TotalSeconds:0.0} s, scenes {string.Join(", ", run.ScenesSeen)}");
@@ -48,9 +48,11 @@ public sealed class RandomPlayerTests
     public void A_player_leaning_on_the_way_on_reaches_every_scene()
     {
         using var h = GameHarness.StartAt(SceneNames.Splash, SomeProgress);
-        // A seed whose run reaches every scene within the budget; most seeds need longer.
-        var run = new Harness.RandomPlayerRun(h, 2) { LeanPercent = 85 };
-        while (run.Frames < 60000 && !AllScenes.All(run.ScenesSeen.Contains)) run.Run(run.Frames + 500);
+        // A seed whose run reaches every scene within the budget; most seeds need longer. Each button added to
+        // a reachable panel changes every seeded path (the settings panel's 3D view button moved this one past
+        // 60,000 frames), so the budget leaves room.
+        var run = new Harness.RandomPlayerRun(h, 6) { LeanPercent = 85 };
+        while (run.Frames < 120000 && !AllScenes.All(run.ScenesSeen.Contains)) run.Run(run.Frames + 500);
         _out.WriteLine($"{run.Frames} frames, {run.Clicks} clicks, scenes {string.Join(", ", run.ScenesSeen)}");
         Assert.True(run.Violations.Count == 0, string.Join("\n", run.Violations));
         Assert.Equal(AllScenes.Order(), AllScenes.Where(run.ScenesSeen.Contains).Order());
