@@ -8,7 +8,7 @@ using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
 using BusGame.Platform.Traffic;
 using BusGame.Play;
-using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;

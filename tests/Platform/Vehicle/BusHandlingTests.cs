@@ -1,7 +1,7 @@
 using BusGame.Content.Templates.Buses;
 using BusGame.Engine.Input;
 using BusGame.Engine.Math;
-using BusGame.Tests.World;
+using BusGame.Tests.Game.World;
 using Xunit;
 using Xunit.Abstractions;
 

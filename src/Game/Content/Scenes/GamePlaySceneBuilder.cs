@@ -25,11 +25,14 @@ public static class GamePlaySceneBuilder
         SoundManager1.EnsureExists();
         Environment();
         AdsManagerTemplate.EnsureInScene();
+        // The player may leave from a level too: the reminder is scheduled wherever the game is left.
+        MobileNotificationsTemplate.EnsureInScene();
         var gm = new SceneObject("GameManger").AddComponent<GameManger>();
         gm.easyParkingMode = GameModes.EasyParking.levelPrefix!;
         gm.hardParkingMode = GameModes.HardParking.levelPrefix!;
         LevelSceneWiring.Driving(gm);
         var hud = LevelSceneWiring.Hud(gm, skip: () => gm.ShowRewarded(RewardedPurpose.ParkingSkip));
+        GoalLineBuilder.Build(hud.canvas);
         var texts = LevelSceneWiring.Panels(gm, restart: () => gm.Restart_fun(), next: () => gm.Next_fun());
         gm.failtotalTxt = texts.failCoinsTxt;
         gm.totalTxt = texts.completeCoinsTxt;
