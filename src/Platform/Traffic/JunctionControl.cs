@@ -25,6 +25,9 @@ internal sealed class JunctionControl
     /// <summary>Seconds held at the line by the bus before a vehicle takes another way across.</summary>
     private const float ReRouteSeconds = 12f;
 
+    /// <summary>Seconds passed over at the line before a vehicle claims its way across.</summary>
+    private const float ClaimSeconds = 20f;
+
     /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
     private const float TurnSpareSeconds = 1f;
 
@@ -50,9 +53,11 @@ internal sealed class JunctionControl
             var v = _vehicles[i];
             v.ready = false;
             v.canGo = false;
-            if (!v.isActive) continue;
+            if (!v.isActive) { v.claim = -1; continue; }
             v.holdAtLine = HoldReason.None;
             v.lineHolder = null;
+            // A claim lasts while it is renewed each frame below.
+            v.claim = -1;
             if (!WaitsAtLine(v, out var curve)) continue;
 
             float toLine = tracks[v.track].length - v.s - v.halfLength;
@@ -73,6 +78,8 @@ internal sealed class JunctionControl
                 v.holdAtLine = Check(v, curve, toLine, bus, out holder);
             }
             v.lineHolder = holder;
+            // Passed over for long by traffic with the right of way, it claims its way: nobody else starts across it.
+            v.claim = v.holdAtLine is HoldReason.Junction or HoldReason.GiveWay && v.waited > ClaimSeconds ? curve : -1;
             v.canGo = v.holdAtLine == HoldReason.None;
             v.ready = v.canGo && toLine <= ReachBase + ReachSeconds * v.speed;
         }
@@ -85,7 +92,7 @@ internal sealed class JunctionControl
             for (int j = 0; j < _vehicles.Count && better == null; j++)
             {
                 var u = _vehicles[j];
-                if (u.canGo && !ReferenceEquals(u, v) && _graph.Conflict(u.nextTrack, v.nextTrack) && (u.ready && Before(u, v) || Oncoming(u, v))) better = u;
+                if (u.canGo && !ReferenceEquals(u, v) && _graph.Conflict(u.nextTrack, v.nextTrack) && (u.ready && Before(u, v) || v.claim < 0 && Oncoming(u, v))) better = u;
             }
             if (better != null)
             {
@@ -96,7 +103,11 @@ internal sealed class JunctionControl
         for (int i = 0; i < _vehicles.Count; i++)
         {
             var v = _vehicles[i];
-            if (v.ready && v.holdAtLine == HoldReason.None) v.granted = v.nextTrack;
+            if (v.ready && v.holdAtLine == HoldReason.None)
+            {
+                v.granted = v.nextTrack;
+                v.claim = -1;
+            }
         }
     }
 
@@ -137,6 +148,7 @@ internal sealed class JunctionControl
             if (!u.isActive || ReferenceEquals(u, v)) continue;
             int crossing = Crossing(u);
             if (crossing >= 0 && crossing != curve && _graph.Conflict(crossing, curve)) { holder = u; return HoldReason.Junction; }
+            if (u.claim >= 0 && u.claim != curve && _graph.Conflict(u.claim, curve) && WaitedLonger(u, v)) { holder = u; return HoldReason.Junction; }
             if (u.track == exit)
             {
                 float back = u.s - u.halfLength;
@@ -171,9 +183,14 @@ internal sealed class JunctionControl
         return false;
     }
 
-    /// <summary>Straight on before a turn; then the one sooner at its line; level, the older one.</summary>
+    /// <summary>Of two claims, the one waiting longer holds; level, the older vehicle.</summary>
+    private static bool WaitedLonger(TrafficVehicle u, TrafficVehicle v) =>
+        MathF.Abs(u.waited - v.waited) > 0.01f ? u.waited > v.waited : u.index < v.index;
+
+    /// <summary>A claim first; then straight on before a turn; then the one sooner at its line; level, the older one.</summary>
     private bool Before(TrafficVehicle u, TrafficVehicle v)
     {
+        if ((u.claim >= 0) != (v.claim >= 0)) return u.claim >= 0;
         var tracks = _graph.tracks;
         var tu = tracks[u.nextTrack].turn;
         var tv = tracks[v.nextTrack].turn;

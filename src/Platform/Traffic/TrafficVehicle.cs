@@ -29,6 +29,9 @@ public sealed class TrafficVehicle
     /// <summary>Nearing its line with its light, its way across and the room after it free, near enough to be given way to or not.</summary>
     internal bool canGo;
 
+    /// <summary>The way across it claims after being passed over for long (no one else starts across it), or -1.</summary>
+    internal int claim = -1;
+
     /// <summary>Gap and speed of the nearest vehicle or the bus on its way this frame (the stop line not counted).</summary>
     internal float obstacleGap;
     internal float obstacleSpeed;
