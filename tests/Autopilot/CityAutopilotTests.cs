@@ -70,7 +70,7 @@ public class CityAutopilotTests(ITestOutputHelper output)
             watch?.Check();
             mostTraffic = Math.Max(mostTraffic, system?.ActiveCount ?? 0);
             Assert.True(seconds < MaxSeconds, $"not finished after {MaxSeconds} s");
-            Assert.False(city.failPanel!.activeSelf, "the level failed");
+            Assert.False(city.failPanel!.activeSelf, $"the level failed after {seconds:0} s with health {rules.count:0.00} at {bus.transform.position}");
             h.Step(1, PhysicsStep);
             pilot.Step(PhysicsStep);
             seconds += PhysicsStep;

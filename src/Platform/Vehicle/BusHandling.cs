@@ -21,7 +21,7 @@ public sealed record BusHandling
     public float topSpeedBand { get; init; } = 2f;
 
     /// <summary>Service brakes at full pedal.</summary>
-    public float brakeDeceleration { get; init; } = 3.5f;
+    public float brakeDeceleration { get; init; } = 4f;
 
     /// <summary>Brakes held fully down this long build up to the emergency rate over the same time again.</summary>
     public float emergencyDeceleration { get; init; } = 6.5f;

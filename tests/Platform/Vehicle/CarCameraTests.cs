@@ -12,7 +12,7 @@ namespace BusGame.Tests.Platform.Vehicle;
 
 public sealed class CarCameraTests
 {
-    /// <param name="crawlPose">Whether the camera takes its higher place at a crawl; off, a standing car shows the cruising place.</param>
+    /// <param name="crawlPose">Whether the camera takes its higher place at a crawl (off by default in the game); off, a standing car shows the cruising place.</param>
     private static (CarController car, CarCamera cam) Scene(EngineFixture f, bool crawlPose = false)
     {
         var bus = new SceneObject("Bus");
@@ -21,7 +21,7 @@ public sealed class CarCameraTests
         var camObj = ChaseCameraTemplate.Build();
         var cam = camObj.GetComponent<CarCamera>()!;
         cam.SetTarget(car);
-        if (!crawlPose) cam.slowSpeed = 0f;
+        cam.slowSpeed = crawlPose ? 10f : 0f;
         return (car, cam);
     }
 
