@@ -69,11 +69,11 @@ public sealed class DisplaySettings
 
     /// <summary>The monitor's scale, rounded to a step and kept in range.</summary>
     public static int DefaultUiScale =>
-        Math.Clamp((int)MathF.Round(MonitorUiScale / (float)UiScaleStep) * UiScaleStep, MinUiScale, MaxUiScale);
+        Math.Clamp((int)MathF.Round(MonitorUiScale / (float)UiScaleStep, MidpointRounding.AwayFromZero) * UiScaleStep, MinUiScale, MaxUiScale);
 
     /// <summary>The next scale a step up or down, kept in range.</summary>
     public static int Stepped(int scale, int steps) =>
-        Math.Clamp((int)MathF.Round(scale / (float)UiScaleStep) * UiScaleStep + steps * UiScaleStep, MinUiScale, MaxUiScale);
+        Math.Clamp((int)MathF.Round(scale / (float)UiScaleStep, MidpointRounding.AwayFromZero) * UiScaleStep + steps * UiScaleStep, MinUiScale, MaxUiScale);
 
     private static bool ReadFlag(SettingsFile store, string key, bool fallback)
     {
