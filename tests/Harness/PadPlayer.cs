@@ -213,6 +213,15 @@ public sealed class PadPlayer
         }, maxSeconds, "the drive's end");
     }
 
+    /// <summary>Holds the gas (W, or the right trigger) for some frames.</summary>
+    public void HoldGas(int frames)
+    {
+        Pedals(gas: true, brake: false);
+        Frames(frames);
+        Pedals(gas: false, brake: false);
+        Frame();
+    }
+
     private void Pedals(bool gas, bool brake)
     {
         if (Kind == PlayDevice.Keyboard)
