@@ -127,8 +127,9 @@ internal sealed class DesktopApp
             }
             pointer.Update(engine, w, h);
             bool keyPressed = PressedNames.Report(engine);
-            devices.Update(engine, device, keyPressed, PressedNames.PadName());
+            bool keysUsed = devices.Update(engine, device, keyPressed, PressedNames.PadName());
             var actionDevice = navigation.Update(engine, device, Raylib.GetFrameTime());
+            if (keysUsed) engine.UI.Navigation.KeysUsed();
             mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();
