@@ -385,11 +385,14 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
 
     public void Gear_fun() => Controls.Gear();
 
-    /// <summary>Switches the view; on this track every bus flips, the view follows <see cref="isCamera"/>.</summary>
+    /// <summary>Switches the view (the view follows <see cref="isCamera"/>); a bus without a second view keeps the chase view.</summary>
     public void Camera_fun()
     {
-        isCamera = !isCamera;
-        Delay_Camera_fun(isCamera);
+        if (SettingsStore.GetInt("CarON") != LevelControls.BusWithoutSecondView)
+        {
+            isCamera = !isCamera;
+            Delay_Camera_fun(isCamera);
+        }
         ButtonSound();
     }
 

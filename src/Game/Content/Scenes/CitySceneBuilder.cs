@@ -140,7 +140,7 @@ public static class CitySceneBuilder
         var source = o.AddComponent<AudioSource>();
         source.clip = GameSounds.IndicatorTick;
         source.loop = true;
-        source.volume = 0.7f;
+        o.AddComponent<EffectsVolume>().level = 0.7f;
         return o;
     }
 
