@@ -33,7 +33,7 @@ public sealed class MissingPartsTests
                     if (f.FieldType == typeof(AudioClip)) f.SetValue(SoundManager1.Instance, null);
 
             var monkey = new Harness.Monkey(h, 11) { LeanPercent = 85, SoundManagerExpected = missing != Missing.SoundTemplate };
-            monkey.Run(12000);
+            monkey.Run(20000);
             Assert.True(monkey.Violations.Count == 0, string.Join("\n", monkey.Violations));
             Assert.True(monkey.ScenesSeen.Count >= 4, string.Join(", ", monkey.ScenesSeen));
             if (missing == Missing.SoundTemplate) Assert.True(log.Count("the game runs silent") >= 1);

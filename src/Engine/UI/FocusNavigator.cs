@@ -17,7 +17,7 @@ public sealed class FocusNavigator
     public const float SliderStep = 0.05f;
 
     private const float RowHeight = 24f;
-    private const float OffLineCost = 10000f;
+    private const float TierCost = 10000f;
     private readonly GameEngine _engine;
     private readonly List<Selectable> _reachable = new(64);
     private readonly List<Selectable> _ordered = new(64);
@@ -274,7 +274,16 @@ public sealed class FocusNavigator
             if (along <= 1f) continue;
             float gap = horizontal ? Gap(from.Y, from.Y + from.Height, r.Y, r.Y + r.Height) : Gap(from.X, from.X + from.Width, r.X, r.X + r.Width);
             float offset = horizontal ? MathF.Abs(p.Y - c.Y) : MathF.Abs(p.X - c.X);
-            float score = along + 0.3f * offset + (gap > 0f ? OffLineCost + 2f * gap : 0f);
+            // Lined up and wholly beyond first, then lined up, then wholly beyond, then the rest.
+            bool beyond = direction switch
+            {
+                NavDirection.Right => r.X >= from.Right - 1f,
+                NavDirection.Left => r.Right <= from.X + 1f,
+                NavDirection.Down => r.Y >= from.Bottom - 1f,
+                _ => r.Bottom <= from.Y + 1f,
+            };
+            float tier = (gap > 0f ? 2f : 0f) + (beyond ? 0f : 1f);
+            float score = tier * TierCost + along + 0.3f * offset + 2f * gap;
             if (score < bestScore) { bestScore = score; best = o; }
         }
         return best;
