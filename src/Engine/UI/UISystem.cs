@@ -17,7 +17,6 @@ public sealed class UISystem
     private readonly List<UIElement> _drawScratch = new(256);
     private readonly PointerEventData _pointer = new();
     private SceneObject? _pressedTarget;
-    private SceneObject? _pressedHit;
     private readonly Dictionary<GameAction, SceneObject> _actionPressed = new();
     private readonly List<ActionBinding> _bindingScratch = new(16);
 
@@ -43,13 +42,10 @@ public sealed class UISystem
     internal void OnSceneSwitched()
     {
         _pressedTarget = null;
-        _pressedHit = null;
         _actionPressed.Clear();
         currentSelectedGameObject = null;
         Navigation.Reset();
     }
-
-    internal void ProcessInput() { }
 
     /// <summary>Live canvases from bottom to top.</summary>
     public IReadOnlyList<Canvas> CanvasesInOrder()
@@ -117,7 +113,6 @@ public sealed class UISystem
         _pointer.pressPosition = canvasPoint;
         _pointer.delta = Vector2.Zero;
         var hit = HitTest(canvasPoint);
-        _pressedHit = hit?.gameObject;
         _pressedTarget = hit == null ? null : HandlerFor(hit.gameObject);
         if (_pressedTarget == null) return;
         Press(_pressedTarget, canvasPoint);
@@ -145,7 +140,6 @@ public sealed class UISystem
         _pointer.position = canvasPoint;
         var target = _pressedTarget;
         _pressedTarget = null;
-        _pressedHit = null;
         if (target == null) return;
         var hit = HitTest(canvasPoint);
         bool over = hit != null && HandlerFor(hit.gameObject) == target;
@@ -275,6 +269,13 @@ public sealed class UISystem
     {
         var (scale, ox, oy) = CanvasFit(windowWidth, windowHeight);
         return new Vector2((window.X - ox) / scale, (window.Y - oy) / scale);
+    }
+
+    /// <summary>Window point of a canvas point, for a window of the given size (the inverse of <see cref="WindowToCanvas"/>).</summary>
+    public static Vector2 CanvasToWindow(Vector2 canvas, float windowWidth, float windowHeight)
+    {
+        var (scale, ox, oy) = CanvasFit(windowWidth, windowHeight);
+        return new Vector2(canvas.X * scale + ox, canvas.Y * scale + oy);
     }
 
     /// <summary>Scale and offset that fit the reference canvas into a window keeping its aspect.</summary>
