@@ -151,6 +151,12 @@ public sealed class SettingsFile
             text = SettingsText.Serialize(_values);
             version = Version;
         }
+        if (Directory.Exists(FilePath))
+        {
+            // Said at start; the folder is in the way until the player removes it.
+            FailedSaves++;
+            return;
+        }
         try
         {
             AtomicFile.Write(FilePath, text);

@@ -4,6 +4,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend.DailyReward;
+using BusGame.Play;
 using BusGame.Play.Controls;
 using BusGame.Services;
 
@@ -132,7 +133,7 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
     private void ShowCoins()
     {
         var label = coinsMain != null && coinsMain.transform.childCount > 0 ? coinsMain.transform.GetChild(0).gameObject.GetComponent<Text>() : null;
-        if (label != null) label.text = SettingsStore.GetInt("TotalCoins").ToString();
+        if (label != null) label.text = Coins.Text;
     }
 
     private void Title(string t)
@@ -444,7 +445,7 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
 
     public void watch_video()
     {
-        SettingsStore.SetInt("TotalCoins", SettingsStore.GetInt("TotalCoins") + 500);
+        Coins.Add(500);
         ShowCoins();
         Click();
     }
