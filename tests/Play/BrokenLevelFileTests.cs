@@ -12,7 +12,7 @@ public sealed class BrokenLevelFileTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "busgame-content-" + Guid.NewGuid().ToString("N"));
 
-    public BrokenLevelFileTests() => CopyDir(GeneratedLevelFilesTests.RepoContent(), _root);
+    public BrokenLevelFileTests() => CopyDir(Repository.Content(), _root);
 
     public void Dispose()
     {

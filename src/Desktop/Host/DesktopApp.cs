@@ -38,6 +38,7 @@ internal sealed class DesktopApp
         using var world = new WorldRenderer();
         using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
 
+        NullAlsaDevice.RouteWhenNoCard(_dataDir);
         var engine = StartEngine(new RaylibAudioBackend());
         if (engine == null) return 2;
         SyntheticRain? rain = _o.BenchParticles > 0 ? new SyntheticRain(_o.BenchParticles) : null;

@@ -18,7 +18,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         // Our own log reports what matters (no sound device, missing font); keep stdout clean for --bench.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(o.Width, o.Height, Title);
+        BuiltInCaptureOff.Around(() => Raylib.InitWindow(o.Width, o.Height, Title));
         Raylib.SetWindowMinSize(320, 200);
         // Escape pauses the game; only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);

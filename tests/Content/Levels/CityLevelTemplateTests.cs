@@ -92,7 +92,7 @@ public class CityLevelTemplateTests
         foreach (var lane in lanes)
             foreach (int k in lane.Next)
                 Assert.InRange(System.Numerics.Vector2.Distance(lane.Points[^1], lanes[k].Points[0]), 1f, 2f * CityRoads.StopLine + 2f * CityRoads.LaneWidth);
-        Assert.Equal(CityLevelGenerator.RainLevels.Contains(n) ? CityWeather.Rain : CityWeather.None, info.weather);
+        Assert.Equal(file.Weather, info.weather);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using BusGame.Tests.Harness;
 using BusGame.Content.Levels;
 using Xunit;
 
@@ -8,7 +9,7 @@ public class LevelFileReaderTests
     private const string Shown = "content/levels/parking/easy/07.json";
 
     private static string Fixture(string name) =>
-        Path.Combine(Path.GetDirectoryName(GeneratedLevelFilesTests.RepoContent())!, "tests", "Content", "Levels", "Fixtures", name);
+        Path.Combine(Repository.Root(), "tests", "Content", "Levels", "Fixtures", name);
 
     private static string Valid => File.ReadAllText(Fixture("valid.json"));
 

@@ -30,7 +30,7 @@ public sealed class ParkingLevelsTests : IDisposable
 
     private void Put(int n, string json) => File.WriteAllText(Path.Combine(_dir, "levels", "parking", "easy", $"{n:00}.json"), json);
 
-    private static string Shipped(int n) => File.ReadAllText(Path.Combine(GeneratedLevelFilesTests.RepoContent(), ParkingLevels.RelativePath(ParkingDifficulty.Easy, n)));
+    private static string Shipped(int n) => File.ReadAllText(Path.Combine(Repository.Content(), ParkingLevels.RelativePath(ParkingDifficulty.Easy, n)));
 
     [Fact]
     public void Template_paths_are_prefix_and_level_number()

@@ -1,8 +1,0 @@
-namespace BusGame.Content.Levels.Generation;
-
-internal enum CourseStepKind
-{
-    Straight,
-    Turn,
-    Slalom,
-}

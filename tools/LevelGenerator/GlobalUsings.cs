@@ -1,0 +1,3 @@
+global using BusGame.Content.Levels;
+global using BusGame.Content.Levels.City;
+global using BusGame.Tools.LevelGenerator.Files;

@@ -1,0 +1,8 @@
+namespace BusGame.Tools.LevelGenerator.Parking;
+
+internal enum CourseStepKind
+{
+    Straight,
+    Turn,
+    Slalom,
+}

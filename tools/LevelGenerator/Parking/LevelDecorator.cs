@@ -1,0 +1,180 @@
+using System.Numerics;
+using BusGame.Content.Levels.Kinds;
+
+namespace BusGame.Tools.LevelGenerator.Parking;
+
+/// <summary>
+/// Lines a generated route with its obstacles, most important first so they get the best places: the lifting
+/// barrier, walls along straights, the bay's neighbours, slalom cones, the cone corridor, then lamp posts,
+/// trees and buildings further out.
+/// </summary>
+internal sealed class LevelDecorator
+{
+    private const float HalfBus = 1.3f;
+
+    private readonly LevelRecipe _recipe;
+    private readonly PathBuilder _path;
+    private readonly ParkingBay _bay;
+    private readonly ObstaclePlacer _placer;
+    private readonly float _entrance;
+    private readonly DeterministicRandom _rng;
+
+    /// <summary>Painted neighbour bays under the parked cars beside the target bay.</summary>
+    public List<GroundArea> Ground { get; } = new();
+
+    public LevelDecorator(LevelRecipe recipe, PathBuilder path, ParkingBay bay, ObstaclePlacer placer, float entrance, DeterministicRandom rng)
+    {
+        _recipe = recipe;
+        _path = path;
+        _bay = bay;
+        _placer = placer;
+        _entrance = entrance;
+        _rng = rng;
+    }
+
+    private float Clear => _recipe.Clearance;
+
+    public void PlaceAll()
+    {
+        var area = _bay.Area;
+        _placer.KeepFree(area with { HalfSize = area.HalfSize + new Vector2(0.3f, 0.5f) });
+        if (_recipe.SpringBarrier) SpringBarrier();
+        if (_recipe.Walls) Walls();
+        BayNeighbours();
+        SlalomCones();
+        if (_recipe.Corridor) Corridor();
+        LampPosts();
+        Trees();
+        Buildings();
+    }
+
+    private IEnumerable<PathStretch> DrivingStraights(float minLength) =>
+        _path.Stretches.Where(s => s.Straight && !s.Reverse && s.To <= _entrance - 1f && s.Length >= minLength);
+
+    private void SpringBarrier()
+    {
+        var stretch = DrivingStraights(12f).OrderByDescending(s => s.Length).FirstOrDefault();
+        if (stretch.Length == 0f) throw new InvalidOperationException($"level {_recipe.Number}: no straight for the lifting barrier");
+        var at = _path.SampleAt(stretch.From + stretch.Length * 0.65f);
+        var placed = _placer.Place(push => new LevelObject(LevelObjectKind.SpringBarrier, at.Position.X, at.Position.Y, at.Yaw, 2 * (HalfBus + Clear) + push, 0.5f, 1.2f), Clear, 5f);
+        if (placed == null) throw new InvalidOperationException($"level {_recipe.Number}: no room for the lifting barrier");
+    }
+
+    private void Walls()
+    {
+        foreach (var s in DrivingStraights(14f))
+        {
+            var mid = _path.SampleAt(s.Middle);
+            float length = s.Length - 4f;
+            foreach (int side in new[] { -1, 1 })
+                _placer.Place(push =>
+                {
+                    var c = mid.Position + mid.Right * side * (HalfBus + Clear + 0.2f + push);
+                    return LevelObjectKind.Wall.At(c.X, c.Y, mid.Yaw) with { Length = length, Width = 0.3f, Height = 1.4f };
+                }, Clear, 4f);
+        }
+    }
+
+    private void BayNeighbours()
+    {
+        var across = GroundRect.Right(_bay.Yaw);
+        var along = GroundRect.Forward(_bay.Yaw);
+        var centre = new Vector2(_bay.X, _bay.Z);
+        foreach (int side in new[] { -1, 1 })
+        {
+            float carOffset = _bay.Width / 2f + 1.6f;
+            if (_recipe.BarriersAtBay)
+            {
+                var barrier = _placer.Place(push =>
+                {
+                    var c = centre + across * side * (_bay.Width / 2f + 0.25f + push) + along * 0.5f;
+                    return LevelObjectKind.Barrier.At(c.X, c.Y, _bay.Yaw) with { Length = BayLengthForBarrier };
+                }, Clear, 3f);
+                if (barrier != null) carOffset = Vector2.Dot(new Vector2(barrier.X, barrier.Z) - centre, across) * side + 2.2f;
+            }
+            if (!_recipe.ParkedCarsAtBay) continue;
+            var car = _placer.Place(push =>
+            {
+                var c = centre + across * side * (carOffset + push) + along * (_bay.Length / 2f - 3.2f);
+                return LevelObjectKind.ParkedCar.At(c.X, c.Y, _bay.Yaw);
+            }, Clear, 3f);
+            if (car != null)
+                Ground.Add(new GroundArea(GroundSurface.ParkingBay, car.X, car.Z, 3f, 6f, car.Yaw));
+        }
+    }
+
+    private float BayLengthForBarrier => _bay.Length - 1.5f;
+
+    private void SlalomCones()
+    {
+        foreach (var s in _path.Stretches.Where(s => s.Slalom))
+        {
+            var apex = _path.SampleAt(s.Middle);
+            var inside = apex.Right * MathF.Sign(s.Turn);
+            _placer.Place(push =>
+            {
+                var c = apex.Position + inside * (HalfBus + Clear + 0.2f + push);
+                return LevelObjectKind.Cone.At(c.X, c.Y);
+            }, Clear, 3f);
+        }
+    }
+
+    private void Corridor()
+    {
+        for (float d = 4f; d < _entrance - 2f; d += _recipe.CorridorSpacing)
+        {
+            var at = _path.SampleAt(d);
+            foreach (int side in new[] { -1, 1 })
+                _placer.Place(push =>
+                {
+                    var c = at.Position + at.Right * side * (HalfBus + Clear + 0.2f + push);
+                    return LevelObjectKind.Cone.At(c.X, c.Y);
+                }, Clear, 4f);
+        }
+    }
+
+    private void LampPosts()
+    {
+        int side = 1;
+        for (float d = 10f; d < _path.Distance; d += 24f, side = -side)
+        {
+            var at = _path.SampleAt(d);
+            _placer.Place(push =>
+            {
+                var c = at.Position + at.Right * side * (HalfBus + Clear + 2.5f + push);
+                return LevelObjectKind.LampPost.At(c.X, c.Y, at.Yaw);
+            }, Clear + 1f, 4f);
+        }
+    }
+
+    private void Trees()
+    {
+        int side = -1;
+        for (float d = 6f; d < _path.Distance; d += 11f, side = -side)
+        {
+            var at = _path.SampleAt(d);
+            float offset = HalfBus + Clear + _rng.Range(5f, 10f);
+            _placer.Place(push =>
+            {
+                var c = at.Position + at.Right * side * (offset + push);
+                return LevelObjectKind.Tree.At(c.X, c.Y);
+            }, 3f, 6f, gap: 1f);
+        }
+    }
+
+    private void Buildings()
+    {
+        foreach (float f in new[] { 0.2f, 0.55f, 0.85f })
+        {
+            var at = _path.SampleAt(_path.Distance * f);
+            int side = _rng.Next() < 0.5f ? -1 : 1;
+            float w = MathF.Round(_rng.Range(8f, 14f)), l = MathF.Round(_rng.Range(10f, 18f)), h = MathF.Round(_rng.Range(6f, 14f));
+            float offset = HalfBus + 14f + w / 2f;
+            _placer.Place(push =>
+            {
+                var c = at.Position + at.Right * side * (offset + push);
+                return LevelObjectKind.Building.At(c.X, c.Y, at.Yaw) with { Width = w, Length = l, Height = h };
+            }, 4f, 10f, gap: 1.5f);
+        }
+    }
+}
