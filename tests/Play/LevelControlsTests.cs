@@ -165,10 +165,11 @@ public sealed class LevelControlsTests : IDisposable
         Assert.True(ChildSlots.Get(gm.vibrateBtn, 0)!.activeSelf);
         Assert.False(ChildSlots.Get(gm.vibrateBtnOff, 0)!.activeSelf);
 
+        // Opened from the pause panel, back goes to the pause panel (PauseSettingsTests).
         s.H.Click("SettingPanel/Frame/Card/Back");
         Assert.False(gm.settingPanel.activeSelf);
-        Assert.True(gm.trellCanves.activeSelf);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.True(gm.pausePanel!.activeSelf);
+        Assert.Equal(0f, Time.timeScale);
     }
 
     [Theory]

@@ -44,18 +44,17 @@ internal sealed class DesktopApp
         SyntheticRain? rain = _o.BenchParticles > 0 ? new SyntheticRain(_o.BenchParticles) : null;
         if (rain != null) world.ExtraParticles = rain.Draw;
 
-        double fps;
+        string benchLine;
         try
         {
-            fps = RunFrames(window, world, ui, engine, rain);
+            benchLine = RunFrames(window, world, ui, engine, rain);
         }
         finally
         {
             // Saves the settings even when a frame threw.
             engine.Shutdown();
         }
-        if (bench)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps={fps:0.0}"));
+        if (bench) Console.WriteLine(benchLine);
         return 0;
     }
 
@@ -101,31 +100,38 @@ internal sealed class DesktopApp
 
     private const float HeadlessFrameSeconds = 1f / 60f;
 
-    /// <summary>Runs frames until the window closes or the asked frames or seconds are done; answers the average frame rate.</summary>
-    private double RunFrames(GameWindow window, WorldRenderer world, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
+    /// <summary>Runs frames until the window closes or the asked frames or seconds are done; answers the bench line.</summary>
+    private string RunFrames(GameWindow window, WorldRenderer world, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
     {
         bool bench = _o.BenchSeconds > 0;
         var mapper = new ActionInputMapper(new KeyBindings(engine.Input.Bindings));
         var device = new RaylibInputDevice();
         var pointer = new PointerInput();
+        var navigation = new NavigationInput();
+        var devices = new DeviceWatch();
         var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
         using var report = new StateReport();
+        var tally = new BenchReport();
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
+            bool measured = bench && meter.Measuring;
+            if (measured) tally.BeginFrame();
             int w = window.Width, h = window.Height;
             if (GameWindow.FullscreenKeyPressed()) window.ToggleFullscreen();
             bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (window.FocusChange() is bool focused)
             {
-                if (!focused) { mapper.ReleaseAll(engine); pointer.Cancel(engine); }
+                if (!focused) { mapper.ReleaseAll(engine); navigation.ReleaseAll(engine); pointer.Cancel(engine); }
                 engine.SetFocus(focused);
             }
             pointer.Update(engine, w, h);
-            PressedNames.Report(engine);
-            mapper.Update(engine, device, Raylib.GetMouseWheelMove());
+            bool keyPressed = PressedNames.Report(engine);
+            devices.Update(engine, device, keyPressed, PressedNames.PadName());
+            var actionDevice = navigation.Update(engine, device, Raylib.GetFrameTime());
+            mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();
             float dt = Raylib.GetFrameTime();
@@ -135,6 +141,10 @@ internal sealed class DesktopApp
             {
                 scene = engine.ActiveScene;
                 Log.Info($"scene {scene.name}");
+                // The bench measures the scene it ends in, from its own warm-up on.
+                meter.Restart();
+                tally.Restart();
+                measured = false;
             }
             report.AfterFrame(engine);
 
@@ -143,15 +153,16 @@ internal sealed class DesktopApp
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
-            bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.Elapsed >= _o.BenchSeconds) || menuShown;
+            bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.MeasuredSeconds >= _o.BenchSeconds) || menuShown;
             if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
+            if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
             meter.Frame(Raylib.GetFrameTime());
             if (menuShown) StartupClock.Print();
             if (last) break;
         }
-        return meter.AverageFps;
+        return tally.Line(meter);
     }
 
     private string StartSceneName()

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
-using BusGame.Autoplay;
 using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.UI;
@@ -10,7 +9,7 @@ namespace BusGame.Desktop.Host;
 
 /// <summary>
 /// On SIGUSR1, logs one line of what is on screen: the scene, the time scale, the bus position, the shown
-/// panels (two levels below each canvas) and the centre of every button a click would reach. External
+/// panels (two levels below each canvas), the keyboard focus and the centre of every button a click would reach. External
 /// tests drive the window with real input and read where they are from it.
 /// </summary>
 internal sealed class StateReport : IDisposable
@@ -57,8 +56,10 @@ internal sealed class StateReport : IDisposable
                 }
             }
         }
+        var nav = engine.UI.Navigation;
+        sb.Append(" focus=").Append(nav.focused?.name ?? "-").Append(nav.ringShown ? "" : "(hidden)");
         sb.Append(" buttons=");
-        foreach (var b in ReachableButtons.Collect(engine, _buttons))
+        foreach (var b in ReachableControls.Buttons(engine, _buttons))
         {
             var p = b.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect.Center;
             sb.Append(CultureInfo.InvariantCulture, $"{b.gameObject.name}@{p.X:0},{p.Y:0}|");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BusGame.Engine;
+using BusGame.Engine.Input;
 using BusGame.Engine.UI;
 using Raylib_cs;
 
@@ -17,7 +18,14 @@ internal sealed class PointerInput
         var canvas = UISystem.WindowToCanvas(window, width, height);
         engine.Input.PointerCanvas = canvas;
         engine.Input.PointerX01 = width <= 0 ? 0.5f : System.Math.Clamp(window.X / width, 0f, 1f);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // A twitch of a pixel or two is not the player taking the mouse.
+        if (pressed || (!float.IsNaN(_last.X) && Vector2.Distance(window, _last) > 2f))
+        {
+            engine.UI.Navigation.PointerUsed(canvas);
+            engine.Input.lastDevice = InputDeviceKind.KeyboardMouse;
+        }
+        if (pressed)
         {
             _down = true;
             engine.UI.PointerDown(canvas);

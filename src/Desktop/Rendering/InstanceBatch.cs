@@ -6,36 +6,50 @@ namespace BusGame.Desktop.Rendering;
 
 /// <summary>
 /// Draws mesh renderers instanced: one draw call per run of the same shape, detail level and texture.
-/// Objects outside the view are skipped; small far ones use the coarse meshes. Solid objects are grouped
-/// and drawn near to far within a group; see-through ones far to near.
+/// Objects outside the view or wholly in the fog past its end are skipped; smaller on screen ones use
+/// coarser meshes. Solid objects go near to far so the depth test spares hidden pixels: groups in the order
+/// of their nearest member, near to far within a group, and flat planes (the ground and its layers) last,
+/// the one nearest to the eye along its normal first. See-through objects go far to near.
 /// </summary>
 internal sealed class InstanceBatch : IDisposable
 {
     private const int RlFloat = 0x1406;
     private const int Stride = LitShader.InstanceFloats * sizeof(float);
     private static readonly int TextureCount = Enum.GetValues<SurfaceTexture>().Length;
+    private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
 
-    // Below this radius-to-distance ratio (about 20 pixels across at 720 lines) the coarse mesh is used.
-    private const float CoarseBelow = 0.035f;
-
-    private readonly PrimitiveMeshes _meshes, _coarse;
+    private readonly PrimitiveMeshes[] _levels;
     private readonly SurfaceTextures _textures;
     private readonly List<Entry> _entries = new(1024);
+    private readonly float[] _groupNearest;
+    private readonly Comparison<Entry> _solidOrder, _seeThroughOrder;
     private float[] _data = new float[1024 * LitShader.InstanceFloats];
     private uint _vbo;
     private int _vboCapacity;
 
-    private readonly record struct Entry(int Group, float Distance, MeshRenderer Renderer, Matrix4x4 World, bool Coarse);
+    /// <summary>Vertices submitted since the last <see cref="ResetCounts"/>.</summary>
+    public int VerticesDrawn { get; private set; }
 
-    public InstanceBatch(PrimitiveMeshes meshes, PrimitiveMeshes coarse, SurfaceTextures textures)
+    public void ResetCounts() => VerticesDrawn = 0;
+
+    // Order: for solids, the plane's distance along its normal (planes) or the group's nearest member (the rest).
+    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level);
+
+    /// <param name="levels">The primitive meshes from the finest to the coarsest.</param>
+    public InstanceBatch(PrimitiveMeshes[] levels, SurfaceTextures textures)
     {
-        _meshes = meshes;
-        _coarse = coarse;
+        _levels = levels;
         _textures = textures;
+        _groupNearest = new float[ShapeCount * levels.Length * TextureCount];
+        _solidOrder = SolidOrder;
+        _seeThroughOrder = (a, b) => b.Distance.CompareTo(a.Distance);
     }
 
-    /// <summary>Draws the renderers with the lit shader already current; answers how many were drawn.</summary>
-    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, bool transparent)
+    /// <summary>
+    /// Draws the renderers through the lit shader; answers how many were drawn. Past
+    /// <paramref name="fogEnd"/> only glowing objects still show (fog hides half of their light).
+    /// </summary>
+    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogEnd, LitShader shader, bool transparent)
     {
         _entries.Clear();
         foreach (var r in renderers)
@@ -45,14 +59,21 @@ internal sealed class InstanceBatch : IDisposable
             var centre = world.Translation;
             float radius = ViewFrustum.BoundingRadius(world, r.shape == PrimitiveShape.Capsule);
             if (!view.Intersects(centre, radius)) continue;
-            float d = Vector3.DistanceSquared(centre, cameraWorld);
-            bool coarse = radius * radius < CoarseBelow * CoarseBelow * d;
-            int group = ((int)r.shape * 2 + (coarse ? 1 : 0)) * TextureCount + (int)r.material.texture;
-            _entries.Add(new Entry(group, transparent ? -d : d, r, world, coarse));
+            float d = Vector3.Distance(centre, cameraWorld);
+            if (d - radius > fogEnd && !r.material.emissionEnabled) continue;
+            int level = DetailLevels.For(radius, d, _levels.Length);
+            int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
+            bool plane = r.shape == PrimitiveShape.Plane;
+            float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
+            _entries.Add(new Entry(group, d, order, plane, r, world, level));
         }
         if (_entries.Count == 0) return 0;
-        if (transparent) _entries.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        else _entries.Sort((a, b) => a.Group != b.Group ? a.Group.CompareTo(b.Group) : a.Distance.CompareTo(b.Distance));
+        if (transparent) _entries.Sort(_seeThroughOrder);
+        else
+        {
+            OrderGroupsByNearest();
+            _entries.Sort(_solidOrder);
+        }
 
         int count = Fill();
         Upload(count);
@@ -61,10 +82,42 @@ internal sealed class InstanceBatch : IDisposable
         {
             if (i < count && _entries[i].Group == _entries[start].Group) continue;
             var e = _entries[start];
-            DrawRun((e.Coarse ? _coarse : _meshes)[e.Renderer.shape], _textures[e.Renderer.material.texture].Id, start, i - start);
+            var texture = e.Renderer.material.texture;
+            shader.Use(textured: texture != SurfaceTexture.None);
+            DrawRun(_levels[e.Level][e.Renderer.shape], _textures[texture].Id, start, i - start);
             start = i;
         }
         return count;
+    }
+
+    /// <summary>How far the eye is from a plane's surface: the top layer of stacked ground is the nearest.</summary>
+    private static float DistanceAlongNormal(in Matrix4x4 world, Vector3 eye)
+    {
+        var normal = new Vector3(world.M21, world.M22, world.M23);
+        float length = normal.Length();
+        if (length < 1e-6f) return 0f;
+        return MathF.Abs(Vector3.Dot(eye - world.Translation, normal / length));
+    }
+
+    private void OrderGroupsByNearest()
+    {
+        Array.Fill(_groupNearest, float.MaxValue);
+        foreach (var e in _entries)
+            if (!e.Plane && e.Distance < _groupNearest[e.Group]) _groupNearest[e.Group] = e.Distance;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Plane) _entries[i] = e with { Order = _groupNearest[e.Group] };
+        }
+    }
+
+    private static int SolidOrder(Entry a, Entry b)
+    {
+        if (a.Plane != b.Plane) return a.Plane ? 1 : -1;
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = a.Group.CompareTo(b.Group);
+        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
     }
 
     /// <summary>Writes each instance's data; drops the ones whose matrix cannot be inverted (scaled to nothing).</summary>
@@ -142,7 +195,7 @@ internal sealed class InstanceBatch : IDisposable
         }
         if (n == 0) return;
         Upload(n);
-        DrawRun(_meshes[PrimitiveShape.Plane], texture, 0, n);
+        DrawRun(_levels[0][PrimitiveShape.Plane], texture, 0, n);
     }
 
     private void DrawRun(Mesh mesh, uint texture, int start, int count)
@@ -159,6 +212,7 @@ internal sealed class InstanceBatch : IDisposable
             Rlgl.SetVertexAttributeDivisor(loc, 1);
         }
         unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count); }
+        VerticesDrawn += mesh.VertexCount * count;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();

@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace BusGame.Desktop.Rendering;
 
 /// <summary>
-/// The one lighting shader of the world: a directional sun, ambient light, distance fog and emissive glow.
+/// The lighting shader of the world: a directional sun, ambient light, distance fog and emissive glow.
 /// Drawn instanced: each instance brings its model rows, normal rows (with the glow colour in their w, or
 /// -1 for no glow), colour and texture tiling, so one draw call covers every object of a shape and texture.
+/// Two variants: with a texture, and a plain one that fetches nothing for untextured objects. Fog stays per
+/// fragment: a ground plane is one quad hundreds of metres wide, and fog from its corners would be wrong.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -39,24 +41,25 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 p = vec4(vertexPosition, 1.0);
-            fragPosition = vec3(dot(instRow0, p), dot(instRow1, p), dot(instRow2, p));
+            vec3 world = vec3(dot(instRow0, p), dot(instRow1, p), dot(instRow2, p));
             // Decals slide towards the eye along the view ray: same place on screen, safely in front in depth.
-            fragPosition += (viewPos - fragPosition) * towardEye;
-            fragNormal = normalize(vec3(dot(instNormal0.xyz, vertexNormal), dot(instNormal1.xyz, vertexNormal), dot(instNormal2.xyz, vertexNormal)));
+            world += (viewPos - world) * towardEye;
+            fragNormal = vec3(dot(instNormal0.xyz, vertexNormal), dot(instNormal1.xyz, vertexNormal), dot(instNormal2.xyz, vertexNormal));
             fragEmission = vec4(instNormal0.w, instNormal1.w, instNormal2.w, instNormal0.w >= 0.0 ? 1.0 : 0.0);
             fragTexCoord = vertexTexCoord * instUv.xy + instUv.zw;
             fragColor = instColor;
-            gl_Position = matProjection * matView * vec4(fragPosition, 1.0);
+            fragPosition = world;
+            gl_Position = matProjection * matView * vec4(world, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec4 fragEmission;
+        in vec3 fragPosition;
         uniform sampler2D texture0;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -67,7 +70,11 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDir), 0.0);
             // Ambient a little brighter from the sky than from the ground.
@@ -83,49 +90,45 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    public Shader Shader { get; }
-    private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _view, _projection, _texture, _towardEye;
+    private readonly LitProgram _textured, _plain;
+    private LitProgram _current;
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lighting shader did not compile (OpenGL 3.3 is needed)");
-        _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
-        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _view = Raylib.GetShaderLocation(Shader, "matView");
-        _projection = Raylib.GetShaderLocation(Shader, "matProjection");
-        _texture = Raylib.GetShaderLocation(Shader, "texture0");
-        _towardEye = Raylib.GetShaderLocation(Shader, "towardEye");
+        _textured = new LitProgram(Vertex, Fragment.Replace("#version 330", "#version 330\n#define TEXTURED"));
+        _plain = new LitProgram(Vertex, Fragment);
+        _current = _textured;
     }
 
-    /// <summary>Per-frame light, all in the mirrored drawing space.</summary>
+    /// <summary>Per-frame light and the camera of the 3D mode that is on, all in the mirrored drawing space; leaves the textured variant current.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogStart, float fogEnd, Vector3 viewPos)
     {
-        Raylib.SetShaderValue(Shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        var fog = new Vector2(fogStart, fogEnd);
+        _plain.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, view, projection);
+        _textured.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, view, projection);
+        _current = _textured;
     }
 
-    /// <summary>Makes the shader current with the camera of the 3D mode that is on.</summary>
-    public void Begin()
+    /// <summary>Makes the variant for a textured or a plain surface current.</summary>
+    public void Use(bool textured)
     {
-        Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(_view, Rlgl.GetMatrixModelview());
-        Rlgl.SetUniformMatrix(_projection, Rlgl.GetMatrixProjection());
-        Raylib.SetShaderValue(Shader, _texture, 0, ShaderUniformDataType.Int);
-        SetTowardEye(0f);
-        Rlgl.EnableShader(Shader.Id);
+        _current = textured ? _textured : _plain;
+        Rlgl.EnableShader(_current.Shader.Id);
     }
 
-    /// <summary>Share of the distance to the eye that vertices move towards it (0 for solid objects, a little for decals).</summary>
-    public void SetTowardEye(float share) => Raylib.SetShaderValue(Shader, _towardEye, share, ShaderUniformDataType.Float);
+    /// <summary>Share of the distance to the eye that vertices move towards it (0 for solid objects, a little for decals), in both variants.</summary>
+    public void SetTowardEye(float share)
+    {
+        _plain.SetTowardEye(share);
+        _textured.SetTowardEye(share);
+        Rlgl.EnableShader(_current.Shader.Id);
+    }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        _textured.Dispose();
+        _plain.Dispose();
+    }
 }

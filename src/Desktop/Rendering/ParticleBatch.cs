@@ -15,6 +15,13 @@ internal sealed class ParticleBatch : IDisposable
     private const float StreakSeconds = 0.035f;
     private readonly Texture2D _dot;
 
+    /// <summary>Particles and their vertices submitted since the last <see cref="ResetCounts"/>.</summary>
+    public int ParticlesDrawn { get; private set; }
+
+    public int VerticesDrawn { get; private set; }
+
+    public void ResetCounts() => ParticlesDrawn = VerticesDrawn = 0;
+
     public ParticleBatch()
     {
         const int size = 32;
@@ -42,6 +49,8 @@ internal sealed class ParticleBatch : IDisposable
     {
         int n = positions.Length;
         if (n == 0) return;
+        ParticlesDrawn += n;
+        VerticesDrawn += n * (look == ParticleLook.Streak ? 2 : 4);
         byte r = Colors.ToByte(color.R), g = Colors.ToByte(color.G), b = Colors.ToByte(color.B);
         if (look == ParticleLook.Streak)
         {

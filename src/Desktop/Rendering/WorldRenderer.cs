@@ -9,8 +9,8 @@ using EngineCamera = BusGame.Engine.Rendering.Camera;
 namespace BusGame.Desktop.Rendering;
 
 /// <summary>
-/// Draws what the engine's scene holds: sky, every active mesh renderer through the lighting shader,
-/// blob shadows and particle systems, seen from the main camera. Without a camera it clears to the
+/// Draws what the engine's scene holds: every active mesh renderer through the lighting shader, the sky
+/// where nothing solid covers it, blob shadows and particle systems, seen from the main camera. Without a camera it clears to the
 /// scene's background colour.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
@@ -18,10 +18,10 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly SceneEnvironment DefaultEnvironment = new();
     private static readonly EColor MenuBackground = new(0.1f, 0.12f, 0.16f);
 
-    private readonly PrimitiveMeshes _meshes = new(segments: 20, rings: 12);
-    private readonly PrimitiveMeshes _coarse = new(segments: 10, rings: 6);
+    private readonly PrimitiveMeshes[] _levels = DetailLevels.Roundness.Select(r => new PrimitiveMeshes(r.Segments, r.Rings)).ToArray();
     private readonly SurfaceTextures _textures = new();
     private readonly LitShader _shader = new();
+    private readonly SkyGradient _sky = new();
     private readonly BlobShadowTexture _shadows = new();
     private readonly ParticleBatch _particles = new();
     private readonly List<MeshRenderer> _renderers = new(1024);
@@ -35,10 +35,20 @@ internal sealed class WorldRenderer : IDisposable
 
     public int LastDrawnMeshes { get; private set; }
 
-    public WorldRenderer() => _batch = new InstanceBatch(_meshes, _coarse, _textures);
+    public int LastDrawnParticles => _particles.ParticlesDrawn;
+
+    /// <summary>Vertices submitted last frame: meshes (per instance) and particles.</summary>
+    public int LastDrawnVertices => _batch.VerticesDrawn + _particles.VerticesDrawn;
+
+    public WorldRenderer()
+    {
+        _batch = new InstanceBatch(_levels, _textures);
+    }
 
     public void Draw(GameEngine engine, int width, int height)
     {
+        _batch.ResetCounts();
+        _particles.ResetCounts();
         var env = SceneEnvironment.Current;
         var cam = EngineCamera.main;
         if (cam == null)
@@ -57,10 +67,12 @@ internal sealed class WorldRenderer : IDisposable
             FovY = System.Math.Clamp(cam.fieldOfView, 1f, 170f),
             Projection = CameraProjection.Perspective,
         };
-        DrawSky(env, camera, t.forward, width, height);
+        Raylib.ClearBackground(Colors.ToRaylib(env.skyHorizon));
 
         float near = System.Math.Max(0.01f, cam.nearClipPlane), far = System.Math.Max(near + 1f, cam.farClipPlane);
         var view = new ViewFrustum(t.position, t.forward, t.up, camera.FovY, width / (float)System.Math.Max(1, height), near, far);
+        // Past the fog's end a solid object is fog colour all over; unless the fog is switched off (a zero range).
+        float hidden = env.fogEnd > env.fogStart && env.fogStart >= 0f ? env.fogEnd : float.MaxValue;
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(WorldMirror.Point(Vector3.Normalize(env.sunDirection)), Colors.Rgb(env.sunColor), Colors.Rgb(env.ambient),
@@ -70,19 +82,22 @@ internal sealed class WorldRenderer : IDisposable
         engine.Objects.ForEachComponent(_renderers);
         // The mirror turns winding round: the visible faces arrive clockwise.
         Rlgl.SetCullFace(0);
-        _shader.Begin();
-        int drawn = _batch.Draw(_renderers, view, t.position, transparent: false);
+        int drawn = _batch.Draw(_renderers, view, t.position, hidden, _shader, transparent: false);
+        Rlgl.DisableShader();
+        _sky.Draw(Colors.ToRaylib(env.skyTop), Colors.ToRaylib(env.skyHorizon), HorizonShare(camera, t.forward, width, height));
+        Rlgl.SetCullFace(0);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         // Software depth buffers lose a disc lying 3 cm over a large ground plane; pull it 1% nearer.
+        _shader.Use(textured: true);
         _shader.SetTowardEye(0.01f);
         _batch.DrawShadows(_renderers, view, _shadows.TextureId, BlobShadowTexture.Lift);
         _shader.SetTowardEye(0f);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Glass and other see-through parts after everything solid, far to near.
-        drawn += _batch.Draw(_renderers, view, t.position, transparent: true);
+        drawn += _batch.Draw(_renderers, view, t.position, hidden, _shader, transparent: true);
         Rlgl.DisableShader();
         LastDrawnMeshes = drawn;
 
@@ -96,23 +111,14 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>A vertical gradient from the sky's top colour down to the horizon colour at the horizon line.</summary>
-    private static void DrawSky(SceneEnvironment env, Camera3D camera, Vector3 forward, int width, int height)
+    /// <summary>Where the horizon line is, as a share of the view's height from its top (0 looking down at the ground, 1 looking up).</summary>
+    private static float HorizonShare(Camera3D camera, Vector3 forward, int width, int height)
     {
-        var top = Colors.ToRaylib(env.skyTop);
-        var horizon = Colors.ToRaylib(env.skyHorizon);
-        Raylib.ClearBackground(horizon);
         var flat = new Vector3(forward.X, 0, forward.Z);
-        float horizonY = 0;
-        if (flat.LengthSquared() > 1e-6f)
-        {
-            var far = camera.Position + WorldMirror.Point(Vector3.Normalize(flat)) * 1000f;
-            horizonY = Raylib.GetWorldToScreenEx(far, camera, width, height).Y;
-        }
-        else if (forward.Y < 0) horizonY = 0;
-        else horizonY = height;
-        int hy = (int)System.Math.Clamp(horizonY, 0, height);
-        if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, top, horizon);
+        if (flat.LengthSquared() <= 1e-6f) return forward.Y < 0 ? 0f : 1f;
+        var far = camera.Position + WorldMirror.Point(Vector3.Normalize(flat)) * 1000f;
+        float y = Raylib.GetWorldToScreenEx(far, camera, width, height).Y;
+        return System.Math.Clamp(y / System.Math.Max(1, height), 0f, 1f);
     }
 
     private void DrawParticles(GameEngine engine, Vector3 camRight, Vector3 camUp)
@@ -140,8 +146,8 @@ internal sealed class WorldRenderer : IDisposable
         _particles.Dispose();
         _shadows.Dispose();
         _shader.Dispose();
+        _sky.Dispose();
         _textures.Dispose();
-        _meshes.Dispose();
-        _coarse.Dispose();
+        foreach (var level in _levels) level.Dispose();
     }
 }

@@ -19,6 +19,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<UIElement> _drawList = new(256);
     private readonly Dictionary<(string, float, bool, float), List<string>> _wrapCache = new();
     private float _scale = 1f, _ox, _oy;
+    private readonly FocusRing _ring = new();
+    private float _zoom = 1f;
+    private Vector2 _zoomCentre;
 
     public UiRenderer(string fontFolder)
     {
@@ -33,18 +36,46 @@ internal sealed class UiRenderer : IDisposable
         if (_wrapCache.Count > 512) _wrapCache.Clear();
         Rlgl.DisableBackfaceCulling();
         engine.UI.CollectDrawList(_drawList);
+        var focus = FocusedElement(engine);
+        _ring.Follow(focus == null ? null : ToScreen(focus.ScaledCanvasRect), Raylib.GetFrameTime());
+        _zoomCentre = _ring.Centre;
         foreach (var e in _drawList)
         {
+            // The focused control and what it holds stand a little larger.
+            _zoom = focus != null && IsWithin(e.transform, focus.transform) ? _ring.Zoom : 1f;
             if (e is Image img) DrawImage(img);
             else if (e is Text t) DrawText(t);
             var slider = e.GetComponent<Slider>();
             if (slider != null && slider.IsActiveAndEnabled && e.GetComponent<UIElement>() == e) DrawSlider(slider, e);
         }
+        _zoom = 1f;
+        _ring.Draw(_scale);
         if (letterbox) DrawLetterbox(width, height);
         Rlgl.EnableBackfaceCulling();
     }
 
-    private Rectangle ToScreen(UIRect r) => new(_ox + r.X * _scale, _oy + r.Y * _scale, r.Width * _scale, r.Height * _scale);
+    /// <summary>The focused control while its ring shows (after a key or pad press, not while the mouse is used).</summary>
+    private static UIElement? FocusedElement(GameEngine engine)
+    {
+        var nav = engine.UI.Navigation;
+        if (!nav.ringShown || nav.focused is not { } o || !o.activeInHierarchy) return null;
+        return o.GetComponent<UIElement>();
+    }
+
+    private static bool IsWithin(BusGame.Engine.Core.Transform t, BusGame.Engine.Core.Transform root)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    private Rectangle ToScreen(UIRect r)
+    {
+        var rect = new Rectangle(_ox + r.X * _scale, _oy + r.Y * _scale, r.Width * _scale, r.Height * _scale);
+        if (_zoom == 1f) return rect;
+        return new Rectangle(_zoomCentre.X + (rect.X - _zoomCentre.X) * _zoom, _zoomCentre.Y + (rect.Y - _zoomCentre.Y) * _zoom,
+            rect.Width * _zoom, rect.Height * _zoom);
+    }
 
     private static RColor Tinted(Image img)
     {
@@ -160,7 +191,7 @@ internal sealed class UiRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(t.text) || t.color.A <= 0f) return;
         var dest = ToScreen(t.ScaledCanvasRect);
-        float px = t.fontSize * _scale * t.transform.lossyScale.Y;
+        float px = t.fontSize * _scale * t.transform.lossyScale.Y * _zoom;
         if (px < 1f) return;
         var font = _fonts.For(t.bold, px);
         float spacing = 0f;

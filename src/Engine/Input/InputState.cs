@@ -26,6 +26,12 @@ public sealed class InputState
     /// <summary>The name of the gamepad button first pressed this frame.</summary>
     public string? LastButtonPressed { get; set; }
 
+    /// <summary>The device the player used last; prompts show its controls.</summary>
+    public InputDeviceKind lastDevice { get; set; }
+
+    /// <summary>Whether a gamepad is plugged in now.</summary>
+    public bool gamepadConnected { get; set; }
+
     /// <summary>While set, the host reports presses by name only and triggers no action (a control is being bound).</summary>
     public bool CapturingBinding { get; set; }
 

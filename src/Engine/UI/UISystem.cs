@@ -24,7 +24,14 @@ public sealed class UISystem
     /// <summary>The object of the control pressed last (the "selected object").</summary>
     public SceneObject? currentSelectedGameObject { get; set; }
 
-    internal UISystem(GameEngine engine) => _engine = engine;
+    /// <summary>The keyboard and gamepad focus over the same controls.</summary>
+    public FocusNavigator Navigation { get; }
+
+    internal UISystem(GameEngine engine)
+    {
+        _engine = engine;
+        Navigation = new FocusNavigator(engine);
+    }
 
     internal void AddCanvas(Canvas c) => _canvases.Add(c);
 
@@ -36,6 +43,7 @@ public sealed class UISystem
         _pressedHit = null;
         _actionPressed.Clear();
         currentSelectedGameObject = null;
+        Navigation.Reset();
     }
 
     internal void ProcessInput() { }
@@ -196,7 +204,29 @@ public sealed class UISystem
         return true;
     }
 
+    /// <summary>Ends an action's press without a click.</summary>
+    public void CancelAction(GameAction action)
+    {
+        if (_actionPressed.Remove(action, out var target)) Release(target, clickCounts: false);
+    }
+
     public bool IsActionPressed(GameAction action) => _actionPressed.ContainsKey(action);
+
+    /// <summary>Whether a shown, uncovered control carries the action (the driving pedals while a drive is on screen).</summary>
+    public bool HasReachableBinding(GameAction action) => FindBound(action) != null;
+
+    /// <summary>Presses a control at its centre, as a pointer going down there would.</summary>
+    internal void PressControl(SceneObject target)
+    {
+        var at = target.GetComponent<UIElement>()?.ScaledCanvasRect.Center ?? Vector2.Zero;
+        _pointer.position = at;
+        _pointer.pressPosition = at;
+        _pointer.delta = Vector2.Zero;
+        Press(target, at);
+    }
+
+    /// <summary>Ends a press made by <see cref="PressControl"/>; a button is clicked when <paramref name="click"/>.</summary>
+    internal void ReleaseControl(SceneObject target, bool click) => Release(target, click);
 
     private SceneObject? FindBound(GameAction action)
     {

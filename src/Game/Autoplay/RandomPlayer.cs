@@ -70,7 +70,7 @@ public sealed class RandomPlayer
 
     private void ClickSomething()
     {
-        var list = ReachableButtons.Collect(_engine, _buttons);
+        var list = ReachableControls.Buttons(_engine, _buttons);
         if (list.Count == 0) { _wait = 5; return; }
         if (_rng.Next(100) < LeanPercent)
         {

@@ -145,6 +145,7 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
 
     public void Play_fun()
     {
+        Remember(modePanel);
         mainmenuPanel?.SetActive(false);
         modePanel?.SetActive(true);
         backBtn?.SetActive(true);
@@ -253,6 +254,12 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
 
     public void Back_fun()
     {
+        // A panel opened over another screen (the garage, a level list, the modes) goes back to that screen.
+        if (ReturnFrom(PanelOfState(count)))
+        {
+            Click();
+            return;
+        }
         switch (count)
         {
             case 0:
@@ -298,6 +305,58 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
             case 7: BackToModes(offRoadScroll); break;
         }
         Click();
+    }
+
+    /// <summary>The panel a return point is kept for in each panel state: the modes, the shop, the settings.</summary>
+    private SceneObject? PanelOfState(int state) => state switch
+    {
+        0 => modePanel,
+        3 => shopPanel,
+        4 => settingPanel,
+        _ => null,
+    };
+
+    // Where each open panel goes back to, the innermost last.
+    private readonly List<MenuReturnPoint> _returns = new();
+
+    /// <summary>Everything the panel states show and hide.</summary>
+    private IEnumerable<SceneObject?> Screens => new[]
+    {
+        mainmenuPanel, modePanel, ModeButtons, eassyModeScroll, hardModeScroll, cityTrafficScroll, offRoadScroll,
+        shopPanel, settingPanel, backBtn, dailyRewardBtn, shopBtn, rimsBtn, colorBtn, skinsBtn, shopGarageBtn,
+        shoptopBtn, shoptopBtn2, settingBtn, settingGarageBtn,
+    };
+
+    private Button? ShopTopButton => shoptopBtn?.GetComponent<Button>();
+
+    /// <summary>Keeps the screen a panel is opened from; a panel opened again while open keeps its first return point.</summary>
+    private void Remember(SceneObject? panel)
+    {
+        if (panel == null) return;
+        int open = _returns.FindIndex(r => r.opened == panel);
+        if (open >= 0)
+        {
+            _returns.RemoveRange(open + 1, _returns.Count - open - 1);
+            return;
+        }
+        _returns.Add(MenuReturnPoint.Take(panel, Screens, count, topText, ShopTopButton));
+    }
+
+    /// <summary>Puts back the screen the panel was opened from; false when the panel has no return point.</summary>
+    private bool ReturnFrom(SceneObject? panel)
+    {
+        if (panel == null || _returns.Count == 0 || _returns[^1].opened != panel) return false;
+        var point = _returns[^1];
+        _returns.RemoveAt(_returns.Count - 1);
+        count = point.Restore(topText, ShopTopButton);
+        return true;
+    }
+
+    /// <summary>A panel replaces the screen it opens over, so nothing below it can be pressed around it.</summary>
+    private void HideScreensBelow(SceneObject? panel)
+    {
+        foreach (var screen in new[] { mainmenuPanel, modePanel, shopPanel, settingPanel })
+            if (screen != panel) screen?.SetActive(false);
     }
 
     /// <summary>From a level list back to the mode buttons.</summary>
@@ -428,7 +487,8 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
 
     public void Shop_fun()
     {
-        mainmenuPanel?.SetActive(false);
+        Remember(shopPanel);
+        HideScreensBelow(shopPanel);
         shopPanel?.SetActive(true);
         backBtn?.SetActive(true);
         Title("SHOP");
@@ -472,8 +532,9 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
 
     public void Setting_fun()
     {
+        Remember(settingPanel);
         settingPanel?.SetActive(true);
-        mainmenuPanel?.SetActive(false);
+        HideScreensBelow(settingPanel);
         backBtn?.SetActive(true);
         Sound_fun();
         Music_fun();

@@ -76,6 +76,8 @@ internal static class AdOverlayBuilder
         o.AddComponent<Button>().onClick.AddListener(overlay.Close);
         // Escape (the pause key) closes the advert once the button shows.
         o.AddComponent<ActionBinding>().action = GameAction.Pause;
+        // Once it shows, the keyboard and pad focus goes straight to it.
+        o.AddComponent<DefaultFocus>().priority = 100;
         o.SetActive(visible);
         return o;
     }

@@ -139,8 +139,7 @@ public static class MainMenuSceneBuilder
         Icon(coins, "CoinIcon", new UIRect(10, 6, 44, 44), "coin");
         menu.coinsMain = coins;
         menu.topText = Label(bar, "TopText", new UIRect(440, 14, 400, 64), "MENU", 44, Color.White, bold: true);
-        var back = Button(bar, "BackBtn", new UIRect(24, 18, 76, 56), "", Blue, () => menu.Back_fun(), "back");
-        back.gameObject.AddComponent<ActionBinding>().action = BusGame.Engine.Input.GameAction.Pause;
+        var back = PressedByEscape(Button(bar, "BackBtn", new UIRect(24, 18, 76, 56), "", Blue, () => menu.Back_fun(), "back"));
         back.gameObject.SetActive(false);
         menu.backBtn = back.gameObject;
         menu.shoptopBtn = Button(bar, "ShopTopBtn", new UIRect(360, 22, 48, 48), "", Green, () => menu.Shop_fun(), "shop").gameObject;
@@ -160,7 +159,7 @@ public static class MainMenuSceneBuilder
         var main = Group(canvas, "MainMenuPanel", new UIRect(0, 90, 1280, 630));
         menu.mainmenuPanel = main;
         Label(main, "Logo", new UIRect(760, 10, 500, 70), "CITY BUS DRIVER", 46, Title, bold: true);
-        Button(main, "PlayBtn", new UIRect(900, 430, 320, 110), "PLAY", Green, () => menu.Play_fun(), "play", 44);
+        FocusFirst(Button(main, "PlayBtn", new UIRect(900, 430, 320, 110), "PLAY", Green, () => menu.Play_fun(), "play", 44));
         Button(main, "GarageBtn", new UIRect(900, 330, 320, 80), "GARAGE", Blue, () => menu.Garage_fun(), "garage", 32);
         menu.shopBtn = Button(main, "ShopBtn", new UIRect(900, 240, 150, 76), "SHOP", Blue, () => menu.Shop_fun(), "shop", 24).gameObject;
         menu.dailyRewardBtn = Button(main, "DailyRewardBtn", new UIRect(1070, 240, 150, 76), "DAILY", new Color(0.85f, 0.35f, 0.75f), () => menu.Rewarded_fun(), "gift", 24).gameObject;
@@ -216,7 +215,7 @@ public static class MainMenuSceneBuilder
         for (int i = 0; i < Modes.Length; i++)
         {
             var (mode, title, icon, color) = Modes[i];
-            var card = Button(buttons, "Mode" + mode, new UIRect(i * 232, 0, 212, 420), "", color, () => menu.Mode_fun(mode));
+            var card = FocusFirst(Button(buttons, "Mode" + mode, new UIRect(i * 232, 0, 212, 420), "", color, () => menu.Mode_fun(mode)), Modes.Length - i);
             Icon(card.gameObject, "Picture", new UIRect(46, 70, 120, 120), icon);
             Label(card.gameObject, "Title", new UIRect(16, 250, 180, 80), title, 28, Color.White, bold: true); // narrower than the card so every title breaks the same way, clear of the edges
         }
@@ -243,6 +242,7 @@ public static class MainMenuSceneBuilder
             o.GetComponent<Image>()!.preserveAspect = false; // a passed level's card picture fills the button
             SceneObject.DestroyImmediate(o.transform.GetChild(0).gameObject); // the default caption
             b.interactable = false;
+            FocusFirst(b, level); // of the playable levels, the newest takes the focus
             b.disabledColor = new Color(1, 1, 1, 1);
             Label(o, "Number", new UIRect(0, 12, 98, 60), level.ToString(), 40, new Color(0.7f, 0.72f, 0.78f), bold: true);
             var caption = Label(o, "Caption", new UIRect(0, 84, 98, 30), "PLAY", 20, Color.White, bold: true);
@@ -267,7 +267,7 @@ public static class MainMenuSceneBuilder
         Icon(card, "Video", new UIRect(150, 24, 100, 100), "video");
         Label(card, "Amount", new UIRect(0, 130, 400, 60), "+500", 48, Title, bold: true);
         Label(card, "Explain", new UIRect(0, 188, 400, 36), "Watch a short video", 24);
-        var free = Button(shop, "FreeCoinsButtons", new UIRect(260, 420, 280, 76), "FREE COINS", Green, () => menu.ShowRewarded(1), "video", 28);
+        var free = FocusFirst(Button(shop, "FreeCoinsButtons", new UIRect(260, 420, 280, 76), "FREE COINS", Green, () => menu.ShowRewarded(1), "video", 28));
         menu.freeCoinsButtons = free.gameObject;
     }
 
@@ -306,7 +306,7 @@ public static class MainMenuSceneBuilder
         cp.dayButtons = days;
         menu.CP = cp;
         menu.DaysButtons = days.ToArray();
-        var close = Button(popup, "CloseBtn", new UIRect(990, 14, 56, 56), "", Red, null, "close");
+        var close = PressedByEscape(Button(popup, "CloseBtn", new UIRect(990, 14, 56, 56), "", Red, null, "close"));
         close.onClick.AddListener(() => days[0].Close());
     }
 
@@ -328,6 +328,7 @@ public static class MainMenuSceneBuilder
             (0f, new Vector4(1, 1, 1, 0)), (0.4f, new Vector4(1.12f, 1.12f, 1, 0)), (0.8f, new Vector4(1, 1, 1, 0))));
         anim.enabled = false;
         claim.AddComponent<Button>().onClick.AddListener(day.Claim);
+        claim.AddComponent<DefaultFocus>().when = () => day.IsClaimable;
         day.claimButton = claim;
         var reward = BusGame.Content.Data.DailyRewardsData.Rewards[index];
         Icon(o, "Picture", new UIRect(25, 56, 80, 80), index == 1 ? "bus" : index == 6 ? "trophy" : "coin");
@@ -354,7 +355,7 @@ public static class MainMenuSceneBuilder
         var box = Panel(dim, "Box", new UIRect(390, 220, 500, 280), Card, 26).gameObject;
         Label(box, "Title", new UIRect(0, 24, 500, 50), "NOT ENOUGH COINS", 34, Title, bold: true);
         Label(box, "Text", new UIRect(20, 84, 460, 70), "Finish levels or watch a video in the shop to earn more coins.", 22);
-        Button(box, "OkBtn", new UIRect(60, 180, 170, 70), "OK", Blue, () => menu.CloseLockPanel_fun());
+        FocusFirst(PressedByEscape(Button(box, "OkBtn", new UIRect(60, 180, 170, 70), "OK", Blue, () => menu.CloseLockPanel_fun())));
         Button(box, "ShopBtn", new UIRect(270, 180, 170, 70), "SHOP", Green, () => { menu.CloseLockPanel_fun(); menu.Shop_fun(); });
         menu.lockCarPanel = dim;
     }
@@ -368,7 +369,7 @@ public static class MainMenuSceneBuilder
         Label(box, "Text", new UIRect(40, 96, 620, 140),
             "This game keeps your progress on this computer and shows in-game adverts for its own modes. Please read and accept the privacy policy to play.", 22);
         Button(box, "PolicyBtn", new UIRect(60, 300, 270, 76), "READ POLICY", Blue, () => menu.Link_fun(PrivacyUrl), null, 24);
-        Button(box, "AcceptBtn", new UIRect(370, 300, 270, 76), "ACCEPT", Green, () => menu.Accept_fun(), "check", 28);
+        FocusFirst(Button(box, "AcceptBtn", new UIRect(370, 300, 270, 76), "ACCEPT", Green, () => menu.Accept_fun(), "check", 28));
         menu.privacyPolicy = dim;
     }
 }

@@ -153,10 +153,12 @@ public sealed class LevelControls
         Time.timeScale = 0f;
     }
 
+    /// <summary>Closes the settings panel: back to the pause panel, still paused, when it was opened from there.</summary>
     public void Back()
     {
-        Time.timeScale = 1f;
         _m.settingPanel?.SetActive(false);
+        if (_m.pausePanel != null && _m.pausePanel.activeSelf) return;
+        Time.timeScale = 1f;
         _m.trellCanves?.SetActive(true);
     }
 

@@ -49,7 +49,7 @@ public static class BuilderPanelsBuilder
         Radio(startButtons);
         Radio(barrierButtons);
 
-        var select = UiKit.Button(grid, "SelectTrack", new UIRect(100, 440, 200, 64), "OK", UiKit.Green, null, "next", 30);
+        var select = UiKit.FocusFirst(UiKit.Button(grid, "SelectTrack", new UIRect(100, 440, 200, 64), "OK", UiKit.Green, null, "next", 30));
         var variants = select.gameObject.AddComponent<HideButtons>();
         variants.button_OFF = startButtons.Concat(barrierButtons).ToArray();
         select.onClick.AddListener(variants.OnClicked_fun);
@@ -61,7 +61,7 @@ public static class BuilderPanelsBuilder
 
         var create = UiKit.Panel(canvas, "CreateButtonPanel", new UIRect(880, 600, 380, 100), Color.Clear).gameObject;
         var remove = UiKit.Button(create, "RemoveButtons", new UIRect(0, 8, 170, 84), "UNDO", UiKit.Orange, a.remove, "restart", 28).gameObject;
-        var play = UiKit.Button(create, "PlayButton", new UIRect(190, 8, 190, 84), "PLAY", UiKit.Green, a.play, "next", 30).gameObject;
+        var play = UiKit.FocusFirst(UiKit.Button(create, "PlayButton", new UIRect(190, 8, 190, 84), "PLAY", UiKit.Green, a.play, "next", 30)).gameObject;
         remove.SetActive(false);
         play.SetActive(false);
 

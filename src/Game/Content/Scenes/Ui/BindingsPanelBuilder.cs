@@ -51,7 +51,7 @@ public static class BindingsPanelBuilder
         view.warning = warning;
 
         UiKit.Button(card, "ResetBtn", new UIRect(40, Height - 70, 300, 56), "RESET TO DEFAULTS", UiKit.Orange, view.ResetToDefaults, fontSize: 24);
-        UiKit.Button(card, "BindingsBackBtn", new UIRect(Width - 240, Height - 70, 200, 56), "BACK", UiKit.Green, view.Close, fontSize: 28);
+        UiKit.FocusFirst(UiKit.PressedByEscape(UiKit.Button(card, "BindingsBackBtn", new UIRect(Width - 240, Height - 70, 200, 56), "BACK", UiKit.Green, view.Close, fontSize: 28)), 5);
 
         root.SetActive(false);
         return view;

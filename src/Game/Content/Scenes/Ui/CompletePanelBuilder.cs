@@ -12,7 +12,7 @@ public static class CompletePanelBuilder
         UiKit.Label(card, "Reward", new UIRect(0, 92, 560, 40), "+200 COINS", 30, UiKit.Green, true);
         UiKit.Icon(card, "Coin", new UIRect(170, 146, 56, 56), "coin");
         totalTxt = UiKit.Label(card, "TotalCoins", new UIRect(236, 144, 200, 60), "0", 44, UiKit.Title, true, TextAnchor.MiddleLeft);
-        UiKit.Button(card, "Next", new UIRect(110, 228, 340, 86), "NEXT", UiKit.Green, next, "next", 36);
+        UiKit.FocusFirst(UiKit.Button(card, "Next", new UIRect(110, 228, 340, 86), "NEXT", UiKit.Green, next, "next", 36));
         UiKit.Button(card, "Restart", new UIRect(40, 334, 230, 76), "RESTART", UiKit.Blue, restart, "restart", 26);
         UiKit.Button(card, "Home", new UIRect(290, 334, 230, 76), "HOME", UiKit.Red, home, "home", 26);
         panel.SetActive(false);

@@ -36,7 +36,7 @@ public static class ControlsHelpBuilder
         UiKit.Label(card, "Wheel", new UIRect(40, bottom + 4, Width - 80, 36),
             "MOUSE WHEEL OR RIGHT STICK: CAMERA DISTANCE      CHANGE KEYS IN SETTINGS", 20, new Color(0.8f, 0.85f, 0.95f, 1f));
 
-        var close = UiKit.Button(card, "HelpCloseBtn", new UIRect((Width - 220) / 2f, Height - 76, 220, 60), "CLOSE", UiKit.Green, help.Hide).gameObject;
+        var close = UiKit.FocusFirst(UiKit.Button(card, "HelpCloseBtn", new UIRect((Width - 220) / 2f, Height - 76, 220, 60), "CLOSE", UiKit.Green, help.Hide), 5).gameObject;
         close.AddComponent<ActionBinding>().action = GameAction.Help;
         var x2 = UiKit.Button(card, "Close", new UIRect(Width - 70, 14, 56, 56), "", UiKit.Red, help.Hide, "close").gameObject;
         x2.AddComponent<ActionBinding>().action = GameAction.Pause;

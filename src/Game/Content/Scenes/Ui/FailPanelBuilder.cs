@@ -13,7 +13,7 @@ public static class FailPanelBuilder
         failTxt = UiKit.Label(card, "FailTime", new UIRect(260, 110, 200, 50), "00:00", 36, UiKit.Title, true, TextAnchor.MiddleRight);
         UiKit.Icon(card, "Coin", new UIRect(60, 176, 48, 48), "coin");
         coinsTxt = UiKit.Label(card, "FailCoins", new UIRect(260, 174, 200, 50), "0", 36, UiKit.Title, true, TextAnchor.MiddleRight);
-        UiKit.Button(card, "Restart", new UIRect(40, 300, 210, 86), "RESTART", UiKit.Blue, restart, "restart", 26);
+        UiKit.FocusFirst(UiKit.Button(card, "Restart", new UIRect(40, 300, 210, 86), "RESTART", UiKit.Blue, restart, "restart", 26));
         UiKit.Button(card, "Home", new UIRect(270, 300, 210, 86), "HOME", UiKit.Red, home, "home", 26);
         panel.SetActive(false);
         return panel;

@@ -31,7 +31,7 @@ public static class SettingsPanelBuilder
         var off = VibrateOption(card, "VibrateBtnOff", 390, "OFF", () => vibrate(1));
 
         var backBtn = UiKit.Button(card, "Back", new UIRect(560, 500, 150, 64), "BACK", UiKit.Green, back).gameObject;
-        UiKit.Button(card, "Close", new UIRect(690, 14, 56, 56), "", UiKit.Red, back, "close");
+        UiKit.PressedByEscape(UiKit.Button(card, "Close", new UIRect(690, 14, 56, 56), "", UiKit.Red, back, "close"));
 
         // The bindings panel lies over the settings panel on the same canvas and leaves every setting alone.
         var bindings = BindingsPanelBuilder.Build(canvas);
@@ -46,6 +46,7 @@ public static class SettingsPanelBuilder
     {
         var o = UiKit.Panel(card, name, new UIRect(x, 128, 200, 120), UiKit.Grey, 24).gameObject;
         o.AddComponent<Button>().onClick.AddListener(onClick);
+        if (name == "ArrowBtn") o.AddComponent<DefaultFocus>(); // the first setting, where a player opening the panel starts
         var face = UiKit.Icon(o, "Icon", new UIRect(66, 12, 68, 68), icon);
         UiKit.Label(face.gameObject, "Caption", new UIRect(-66, 70, 200, 34), caption, 22, bold: true);
         var mark = UiKit.Icon(o, "Mark", new UIRect(150, -10, 56, 56), "check", new Color(0.3f, 1f, 0.4f, 1f));

@@ -107,6 +107,20 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>Makes the button its panel's main one: the keyboard and pad focus goes to it when it comes into reach.</summary>
+    public static T FocusFirst<T>(T control, int priority = 0) where T : Selectable
+    {
+        control.gameObject.AddComponent<DefaultFocus>().priority = priority;
+        return control;
+    }
+
+    /// <summary>Escape (the pause key, or the pad's pause button) presses this control while it can be clicked.</summary>
+    public static T PressedByEscape<T>(T control) where T : Component
+    {
+        control.gameObject.AddComponent<ActionBinding>().action = Engine.Input.GameAction.Pause;
+        return control;
+    }
+
     /// <summary>A labelled slider row; <paramref name="onChanged"/> runs on every value change.</summary>
     public static Slider Slider(SceneObject parent, string name, UIRect rect, string caption, Action onChanged)
     {
