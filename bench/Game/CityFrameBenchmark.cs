@@ -7,6 +7,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Resources;
 using BusGame.Engine.Storage;
 using BusGame.Platform.Traffic;
+using BusGame.Play.Modes;
 using BusGame.World;
 
 namespace BusGame.Benchmarks.Game;
@@ -29,7 +30,7 @@ public class CityFrameBenchmark
         store.SetInt("levelID", Level);
         _engine = new GameEngine(store);
         GameContent.Register(_engine);
-        string path = CitySceneBuilder.CityLevelPrefix + Level;
+        string path = GameModes.CityTraffic.levelPrefix + Level;
         if (!Resources.Exists(path)) Resources.RegisterTemplate(path, GridLevel);
         _engine.StartScene(SceneNames.CityTraffic);
         // Past the traffic's start and long enough for vehicles to come and go.

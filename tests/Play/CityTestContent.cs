@@ -5,6 +5,7 @@ using BusGame.Engine.Math;
 using BusGame.Engine.Resources;
 using BusGame.Engine.UI;
 using BusGame.Platform.Traffic;
+using BusGame.Play.Modes;
 using BusGame.World;
 
 namespace BusGame.Tests.Play;
@@ -20,7 +21,7 @@ internal static class CityTestContent
     public static void Register()
     {
         for (int n = 0; n <= 30; n++)
-            foreach (var prefix in new[] { CitySceneBuilder.CityLevelPrefix, CitySceneBuilder.PickDropLevelPrefix })
+            foreach (var prefix in new[] { GameModes.CityTraffic.levelPrefix!, GameModes.PickDrop.levelPrefix! })
             {
                 int level = n;
                 if (!Resources.Exists(prefix + n)) Resources.RegisterTemplate(prefix + n, () => Level(level));

@@ -1,3 +1,4 @@
+using BusGame.Content.Templates.CustomTrack;
 using BusGame.Engine;
 using BusGame.Engine.Audio;
 using BusGame.Engine.Core;
@@ -182,8 +183,9 @@ public sealed class CustomTrackDriveTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(3)]
-    public void The_camera_button_flips_the_view_for_every_bus(int carOn)
+    [InlineData(2)]
+    [InlineData(6)]
+    public void The_camera_button_flips_the_view_of_a_bus_with_a_second_view(int carOn)
     {
         using var s = Driving(st => st.SetInt("CarON", carOn));
         var m = s.M;
@@ -197,6 +199,55 @@ public sealed class CustomTrackDriveTests
         Assert.True(Child(s.Bus, 0).activeSelf);
         Assert.False(Child(s.Bus, 5).activeSelf);
         Assert.True(m.trellCamera.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Every_bus_starts_the_drive_touching_nothing_with_the_chase_camera_in_front_of_the_back_wall(int carOn)
+    {
+        using var s = Driving(st => st.SetInt("CarON", carOn));
+        var m = s.M;
+        s.H.StepSeconds(3f);
+
+        Assert.Equal(1f, s.Controller.count);
+        Assert.False(m.hitPanel!.activeSelf);
+
+        // In the start piece's own frame: the road runs along +Z from the back wall.
+        var start = s.StartPiece.transform;
+        float wallFront = CustomTrackTemplates.BackWallZ + CustomTrackTemplates.BackWallThickness / 2f;
+        var box = s.Bus.GetComponent<BusGame.Engine.Physics.BoxCollider>()!;
+        float rear = start.InverseTransformPoint(s.Bus.transform.position).Z - box.size.Z / 2f;
+        Assert.True(rear > wallFront + 1f, $"bus {carOn}: its rear is {rear - wallFront:0.00} m from the back wall");
+
+        var eye = m.trellCamera!.GetComponentInChildren<BusGame.Engine.Rendering.Camera>()!;
+        Assert.Same(eye, BusGame.Engine.Rendering.Camera.main);
+        float cameraZ = start.InverseTransformPoint(eye.transform.position).Z;
+        Assert.True(cameraZ > wallFront + 0.5f, $"bus {carOn}: the chase camera stands {cameraZ - wallFront:0.00} m from the back wall");
+    }
+
+    [Fact]
+    public void The_camera_button_keeps_the_chase_view_of_the_bus_without_a_second_view()
+    {
+        using var s = Driving(st => st.SetInt("CarON", 3));
+        var m = s.M;
+        s.Click(s.H.Find("CameraBtn"));
+        Assert.False(m.isCamera);
+        Assert.True(Child(s.Bus, 0).activeSelf);
+        Assert.False(Child(s.Bus, 5).activeSelf);
+        Assert.True(m.trellCamera!.activeSelf);
+        Assert.NotNull(BusGame.Engine.Rendering.Camera.main);
+
+        // A restart applies the same view again.
+        m.ReStart_fun();
+        s.UntilDrive();
+        Assert.True(m.trellCamera.activeSelf);
+        Assert.False(Child(s.Bus, 5).activeSelf);
     }
 
     [Fact]

@@ -51,6 +51,24 @@ public sealed class LevelSoundTests
     }
 
     [Fact]
+    public void The_reverse_beep_follows_the_effects_slider_at_its_own_level()
+    {
+        using var s = ParkingScene.Start(st => st.SetFloat("MusicValue", 1f));
+        var beep = s.Gm.reverseSound!.GetComponent<BusGame.Engine.Audio.AudioSource>()!;
+        s.H.Step();
+        Assert.Equal(0.6f, beep.volume, 3);
+
+        s.Gm.Setting_fun();
+        s.H.SetSlider(s.Gm.musicSlider!.gameObject, 0.5f);
+        s.H.Step();
+        Assert.Equal(0.3f, beep.volume, 2);
+
+        s.H.SetSlider(s.Gm.musicSlider!.gameObject, 0f);
+        s.H.Step();
+        Assert.Equal(0f, beep.volume);
+    }
+
+    [Fact]
     public void The_failure_mutes_the_music_and_pauses_the_reverse_beep()
     {
         using var s = ParkingScene.Start(st => st.SetFloat("SliderValue", 0.5f));

@@ -4,6 +4,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
 using BusGame.Engine.Resources;
+using BusGame.Play.Modes;
 using BusGame.World;
 
 namespace BusGame.Tests.Play;
@@ -25,7 +26,7 @@ internal static class ParkingTestContent
     {
         for (int n = 1; n <= 30; n++)
         {
-            foreach (var prefix in new[] { GamePlaySceneBuilder.EasyLevelPrefix, GamePlaySceneBuilder.HardLevelPrefix })
+            foreach (var prefix in new[] { GameModes.EasyParking.levelPrefix!, GameModes.HardParking.levelPrefix! })
                 if (!Resources.Exists(prefix + n)) Resources.RegisterTemplate(prefix + n, Level);
             Resources.RegisterTemplate(TestPrefix + n, Level);
         }

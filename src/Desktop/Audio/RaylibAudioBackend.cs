@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using BusGame.Engine;
 using BusGame.Engine.Audio;
 using Raylib_cs;
@@ -5,79 +7,80 @@ using Raylib_cs;
 namespace BusGame.Desktop.Audio;
 
 /// <summary>
-/// Plays audio sources through raylib. Each clip becomes one sound (cached); each source plays its own
-/// alias of it, so two sources can sound the same clip at once. Without a sound device the game runs
+/// Plays audio sources through one raylib stream that the device pulls from the mixer on its own thread,
+/// so loops have no seam and every start, pause and stop is ramped. Without a sound device the game runs
 /// silent and this does nothing.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, SoundVoice> _voices = new(ReferenceEqualityComparer.Instance);
+    // About 23 ms a buffer: short enough for a click to follow its button at once.
+    private const int BufferFrames = 1024;
+
+    // The device's callback is a plain function, so it finds the mixer here.
+    private static AudioMixer? s_mixer;
+    private static readonly DevicePacer s_pacer = new(AudioMixer.SampleRate);
+    private static readonly System.Diagnostics.Stopwatch s_clock = new();
+
+    private readonly AudioMixer _mixer = new();
+    private AudioStream _stream;
 
     public bool IsAvailable { get; }
 
-    public RaylibAudioBackend()
+    public unsafe RaylibAudioBackend()
     {
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) Log.Warn("no sound device; the game runs silent");
+        if (!IsAvailable)
+        {
+            Log.Warn("no sound device; the game runs silent");
+            return;
+        }
+        s_mixer = _mixer;
+        s_clock.Restart();
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 1);
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        // Nothing may escape into the device's thread: a fault there would end the game.
+        try
+        {
+            if (s_mixer is { } mixer)
+            {
+                mixer.Render(output);
+                int wait = s_pacer.WaitMs(mixer.RenderedSamples, s_clock.Elapsed.TotalSeconds);
+                if (wait > 0) Thread.Sleep(wait);
+            }
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            output.Clear();
+        }
     }
 
     public void Sync(IReadOnlyList<AudioSource> sources)
     {
-        if (!IsAvailable) return;
-        for (int i = 0; i < sources.Count; i++)
-        {
-            var s = sources[i];
-            if (!_voices.TryGetValue(s, out var voice))
-            {
-                if (s.clip == null || (!s.isPlaying && !s.isPaused)) continue;
-                voice = new SoundVoice();
-                _voices[s] = voice;
-            }
-            voice.Sync(s, ClipSound);
-        }
-    }
-
-    private Sound? ClipSound(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip, out var sound)) return sound;
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return null;
-        sound = Load(clip);
-        _clips[clip] = sound;
-        return sound;
-    }
-
-    private static unsafe Sound Load(AudioClip clip)
-    {
-        fixed (float* data = clip.Samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = 1,
-                Data = data,
-            };
-            // raylib copies the samples into its own buffer, so the pin can end here.
-            return Raylib.LoadSoundFromWave(wave);
-        }
+        if (IsAvailable) _mixer.Sync(sources);
     }
 
     public void Forget(AudioSource source)
     {
-        if (!_voices.Remove(source, out var voice)) return;
-        voice.Release();
+        if (IsAvailable) _mixer.Forget(source);
     }
 
     public void Shutdown()
     {
         if (!IsAvailable) return;
-        foreach (var v in _voices.Values) v.Release();
-        _voices.Clear();
-        foreach (var s in _clips.Values) Raylib.UnloadSound(s);
-        _clips.Clear();
+        Log.Info($"sound: {_mixer.RenderedSamples / (double)AudioMixer.SampleRate:0.0} s mixed");
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        s_mixer = null;
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using BusGame.Autoplay;
 using BusGame.Content;
+using BusGame.Desktop.Audit;
 using BusGame.Desktop.Audio;
 using BusGame.Desktop.Demo;
 using BusGame.Desktop.Input;
@@ -43,6 +44,18 @@ internal sealed class DesktopApp
         if (engine == null) return 2;
         SyntheticRain? rain = _o.BenchParticles > 0 ? new SyntheticRain(_o.BenchParticles) : null;
         if (rain != null) world.ExtraParticles = rain.Draw;
+
+        if (_o.ViewAuditDir != null)
+        {
+            try
+            {
+                return new ViewAudit(engine, world, ui).Run(_o.ViewAuditDir, _o.ViewAuditFilter) == 0 ? 0 : 1;
+            }
+            finally
+            {
+                engine.Shutdown();
+            }
+        }
 
         string benchLine;
         try

@@ -37,4 +37,10 @@ public sealed record DesktopOptions
 
     /// <summary>Print the milliseconds from process start to the first drawn menu frame, then quit.</summary>
     public bool BenchStartup { get; init; }
+
+    /// <summary>Film every audited view state into this folder, then quit; null for a normal run.</summary>
+    public string? ViewAuditDir { get; init; }
+
+    /// <summary>Only the audited states whose name contains this text.</summary>
+    public string? ViewAuditFilter { get; init; }
 }

@@ -26,6 +26,8 @@ public static class OptionParser
           --autoplay SEED        a random player plays the game; each settings
                                  write is printed as "saved VERSION SHA1"
           --bench-startup        print startup_ms=N at the first drawn menu frame, then quit
+          --view-audit DIR       film every camera state of every scene into DIR, then quit
+          --view-audit-only TEXT only the audited states whose name contains TEXT
           --help                 show this text
 
         Keys: F11 or Alt+Enter full screen, F12 screenshot.
@@ -69,6 +71,20 @@ public static class OptionParser
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) return Fail(o, "--scene needs a scene name");
                     o = o with { Scene = v };
+                    break;
+                }
+                case "--view-audit":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(o, "--view-audit needs a folder");
+                    o = o with { ViewAuditDir = v };
+                    break;
+                }
+                case "--view-audit-only":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail(o, "--view-audit-only needs a part of a state name");
+                    o = o with { ViewAuditFilter = v };
                     break;
                 }
                 case "--screenshot":

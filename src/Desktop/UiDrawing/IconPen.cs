@@ -73,9 +73,6 @@ internal sealed class IconPen
         }
     }
 
-    public void RegularPoly(float u, float v, int sides, float r, float rotation, Color c) =>
-        Raylib.DrawPoly(P(u, v), sides, L(r), rotation, c);
-
     /// <summary>A star of <paramref name="points"/> tips, outer and inner radius.</summary>
     public void Star(float u, float v, float r0, float r1, int points, Color c)
     {

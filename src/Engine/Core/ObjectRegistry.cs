@@ -166,8 +166,6 @@ internal sealed class ObjectRegistry
         _startBuffer.Clear();
     }
 
-    internal bool HasStarted(Behaviour b) => b.started;
-
     public void Destroy(SceneObject obj)
     {
         if (obj.destroyed || _destroyQueue.Contains(obj)) return;

@@ -131,8 +131,6 @@ public sealed class Transform
         if (wasActive != nowActive) GameEngine.Current.Objects.OnActiveChanged(gameObject, nowActive);
     }
 
-    public Transform? parentTransform => parent;
-
     /// <summary>Index of this transform among its parent's children.</summary>
     public int GetSiblingIndex() => parent == null ? 0 : parent._children.IndexOf(this);
 

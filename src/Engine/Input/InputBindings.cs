@@ -164,13 +164,5 @@ public sealed class InputBindings
 
     public void Save(SettingsFile store) => store.SetString(StoreKey, ToText());
 
-    /// <summary>Replaces this table with another's, keeping the instance the host reads.</summary>
-    public void CopyFrom(InputBindings other)
-    {
-        _table.Clear();
-        _table.AddRange(other._table);
-        Version++;
-    }
-
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "...";
 }

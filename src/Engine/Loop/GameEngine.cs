@@ -114,7 +114,6 @@ public sealed class GameEngine
         Time.deltaTime = scaled;
         Time.time += scaled;
 
-        UI.ProcessInput();
         var up = Objects.Updaters;
         for (int i = 0; i < up.Count; i++) up.LiveAt(i)?.Update();
 
@@ -161,9 +160,6 @@ public sealed class GameEngine
         Audio.Shutdown();
         if (_current == this) _current = null;
     }
-
-    /// <summary>Swaps the settings store (tests restarting the game on the same file).</summary>
-    internal void ReplaceSettings(SettingsFile s) => Settings = s;
 
     /// <summary>Defers waking of new components until the scope ends, as scene builders need.</summary>
     public IDisposable BuildScope() => Objects.DeferAwake();

@@ -56,9 +56,4 @@ public static class Resources
     {
         lock (Entries) Loaded.Clear();
     }
-
-    internal static void ClearAll()
-    {
-        lock (Entries) { Entries.Clear(); Loaded.Clear(); }
-    }
 }

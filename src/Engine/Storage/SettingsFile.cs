@@ -111,12 +111,6 @@ public sealed class SettingsFile
         lock (_gate) return _values.ContainsKey(key);
     }
 
-    /// <summary>The kind stored under a key, for validation of what a damaged or edited file holds.</summary>
-    internal StoredKind? KindOf(string key)
-    {
-        lock (_gate) return _values.TryGetValue(key, out var v) ? v.Kind : null;
-    }
-
     public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
 
     public void SetFloat(string key, float value) => Put(key, StoredValue.Of(value));

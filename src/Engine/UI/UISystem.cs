@@ -17,7 +17,6 @@ public sealed class UISystem
     private readonly List<UIElement> _drawScratch = new(256);
     private readonly PointerEventData _pointer = new();
     private SceneObject? _pressedTarget;
-    private SceneObject? _pressedHit;
     private readonly Dictionary<GameAction, SceneObject> _actionPressed = new();
     private readonly List<ActionBinding> _bindingScratch = new(16);
 
@@ -40,13 +39,10 @@ public sealed class UISystem
     internal void OnSceneSwitched()
     {
         _pressedTarget = null;
-        _pressedHit = null;
         _actionPressed.Clear();
         currentSelectedGameObject = null;
         Navigation.Reset();
     }
-
-    internal void ProcessInput() { }
 
     /// <summary>Live canvases from bottom to top.</summary>
     public IReadOnlyList<Canvas> CanvasesInOrder()
@@ -114,7 +110,6 @@ public sealed class UISystem
         _pointer.pressPosition = canvasPoint;
         _pointer.delta = Vector2.Zero;
         var hit = HitTest(canvasPoint);
-        _pressedHit = hit?.gameObject;
         _pressedTarget = hit == null ? null : HandlerFor(hit.gameObject);
         if (_pressedTarget == null) return;
         Press(_pressedTarget, canvasPoint);
@@ -142,7 +137,6 @@ public sealed class UISystem
         _pointer.position = canvasPoint;
         var target = _pressedTarget;
         _pressedTarget = null;
-        _pressedHit = null;
         if (target == null) return;
         var hit = HitTest(canvasPoint);
         bool over = hit != null && HandlerFor(hit.gameObject) == target;

@@ -13,8 +13,8 @@ public static class GameContent
         engine.RegisterScene(new SceneDefinition(SceneNames.MainMenuNumber, SceneNames.MainMenu, MainMenuSceneBuilder.Build));
         engine.RegisterScene(new SceneDefinition(SceneNames.GamePlayNumber, SceneNames.GamePlay, GamePlaySceneBuilder.Build));
         engine.RegisterScene(new SceneDefinition(SceneNames.CustomSceneNumber, SceneNames.CustomScene, CustomSceneBuilder.Build));
-        engine.RegisterScene(new SceneDefinition(SceneNames.CityModeNumber, SceneNames.CityMode, () => CitySceneBuilder.Build(SceneNames.CityModeNumber)));
-        engine.RegisterScene(new SceneDefinition(SceneNames.CityTrafficNumber, SceneNames.CityTraffic, () => CitySceneBuilder.Build(SceneNames.CityTrafficNumber)));
+        engine.RegisterScene(new SceneDefinition(SceneNames.CityModeNumber, SceneNames.CityMode, CitySceneBuilder.Build));
+        engine.RegisterScene(new SceneDefinition(SceneNames.CityTrafficNumber, SceneNames.CityTraffic, CitySceneBuilder.Build));
         ContentCatalog.RegisterResources();
     }
 }

@@ -1,3 +1,5 @@
+using BusGame.Play.Modes;
+
 namespace BusGame.Effects;
 
 /// <summary>
@@ -8,13 +10,7 @@ public static class WeatherChoice
 {
     public static WeatherKind For(int modeId, int level)
     {
-        if (level < 1 || level > 30) return WeatherKind.None;
-        return modeId switch
-        {
-            0 when level % 5 == 0 => WeatherKind.Snow,
-            1 when level % 5 == 3 => WeatherKind.Snow,
-            >= 3 and <= 6 when level % 5 == 4 => WeatherKind.Rain,
-            _ => WeatherKind.None,
-        };
+        if (level < 1 || level > GameModes.LastLevel) return WeatherKind.None;
+        return GameModes.Find(modeId)?.weather(level) ?? WeatherKind.None;
     }
 }

@@ -4,8 +4,10 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend.DailyReward;
+using BusGame.Content;
 using BusGame.Play;
 using BusGame.Play.Controls;
+using BusGame.Play.Modes;
 using BusGame.Services;
 
 namespace BusGame.Frontend;
@@ -15,7 +17,7 @@ namespace BusGame.Frontend;
 /// free coins, the daily-reward popup and the menu's settings panel. `count` is the panel state the back
 /// button acts on.
 /// </summary>
-public sealed class MenuManger : Behaviour, ILevelControlsHost
+public sealed class MenuManger : Behaviour, ISettingsPanelHost
 {
     public static MenuManger? Instance;
 
@@ -168,27 +170,27 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
     {
         switch (value)
         {
-            case 0: OpenList(eassyModeScroll, loadScene: 2, mode: 0, state: 1); break;
-            case 1: OpenList(hardModeScroll, 2, 1, 2); break;
+            case 0: OpenList(eassyModeScroll, GameModes.EasyParking, state: 1); break;
+            case 1: OpenList(hardModeScroll, GameModes.HardParking, 2); break;
             case 2:
-                SettingsStore.SetInt("LoadScene", 3);
+                SettingsStore.SetInt("LoadScene", GameModes.CustomTrack.sceneNumber);
                 loadingPanel?.SetActive(true);
                 break;
-            case 3: OpenList(cityTrafficScroll, 4, 3, 6); break;
-            case 4: OpenList(offRoadScroll, 4, 4, 7); break;
-            case 5: OpenList(offRoadScroll, 4, 5, 6); break;
-            case 6: OpenList(offRoadScroll, 4, 6, 7); break;
+            case 3: OpenList(cityTrafficScroll, GameModes.CityTraffic, 6); break;
+            case 4: OpenList(offRoadScroll, GameModes.CityTrafficSecondVariant, 7); break;
+            case 5: OpenList(offRoadScroll, GameModes.PickDrop, 6); break;
+            case 6: OpenList(offRoadScroll, GameModes.PickDropSecondVariant, 7); break;
         }
         Click();
         AdsManager.Instance?.ShowInterstitial();
     }
 
-    private void OpenList(SceneObject? list, int loadScene, int mode, int state)
+    private void OpenList(SceneObject? list, GameMode mode, int state)
     {
         list?.SetActive(true);
         ModeButtons?.SetActive(false);
-        SettingsStore.SetInt("LoadScene", loadScene);
-        SettingsStore.SetInt("modeID", mode);
+        SettingsStore.SetInt("LoadScene", mode.sceneNumber);
+        SettingsStore.SetInt("modeID", mode.id);
         Title("LEVEL");
         count = state;
     }
@@ -196,8 +198,8 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
     public void LevelSelection_fun(int value)
     {
         Click();
-        int mode = SettingsStore.GetInt("modeID");
-        if ((mode == 3 || mode == 5) && value % 2 == 0 && value >= 2 && value <= 30) SettingsStore.SetInt("LoadScene", 5);
+        bool evenInSecondScene = GameModes.Find(SettingsStore.GetInt("modeID"))?.evenLevelsInSecondScene == true;
+        if (evenInSecondScene && value % 2 == 0 && value >= 2 && value <= GameModes.LastLevel) SettingsStore.SetInt("LoadScene", SceneNames.CityTrafficNumber);
         SettingsStore.SetInt("levelID", value);
         loadingPanel?.SetActive(true);
     }
@@ -501,7 +503,7 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
     public void ShowRewarded(int i) => RewardedAdHooks.ShowRewarded(i);
 
     public void CompleteMethod(bool completed, string advertiser) =>
-        RewardedAdHooks.CompleteMethod(completed, advertiser, 1, watch_video);
+        RewardedAdHooks.CompleteMethod(completed, advertiser, RewardedPurpose.FreeCoins, watch_video);
 
     public void watch_video()
     {
@@ -558,32 +560,19 @@ public sealed class MenuManger : Behaviour, ILevelControlsHost
 
     public void DelayVibrate_fun() => Controls.DelayVibrate();
 
-    private LevelControls? _controls;
-    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.Menu);
+    private SettingsPanelControls? _controls;
+    private SettingsPanelControls Controls => _controls ??= new SettingsPanelControls(this, LevelControlsOptions.Menu);
 
-    // The settings panel's view of the menu: the menu has no driving controls.
-    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
-    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
-    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
-    SceneObject? ILevelControlsHost.controlBtn => null;
-    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => Array.Empty<Sprite>();
-    int ILevelControlsHost.schemeCount { get; set; }
-    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => Array.Empty<SceneObject>();
-    SceneObject? ILevelControlsHost.player => null;
-    SceneObject? ILevelControlsHost.gearBtn => null;
-    bool ILevelControlsHost.isGear { get; set; }
-    SceneObject? ILevelControlsHost.reverseSound => null;
-    bool ILevelControlsHost.isCamera { get; set; }
-    SceneObject? ILevelControlsHost.trellCamera => null;
-    SceneObject? ILevelControlsHost.trellCanves => null;
-    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
-    SceneObject? ILevelControlsHost.pausePanel => null;
-    Slider? ILevelControlsHost.soundSlider => soundSlider;
-    Slider? ILevelControlsHost.musicSlider => musicSlider;
-    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
-    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
-    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
-    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
-    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
-    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
+    SceneObject? ISettingsPanelHost.settingPanel => settingPanel;
+    SceneObject? ISettingsPanelHost.arrowBtn => arrowBtn;
+    SceneObject? ISettingsPanelHost.steeringBtn => steeringBtn;
+    SceneObject? ISettingsPanelHost.tiltBtn => tiltBtn;
+    Slider? ISettingsPanelHost.soundSlider => soundSlider;
+    Slider? ISettingsPanelHost.musicSlider => musicSlider;
+    Slider? ISettingsPanelHost.sensitivitySlider => sensitivitySlider;
+    float ISettingsPanelHost.sliderValue { get => sliderValue; set => sliderValue = value; }
+    float ISettingsPanelHost.musicValue { get => musicValue; set => musicValue = value; }
+    float ISettingsPanelHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
+    SceneObject? ISettingsPanelHost.vibrateBtn => vibrateBtn;
+    SceneObject? ISettingsPanelHost.vibrateBtnOff => vibrateBtnOff;
 }

@@ -8,7 +8,9 @@ using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
 using BusGame.Platform.Vehicle;
+using BusGame.Content;
 using BusGame.Play.Controls;
+using BusGame.Play.Modes;
 using BusGame.Services;
 using BusGame.World;
 
@@ -18,7 +20,7 @@ namespace BusGame.Play;
 /// Runs one parking level: creates the chosen bus and level from their templates, owns the level's panels,
 /// and records completion, next level, restart, home and skip.
 /// </summary>
-public sealed class GameManger : Behaviour, ILevelControlsHost
+public sealed class GameManger : LevelManager
 {
     public const string BusTemplatePrefix = "_PrefabBusModels\\Bus-";
     public const int BusCount = 7;
@@ -27,46 +29,22 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
     public static GameManger? Instance;
     public Prefab? prefabLvl;
     public SceneObject? lvl;
-    public SceneObject? player;
-    public SceneObject? blackPanel;
-    public SceneObject? upLayer;
-    public SceneObject? downLayer;
-    public SceneObject? trellCanves;
-    public SceneObject? trellCamera;
-    public SceneObject? hitPanel;
-    public SceneObject? pausePanel;
-    public SceneObject? failPanel;
-    public SceneObject? completePanel;
     public SceneObject? loadingPanel;
-    public SceneObject? tiltBtn, steeringBtn, arrowBtn;
-    public SceneObject? vibrateBtn;
-    public SceneObject? settingPanel;
-    public SceneObject? vibrateBtnOff;
-    public SceneObject? controlBtn;
-    public SceneObject? gearBtn;
-    public SteeringWheel? trellSteering;
-    public Image? healthBar;
-    public SceneObject[] speedX = Array.Empty<SceneObject>();
-    public Sprite[] controlImage = Array.Empty<Sprite>();
-    public Sprite[] loadSprites = Array.Empty<Sprite>();
     public Sprite? currentImage, selectedImage;
-    public Slider? soundSlider, musicSlider, sensitivitySlider;
     public int ModeID;
     public int LevelNumber;
     public int count;
-    public float sliderValue, musicValue, sensitivityValue;
     public string easyParkingMode = "";
     public string hardParkingMode = "";
-    public Text? levelTxt, completeTxt;
-    public Text? failTxt;
+    public Text? levelTxt;
     public Text? totalTxt;
     public Text? failtotalTxt;
-    public bool isGear;
-    public bool isCamera;
-    public SceneObject? reverseSound;
 
-    private LevelControls? _controls;
-    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.Parking);
+    protected override LevelControlsOptions ControlsOptions => LevelControlsOptions.Parking;
+
+    protected override int schemeCount { get => count; set => count = value; }
+
+    public override SceneObject? LoadingView => loadingPanel;
 
     protected override void Awake()
     {
@@ -81,7 +59,7 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
         Time.timeScale = 1f;
         Application.sleepTimeout = SleepTimeout.NeverSleep;
         Instance = this;
-        Controls.FillSliders();
+        FillSliders();
         count = SettingsStore.GetInt("Control");
         Control_fun(count);
         SpeedX_fun(0);
@@ -118,8 +96,9 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
     public void LoadLevel_fun()
     {
         string prefix;
-        if (ModeID == 1) prefix = hardParkingMode;
-        else if (ModeID == 0) prefix = easyParkingMode;
+        var family = GameModes.Find(ModeID)?.family;
+        if (family == LevelFamily.HardParking) prefix = hardParkingMode;
+        else if (family == LevelFamily.EasyParking) prefix = easyParkingMode;
         else return;
 
         string path = prefix + LevelNumber.ToString(CultureInfo.InvariantCulture);
@@ -158,7 +137,7 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
     /// <summary>Records a completion: one step of progress at most, and 200 coins on every completion.</summary>
     public void Complete_fun()
     {
-        string? key = ModeID == 0 ? "easyMode" : ModeID == 1 ? "hardMode" : null;
+        string? key = GameModes.Find(ModeID) is { IsParking: true } mode ? mode.progressKey : null;
         if (key != null)
         {
             int progress = SettingsStore.GetInt(key);
@@ -172,10 +151,11 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
     /// <summary>After the last level both parking families go back to 29 and the player to the menu.</summary>
     public void Next_fun()
     {
-        if (SettingsStore.GetInt("easyMode") >= 30 || SettingsStore.GetInt("hardMode") >= 30)
+        string easy = GameModes.EasyParking.progressKey!, hard = GameModes.HardParking.progressKey!;
+        if (SettingsStore.GetInt(easy) >= GameModes.LastLevel || SettingsStore.GetInt(hard) >= GameModes.LastLevel)
         {
-            SettingsStore.SetInt("easyMode", 29);
-            SettingsStore.SetInt("hardMode", 29);
+            SettingsStore.SetInt(easy, GameModes.LastLevel - 1);
+            SettingsStore.SetInt(hard, GameModes.LastLevel - 1);
             Home_fun();
         }
         else
@@ -191,12 +171,10 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
     {
         Time.timeScale = 1f;
         ShowAd();
-        SettingsStore.SetInt("LoadScene", 2);
+        SettingsStore.SetInt("LoadScene", SceneNames.GamePlayNumber);
         loadingPanel?.SetActive(true);
         SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
     }
-
-    public void Home_fun() => Controls.Home();
 
     public void Skip_fun()
     {
@@ -204,67 +182,10 @@ public sealed class GameManger : Behaviour, ILevelControlsHost
         Next_fun();
     }
 
-    public void Pause_fun() => Controls.Pause();
-
-    public void Resume_fun() => Controls.Resume();
-
-    public void ShowAd() => AdsManager.Instance?.ShowInterstitial();
-
-    public void Link_fun(string url) => Controls.Link(url);
-
     public bool CheckInternet() => RewardedAdHooks.CheckInternet();
 
     public void ShowRewarded(int value) => RewardedAdHooks.ShowRewarded(value);
 
     public void CompleteMethod(bool completed, string advertiser) =>
-        RewardedAdHooks.CompleteMethod(completed, advertiser, 2, Skip_fun);
-
-    public void Control_fun(int value) => Controls.Control(value);
-
-    public void ControlBtn_fun() => Controls.ControlBtn();
-
-    public void SpeedX_fun(int level) => Controls.SpeedX(level);
-
-    public void Gear_fun() => Controls.Gear();
-
-    public void Camera_fun() => Controls.Camera();
-
-    public void Setting_fun() => Controls.Setting();
-
-    public void Back_fun() => Controls.Back();
-
-    public void Sound_fun() => Controls.Sound();
-
-    public void Music_fun() => Controls.Music();
-
-    public void Sensitivity_fun() => Controls.Sensitivity();
-
-    public void Vibrate_fun(int value) => Controls.Vibrate(value);
-
-    public void DelayVibrate_fun() => Controls.DelayVibrate();
-
-    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
-    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
-    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
-    SceneObject? ILevelControlsHost.controlBtn => controlBtn;
-    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => controlImage;
-    int ILevelControlsHost.schemeCount { get => count; set => count = value; }
-    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => speedX;
-    SceneObject? ILevelControlsHost.player => player;
-    SceneObject? ILevelControlsHost.gearBtn => gearBtn;
-    bool ILevelControlsHost.isGear { get => isGear; set => isGear = value; }
-    SceneObject? ILevelControlsHost.reverseSound => reverseSound;
-    bool ILevelControlsHost.isCamera { get => isCamera; set => isCamera = value; }
-    SceneObject? ILevelControlsHost.trellCamera => trellCamera;
-    SceneObject? ILevelControlsHost.trellCanves => trellCanves;
-    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
-    SceneObject? ILevelControlsHost.pausePanel => pausePanel;
-    Slider? ILevelControlsHost.soundSlider => soundSlider;
-    Slider? ILevelControlsHost.musicSlider => musicSlider;
-    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
-    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
-    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
-    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
-    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
-    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
+        RewardedAdHooks.CompleteMethod(completed, advertiser, RewardedPurpose.ParkingSkip, Skip_fun);
 }

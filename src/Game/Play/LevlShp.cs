@@ -22,7 +22,7 @@ namespace BusGame.Play;
 /// The custom track: the builder (start variant, barrier variant, then up to three pieces closed by the
 /// finish piece) and the drive over the finished track, with restart and a new track.
 /// </summary>
-public sealed class LevlShp : Behaviour, ILevelControlsHost
+public sealed class LevlShp : LevelManager
 {
     public const string PiecePrefix = "_PrefabCustomLevelShapes\\CustomShape_0";
     public const int FinishPiece = 6;
@@ -31,59 +31,45 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
     public const float RestoreDelay = 2f;
 
     public static LevlShp? Instance;
-    public SceneObject? player;
     public SceneObject? obj;
-    public SceneObject? trellCanves;
     public SceneObject? myCamera;
-    public SceneObject? trellCamera;
     public SceneObject? createButtonPanel, customDesignGrid, topPanel;
     public SceneObject? loadPanel;
     public SceneObject? removeButtons, playButton;
     public SceneObject? generateButton;
     public SceneObject? selectedButton;
-    public SceneObject? gearBtn;
-    public SceneObject? blackPanel, upLayer, downLayer;
-    public SceneObject? settingPanel, vibrateBtn, arrowBtn, steeringBtn, tiltBtn;
-    public SceneObject? pausePanel, failPanel, completePanel;
     public SceneObject? activePanel;
-    public SceneObject? vibrateBtnOff, controlBtn;
-    public SceneObject? hitPanel;
     public SceneObject? startingImg, hurdleImg, trackImg;
     public SceneObject? selectTrack;
     public SceneObject? starting, hurdle, track;
     public Image? loadingBar;
-    public Image? healthBar;
-    public SteeringWheel? trellSteering;
     public List<SceneObject> levelDesign = new();
     public SmothCamerFollow? follow;
-    public SceneObject[] speedX = Array.Empty<SceneObject>();
-    public Sprite[] controlImage = Array.Empty<Sprite>();
-    public Sprite[] loadSprites = Array.Empty<Sprite>();
     public Sprite? currentImage, selectedImage;
     public Sprite? currentImg;
     public Sprite? selectedImg;
-    public Slider? soundSlider, musicSlider, sensitivitySlider;
     public Transform? CarPos;
     public int sizeOfList;
     public int number;
     public int selectCount;
     public int startNumber, barrierNumber;
-    public float sliderValue, musicValue, sensitivityValue;
     public int count;
     public bool isComplete;
-    public bool isGear;
     public bool isCheck;
-    public bool isCamera;
     public Text? loadingPercentage;
-    public Text? completeTxt;
-    public Text? failTxt;
     public Text? totalCoinsTxt;
     public Text? failtotalTxt;
     public Text? totalTopCoinsTxt;
-    public SceneObject? reverseSound;
 
-    private LevelControls? _controls;
-    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.CustomTrack);
+    protected override LevelControlsOptions ControlsOptions => LevelControlsOptions.CustomTrack;
+
+    protected override int schemeCount { get => number; set => number = value; }
+
+    public override SceneObject? LoadingView => loadPanel;
+
+    /// <summary>The builder's screens hold the drive too.</summary>
+    public override IEnumerable<SceneObject?> DriveHoldingPanels() =>
+        base.DriveHoldingPanels().Concat(new[] { createButtonPanel, customDesignGrid, topPanel });
 
     protected override void OnEnable() => Instance = this;
 
@@ -97,7 +83,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
         Time.timeScale = 1f;
         Application.sleepTimeout = SleepTimeout.NeverSleep;
         if (totalTopCoinsTxt != null) totalTopCoinsTxt.text = Coins.Text;
-        Controls.FillSliders();
+        FillSliders();
         number = SettingsStore.GetInt("Control");
         Control_fun(number);
         Sound_fun();
@@ -272,7 +258,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
 
     public void ControlON_fun() => trellCanves?.SetActive(true);
 
-    public void Delay_Camera_fun(bool second) => Controls.ApplyView(second);
+    public void Delay_Camera_fun(bool second) => ApplyView(second);
 
     /// <summary>Drives the same track again: panels close, the bar runs, and the bus is restored two seconds later.</summary>
     public void ReStart_fun()
@@ -318,12 +304,7 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
     /// <summary>Forward, whatever the gear was: the state the gear button reaches from reverse.</summary>
     public void ChangeGear()
     {
-        ChildSlots.Show(gearBtn, 0);
-        ChildSlots.Hide(gearBtn, 1);
-        var forward = ChildSlots.Component<Image>(gearBtn, 2);
-        if (forward != null) forward.enabled = true;
-        var reverse = ChildSlots.Component<Image>(gearBtn, 3);
-        if (reverse != null) reverse.enabled = false;
+        GearLook(reverse: false);
         isGear = false;
         VehicleSceneManager.activePlayerVehicle?.GearShiftUp();
         reverseSound?.GetComponent<AudioSource>()?.Pause();
@@ -359,78 +340,11 @@ public sealed class LevlShp : Behaviour, ILevelControlsHost
         }
     }
 
-    // ---- panels ----
+    // ---- where this track differs from the shared handlers ----
 
-    public void Pause_fun()
+    public override void Pause_fun()
     {
-        Controls.Pause();
+        base.Pause_fun();
         activePanel = pausePanel;
     }
-
-    public void Resume_fun() => Controls.Resume();
-
-    public void Home_fun() => Controls.Home();
-
-    public void ShowAd() => AdsManager.Instance?.ShowInterstitial();
-
-    public void Link_fun(string url) => Controls.Link(url);
-
-    // ---- shared controls and settings ----
-
-    public void Control_fun(int value) => Controls.Control(value);
-
-    public void ControlBtn_fun() => Controls.ControlBtn();
-
-    public void SpeedX_fun(int level) => Controls.SpeedX(level);
-
-    public void Gear_fun() => Controls.Gear();
-
-    /// <summary>Switches the view; on this track every bus flips, the view follows <see cref="isCamera"/>.</summary>
-    public void Camera_fun()
-    {
-        isCamera = !isCamera;
-        Delay_Camera_fun(isCamera);
-        ButtonSound();
-    }
-
-    public void Setting_fun() => Controls.Setting();
-
-    public void Back_fun() => Controls.Back();
-
-    public void Sound_fun() => Controls.Sound();
-
-    public void Music_fun() => Controls.Music();
-
-    public void Sensitivity_fun() => Controls.Sensitivity();
-
-    public void Vibrate_fun(int value) => Controls.Vibrate(value);
-
-    public void DelayVibrate_fun() => Controls.DelayVibrate();
-
-    private static void ButtonSound() => SoundManager1.Instance?.PlaySingleSFX(SoundType.ButtonPressed);
-
-    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
-    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
-    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
-    SceneObject? ILevelControlsHost.controlBtn => controlBtn;
-    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => controlImage;
-    int ILevelControlsHost.schemeCount { get => number; set => number = value; }
-    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => speedX;
-    SceneObject? ILevelControlsHost.player => player;
-    SceneObject? ILevelControlsHost.gearBtn => gearBtn;
-    bool ILevelControlsHost.isGear { get => isGear; set => isGear = value; }
-    SceneObject? ILevelControlsHost.reverseSound => reverseSound;
-    bool ILevelControlsHost.isCamera { get => isCamera; set => isCamera = value; }
-    SceneObject? ILevelControlsHost.trellCamera => trellCamera;
-    SceneObject? ILevelControlsHost.trellCanves => trellCanves;
-    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
-    SceneObject? ILevelControlsHost.pausePanel => pausePanel;
-    Slider? ILevelControlsHost.soundSlider => soundSlider;
-    Slider? ILevelControlsHost.musicSlider => musicSlider;
-    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
-    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
-    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
-    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
-    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
-    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
 }

@@ -12,7 +12,9 @@ using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
 using BusGame.Platform.Vehicle;
+using BusGame.Content;
 using BusGame.Play.Controls;
+using BusGame.Play.Modes;
 using BusGame.Services;
 using BusGame.World;
 
@@ -24,24 +26,18 @@ namespace BusGame.Play;
 /// hazard lights, and records completion, next level, restart, home and skip. Odd levels live in scene 4,
 /// even ones in scene 5.
 /// </summary>
-public sealed class cityMode : Behaviour, ILevelControlsHost
+public sealed class cityMode : LevelManager
 {
     public const int CompletionCoins = 200;
-    public const int LastLevel = 30;
-    public const int OddLevelScene = 4;
-    public const int EvenLevelScene = 5;
+    public const int LastLevel = GameModes.LastLevel;
+    public const int OddLevelScene = SceneNames.CityModeNumber;
+    public const int EvenLevelScene = SceneNames.CityTrafficNumber;
 
     public static cityMode? Instance;
-    public SceneObject? player;
-    public SceneObject? trellCamera;
     public Prefab? prefabLvl;
     public SceneObject? lvl;
     public SceneObject? dialogBoxPanel;
-    public SceneObject? trellCanves;
-    public SceneObject? hitPanel, pausePanel, failPanel, completePanel;
     public SceneObject? loadingPanel;
-    public SceneObject? tiltBtn, steeringBtn, arrowBtn, vibrateBtn, settingPanel, vibrateBtnOff, controlBtn, gearBtn;
-    public SceneObject? blackPanel, upLayer, downLayer;
     public SceneObject? parentObj;
     public SceneObject? parentOFFRoad;
     public SceneObject? trafficPanel, trafficlights;
@@ -50,29 +46,22 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
     public SceneObject? indiBtn, hideBtns;
     public SceneObject? indecatorSound;
     public SceneObject? Pos;
-    public Image? healthBar;
-    public SteeringWheel? trellSteering;
-    public Slider? soundSlider, musicSlider, sensitivitySlider;
-    public float sliderValue, musicValue, sensitivityValue;
-    public Sprite[] controlImage = Array.Empty<Sprite>();
-    public Sprite[] loadSprites = Array.Empty<Sprite>();
     public Sprite? parkingLightUp, parkingLightDown;
-    public SceneObject[] speedX = Array.Empty<SceneObject>();
     public string cityModeLevel = "";
     public string pickDropMode = "";
-    public bool isCamera, isGear;
     public bool isIndecatorRight, isIndecatorLeft, isparkingMode;
     public int count;
     public int levelNumber;
     public int modeID;
-    public Text? levelTxt, completeTxt, levelCoinsTxt;
-    public Text? failTxt;
+    public Text? levelTxt, levelCoinsTxt;
     public Text? totalCoinsTxt;
     public Text? totalCoinsFailTxt;
-    public SceneObject? reverseSound;
 
-    private LevelControls? _controls;
-    private LevelControls Controls => _controls ??= new LevelControls(this, LevelControlsOptions.City);
+    protected override LevelControlsOptions ControlsOptions => LevelControlsOptions.City;
+
+    protected override int schemeCount { get => count; set => count = value; }
+
+    public override SceneObject? LoadingView => loadingPanel;
 
     protected override void OnEnable() => Instance = this;
 
@@ -80,7 +69,8 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
     {
         modeID = SettingsStore.GetInt("modeID");
         levelNumber = SettingsStore.GetInt("levelID");
-        string? prefix = Family(modeID)?.prefix(this);
+        var mode = StreetMode(modeID);
+        string? prefix = mode == null ? null : mode.family == LevelFamily.PickDrop ? pickDropMode : cityModeLevel;
         if (prefix == null)
         {
             Log.Warn($"stored modeID {modeID} is not a city mode (3..6); back to the main menu");
@@ -150,7 +140,7 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
     /// <summary>Records a completion: one step of the family's progress at most, and 200 coins every time.</summary>
     public void Complete_fun()
     {
-        string? key = Family(modeID)?.progressKey;
+        string? key = StreetMode(modeID)?.progressKey;
         if (key != null && levelNumber > SettingsStore.GetInt(key)) SettingsStore.SetInt(key, SettingsStore.GetInt(key) + 1);
         Coins.Add(CompletionCoins);
         if (totalCoinsTxt != null) totalCoinsTxt.text = Coins.Text;
@@ -160,7 +150,7 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
     /// <summary>The next level of the family, or after the last one its progress back to 29 and the menu.</summary>
     public void Next_fun()
     {
-        string? key = Family(modeID)?.progressKey;
+        string? key = StreetMode(modeID)?.progressKey;
         if (key != null)
         {
             if (SettingsStore.GetInt(key) < LastLevel)
@@ -198,7 +188,7 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
     /// <summary>"LoadScene" by the parity of the current level; level 0 and levels past 30 leave it as it is.</summary>
     private void StoreScene(int oddScene, int evenScene)
     {
-        if (Family(modeID) == null || levelNumber < 1 || levelNumber > LastLevel) return;
+        if (StreetMode(modeID) == null || levelNumber < 1 || levelNumber > LastLevel) return;
         SettingsStore.SetInt("LoadScene", levelNumber % 2 == 1 ? oddScene : evenScene);
     }
 
@@ -299,79 +289,15 @@ public sealed class cityMode : Behaviour, ILevelControlsHost
         if (image != null) image.sprite = sprite;
     }
 
-    // ---- shared level handlers ----
-
-    public void Home_fun() => Controls.Home();
-
-    public void Pause_fun() => Controls.Pause();
-
-    public void Resume_fun() => Controls.Resume();
-
-    public void ShowAd() => AdsManager.Instance?.ShowInterstitial();
-
-    public void Link_fun(string url) => Controls.Link(url);
+    // ---- rewarded skip ----
 
     public bool CheckInternet() => RewardedAdHooks.CheckInternet();
 
     public void ShowRewarded(int value) => RewardedAdHooks.ShowRewarded(value);
 
     public void CompleteMethod(bool completed, string advertiser) =>
-        RewardedAdHooks.CompleteMethod(completed, advertiser, 3, Skip_fun);
-
-    public void Control_fun(int value) => Controls.Control(value);
-
-    public void ControlBtn_fun() => Controls.ControlBtn();
-
-    public void SpeedX_fun(int level) => Controls.SpeedX(level);
-
-    public void Gear_fun() => Controls.Gear();
-
-    public void Camera_fun() => Controls.Camera();
-
-    public void Setting_fun() => Controls.Setting();
-
-    public void Back_fun() => Controls.Back();
-
-    public void Sound_fun() => Controls.Sound();
-
-    public void Music_fun() => Controls.Music();
-
-    public void Sensitivity_fun() => Controls.Sensitivity();
-
-    public void Vibrate_fun(int value) => Controls.Vibrate(value);
-
-    public void DelayVibrate_fun() => Controls.DelayVibrate();
+        RewardedAdHooks.CompleteMethod(completed, advertiser, RewardedPurpose.CitySkip, Skip_fun);
 
     /// <summary>City traffic (3, 4) and pick and drop (5, 6): each pair shares its levels and its progress.</summary>
-    private static CityFamily? Family(int mode) => mode switch
-    {
-        3 or 4 => CityFamily.CityTraffic,
-        5 or 6 => CityFamily.PickDrop,
-        _ => null,
-    };
-
-    SceneObject? ILevelControlsHost.arrowBtn => arrowBtn;
-    SceneObject? ILevelControlsHost.steeringBtn => steeringBtn;
-    SceneObject? ILevelControlsHost.tiltBtn => tiltBtn;
-    SceneObject? ILevelControlsHost.controlBtn => controlBtn;
-    IReadOnlyList<Sprite> ILevelControlsHost.controlImage => controlImage;
-    int ILevelControlsHost.schemeCount { get => count; set => count = value; }
-    IReadOnlyList<SceneObject> ILevelControlsHost.speedX => speedX;
-    SceneObject? ILevelControlsHost.player => player;
-    SceneObject? ILevelControlsHost.gearBtn => gearBtn;
-    bool ILevelControlsHost.isGear { get => isGear; set => isGear = value; }
-    SceneObject? ILevelControlsHost.reverseSound => reverseSound;
-    bool ILevelControlsHost.isCamera { get => isCamera; set => isCamera = value; }
-    SceneObject? ILevelControlsHost.trellCamera => trellCamera;
-    SceneObject? ILevelControlsHost.trellCanves => trellCanves;
-    SceneObject? ILevelControlsHost.settingPanel => settingPanel;
-    SceneObject? ILevelControlsHost.pausePanel => pausePanel;
-    Slider? ILevelControlsHost.soundSlider => soundSlider;
-    Slider? ILevelControlsHost.musicSlider => musicSlider;
-    Slider? ILevelControlsHost.sensitivitySlider => sensitivitySlider;
-    float ILevelControlsHost.sliderValue { get => sliderValue; set => sliderValue = value; }
-    float ILevelControlsHost.musicValue { get => musicValue; set => musicValue = value; }
-    float ILevelControlsHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
-    SceneObject? ILevelControlsHost.vibrateBtn => vibrateBtn;
-    SceneObject? ILevelControlsHost.vibrateBtnOff => vibrateBtnOff;
+    private static GameMode? StreetMode(int id) => GameModes.Find(id) is { IsStreet: true } mode ? mode : null;
 }

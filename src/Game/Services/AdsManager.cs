@@ -5,6 +5,7 @@ using BusGame.Engine.Storage;
 using BusGame.Frontend;
 using BusGame.Platform.Ads;
 using BusGame.Play;
+using BusGame.Play.Modes;
 
 namespace BusGame.Services;
 
@@ -77,9 +78,9 @@ public sealed class AdsManager : Behaviour
         int purpose = SettingsStore.GetInt("RewardedAd");
         switch (purpose)
         {
-            case 1: Grant(purpose, menuManagerIns, m => m.watch_video()); break;
-            case 2: Grant(purpose, GameManger.Instance, g => { g.Complete_fun(); g.Next_fun(); }); break;
-            case 3: Grant(purpose, cityMode.Instance, c => { c.Complete_fun(); c.Next_fun(); }); break;
+            case RewardedPurpose.FreeCoins: Grant(purpose, menuManagerIns, m => m.watch_video()); break;
+            case RewardedPurpose.ParkingSkip: Grant(purpose, GameManger.Instance, g => { g.Complete_fun(); g.Next_fun(); }); break;
+            case RewardedPurpose.CitySkip: Grant(purpose, cityMode.Instance, c => { c.Complete_fun(); c.Next_fun(); }); break;
         }
     }
 

@@ -5,6 +5,7 @@ using BusGame.Engine.Physics;
 using BusGame.Engine.Routines;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
+using BusGame.Play.Modes;
 
 namespace BusGame.World;
 
@@ -28,8 +29,7 @@ public sealed class LevelHolder : Behaviour
     protected override void Start()
     {
         count = 0;
-        int mode = SettingsStore.GetInt("modeID");
-        if (mode == 3 || mode == 5) ShowCheckPoint(0);
+        if (GameModes.Find(SettingsStore.GetInt("modeID"))?.showsFirstCheckPoint == true) ShowCheckPoint(0);
     }
 
     /// <summary>Hides the current checkpoint and shows the next; past the last one nothing more shows.</summary>

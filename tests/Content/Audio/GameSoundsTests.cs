@@ -9,7 +9,7 @@ public sealed class GameSoundsTests
     // Clip, shortest and longest length in seconds, whether it loops.
     public static TheoryData<string, float, float, bool> Clips => new()
     {
-        { nameof(GameSounds.MainMenuMusic), 16f, 32f, true },
+        { nameof(GameSounds.MainMenuMusic), 80f, 90f, true },
         { nameof(GameSounds.GamePlayMusic), 16f, 32f, true },
         { nameof(GameSounds.GameSplash), 0.5f, 1.5f, false },
         { nameof(GameSounds.LevelComplete), 0.8f, 2.5f, false },
@@ -52,8 +52,9 @@ public sealed class GameSoundsTests
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.length, shortest, longest);
         Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v)));
+        // Levelled by loudness, so a dense sound peaks well under full scale; none clips.
         float peak = clip.Samples.Max(Math.Abs);
-        Assert.InRange(peak, 0.5f, 0.95f);
+        Assert.InRange(peak, 0.05f, 0.95f);
         Assert.True(Rms(clip.Samples) > 0.01f, $"{name} is nearly silent");
         if (!loops) Assert.Equal(0f, clip.Samples[^1]);
     }
@@ -103,7 +104,7 @@ public sealed class GameSoundsTests
     [Fact]
     public void The_clips_are_all_different_sounds()
     {
-        var all = GameSounds.All();
+        var all = GameSounds.All().Select(c => c.Clip).ToList();
 
         Assert.Equal(15, all.Count);
         Assert.Equal(all.Count, all.Select(c => c.name).Distinct().Count());
@@ -116,7 +117,7 @@ public sealed class GameSoundsTests
     public void Clips_are_made_once_and_the_noise_in_them_is_the_same_every_run()
     {
         Assert.Same(GameSounds.BrakeSfx, GameSounds.BrakeSfx);
-        Assert.Equal(GameSounds.BrakeSfx.Samples, VehicleSounds.BrakeSfx().Samples);
-        Assert.Equal(GameSounds.CardSound.Samples, EffectSounds.CardSound().Samples);
+        Assert.Equal(GameSounds.BrakeSfx.Samples, VehicleSounds.BrakeSfx().Clip.Samples);
+        Assert.Equal(GameSounds.CardSound.Samples, EffectSounds.CardSound().Clip.Samples);
     }
 }

@@ -13,7 +13,7 @@ public sealed class SoundExportTests
         try
         {
             var paths = SoundExport.WriteAll(dir);
-            var clips = GameSounds.All();
+            var clips = GameSounds.All().Select(c => c.Clip).ToList();
             Assert.Equal(clips.Count, paths.Count);
 
             for (int c = 0; c < clips.Count; c++)

@@ -1,5 +1,5 @@
 using BusGame.Content.Levels;
-using BusGame.Content.Scenes;
+using BusGame.Play.Modes;
 using BusGame.Engine.Resources;
 using BusGame.Tests.Harness;
 using Xunit;
@@ -43,10 +43,14 @@ public sealed class ParkingLevelsTests : IDisposable
     }
 
     [Fact]
-    public void Parking_scene_asks_for_the_registered_prefixes()
+    public void Every_parking_mode_asks_for_registered_levels_from_first_to_last()
     {
-        Assert.Equal(ParkingLevels.EasyPrefix, GamePlaySceneBuilder.EasyLevelPrefix);
-        Assert.Equal(ParkingLevels.HardPrefix, GamePlaySceneBuilder.HardLevelPrefix);
+        foreach (var mode in GameModes.All.Where(m => m.IsParking))
+        {
+            Assert.True(Resources.Exists(mode.levelPrefix + "1"), mode.family.ToString());
+            Assert.True(Resources.Exists(mode.levelPrefix + GameModes.LastLevel), mode.family.ToString());
+            Assert.False(Resources.Exists(mode.levelPrefix + (GameModes.LastLevel + 1)), mode.family.ToString());
+        }
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public class OptionParserTests
     [Fact]
     public void Usage_ListsEveryOption()
     {
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--headless", "--autoplay", "--bench-startup", "--help" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--headless", "--autoplay", "--bench-startup", "--view-audit", "--view-audit-only", "--help" })
             Assert.Contains(name, OptionParser.Usage);
     }
 

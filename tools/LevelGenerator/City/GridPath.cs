@@ -29,14 +29,6 @@ internal static class GridPath
         throw new InvalidOperationException($"no drive of {streets} streets fits a {cols} x {rows} grid");
     }
 
-    public static int TurnsOf(IReadOnlyList<Node> path)
-    {
-        int turns = 0;
-        for (int k = 1; k + 1 < path.Count; k++)
-            if (Dir(path[k - 1], path[k]) != Dir(path[k], path[k + 1])) turns++;
-        return turns;
-    }
-
     private static Node Dir(Node a, Node b) => new(b.I - a.I, b.J - a.J);
 
     private static bool Extend(List<Node> path, int cols, int rows, int streets, int turns, int made, DeterministicRandom rng)

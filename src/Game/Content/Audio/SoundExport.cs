@@ -11,7 +11,7 @@ public static class SoundExport
     {
         Directory.CreateDirectory(dir);
         var paths = new List<string>();
-        foreach (var clip in GameSounds.All())
+        foreach (var (clip, _) in GameSounds.All())
         {
             string path = Path.Combine(dir, clip.name + ".wav");
             using (var f = File.Create(path)) Write(clip, f);

@@ -50,9 +50,9 @@ internal static class Synth
         return 0f;
     }
 
-    public static void Add(float[] buf, in Tone tone, bool wrap = false)
+    public static void Add(float[] buf, in Tone tone, bool wrap = false, int offset = 0)
     {
-        int start = ToSamples(tone.Start);
+        int start = ToSamples(tone.Start) - offset;
         int count = ToSamples(tone.Duration);
         bool glide = tone.FreqEnd > 0f && tone.FreqEnd != tone.Freq;
         double glideStep = glide ? Math.Pow(tone.FreqEnd / tone.Freq, 1.0 / count) : 1.0;
@@ -96,9 +96,9 @@ internal static class Synth
         }
     }
 
-    public static void Add(float[] buf, in NoiseBurst noise, ref Rng rng, bool wrap = false)
+    public static void Add(float[] buf, in NoiseBurst noise, ref Rng rng, bool wrap = false, int offset = 0)
     {
-        int start = ToSamples(noise.Start);
+        int start = ToSamples(noise.Start) - offset;
         int count = ToSamples(noise.Duration);
         var filter = new SvFilter(noise.Mode, noise.Cutoff, noise.Q);
         bool sweep = noise.CutoffEnd > 0f && noise.CutoffEnd != noise.Cutoff;
@@ -131,27 +131,19 @@ internal static class Synth
     }
 
     /// <summary>A one-shot sound: its last moments fade out so a cut-off tail never clicks.</summary>
-    public static AudioClip EffectClip(string name, float[] buf)
+    public static GameClip EffectClip(string name, float[] buf, SoundRole role)
     {
         int fade = Math.Min(buf.Length, ToSamples(0.008f));
         for (int i = 0; i < fade; i++) buf[buf.Length - 1 - i] *= i / (float)fade;
-        return Normalised(name, buf);
+        return Levelled(name, buf, role);
     }
 
     /// <summary>A loop: left as rendered, since its end already runs on into its start.</summary>
-    public static AudioClip LoopClip(string name, float[] buf) => Normalised(name, buf);
+    public static GameClip LoopClip(string name, float[] buf, SoundRole role) => Levelled(name, buf, role);
 
-    // Scales the loudest sample to just below full scale: as loud as it can be without clipping.
-    private static AudioClip Normalised(string name, float[] buf)
+    private static GameClip Levelled(string name, float[] buf, SoundRole role)
     {
-        const float peak = 0.89f;
-        float max = 0f;
-        for (int i = 0; i < buf.Length; i++) max = MathF.Max(max, MathF.Abs(buf[i]));
-        if (max > 0f)
-        {
-            float scale = peak / max;
-            for (int i = 0; i < buf.Length; i++) buf[i] *= scale;
-        }
-        return new AudioClip(name, buf, SampleRate);
+        SoundLevels.Level(buf, SampleRate, role);
+        return new GameClip(new AudioClip(name, buf, SampleRate), role);
     }
 }

@@ -1,9 +1,8 @@
-using BusGame.Play.Comfort;
 using System.Numerics;
 using BusGame.Content.Audio;
 using BusGame.Content.Scenes.City;
+using BusGame.Content.Scenes.Level;
 using BusGame.Content.Scenes.Ui;
-using BusGame.Content.Templates.DrivingControls;
 using BusGame.Content.Templates.Services;
 using BusGame.Content.Templates.Traffic;
 using BusGame.Effects;
@@ -14,6 +13,7 @@ using BusGame.Engine.Rendering;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Play;
+using BusGame.Play.Modes;
 using BusGame.Services;
 using BusGame.World;
 
@@ -27,16 +27,13 @@ namespace BusGame.Content.Scenes;
 /// </summary>
 public static class CitySceneBuilder
 {
-    public const string CityLevelPrefix = "_LevelsCity\\Level";
-    public const string PickDropLevelPrefix = "_LevelsPickDrop\\Level";
-
     public const int TrafficVehicles = 24;
     public const float TrafficAddDistance = 60f;
     public const float TrafficRemoveDistance = 160f;
     public const float YellowSeconds = 3f;
     public const float GreenSeconds = 10f;
 
-    public static void Build(int sceneNumber)
+    public static void Build()
     {
         Environment();
         AdsManagerTemplate.EnsureInScene();
@@ -44,32 +41,16 @@ public static class CitySceneBuilder
 
         // First, so its first frame (which creates the bus) runs before the traffic's.
         var city = new SceneObject("cityMode").AddComponent<cityMode>();
-        city.cityModeLevel = CityLevelPrefix;
-        city.pickDropMode = PickDropLevelPrefix;
-        city.controlImage = Ui.LevelSprites.SchemeIcons();
-        city.loadSprites = Ui.LevelSprites.LoadingPictures();
+        city.cityModeLevel = GameModes.CityTraffic.levelPrefix!;
+        city.pickDropMode = GameModes.PickDrop.levelPrefix!;
         city.parkingLightUp = new Sprite(CityHudBuilder.HazardOff, 86, 76);
         city.parkingLightDown = new Sprite(CityHudBuilder.HazardOn, 86, 76);
         city.parentObj = new SceneObject("parentObj");
         city.parentOFFRoad = new SceneObject("parentOFFRoad");
         city.Pos = new SceneObject("Pos");
 
-        city.trellCamera = ChaseCameraTemplate.Build();
-        var controls = DrivingControlsTemplate.Build(null, sortingOrder: 1);
-        city.trellCanves = controls.canvas;
-        city.trellSteering = controls.wheel;
-
-        var hud = HudBuilder.Build(new HudActions(
-            speed: level => city.SpeedX_fun(level),
-            gear: () => city.Gear_fun(),
-            camera: () => city.Camera_fun(),
-            scheme: () => city.ControlBtn_fun(),
-            pause: () => city.Pause_fun(),
-            skip: () => city.ShowRewarded(3)));
-        city.healthBar = hud.healthBar;
-        city.speedX = hud.speedX;
-        city.gearBtn = hud.gearBtn;
-        city.controlBtn = hud.controlBtn;
+        LevelSceneWiring.Driving(city);
+        var hud = LevelSceneWiring.Hud(city, skip: () => city.ShowRewarded(RewardedPurpose.CitySkip));
 
         var cityHud = CityHudBuilder.Build(new CityHudActions(
             leftIndicator: () => city.LeftInd_fun(),
@@ -87,51 +68,21 @@ public static class CitySceneBuilder
         Panels(city);
         EndViewPanels.HideWithBars(city.upLayer!, hud.canvas, cityHud.canvas);
         city.loadingPanel = LoadingPanelBuilder.Build(UiKit.Canvas("LoadingCanvas", 20), out _);
-        city.reverseSound = ReverseSoundBuilder.Build();
+        LevelSceneWiring.Finish(city);
         city.indecatorSound = IndicatorSound();
-        FocusPause.Add(city.gameObject, city.Pause_fun, () => city.trellCanves,
-            () => new[] { city.pausePanel, city.settingPanel, city.failPanel, city.completePanel, city.loadingPanel });
         Traffic();
         WeatherSetup.Add(WeatherChoice.For(SettingsStore.GetInt("modeID"), SettingsStore.GetInt("levelID")), city.trellCamera);
     }
 
     private static void Panels(cityMode city)
     {
-        var panels = UiKit.Canvas("PanelsCanvas", 10);
-        city.hitPanel = HitPanelBuilder.Build(panels);
-        city.blackPanel = EndViewPanels.BlackPanel(panels);
-        city.upLayer = EndViewPanels.UpLayer(panels);
-        city.downLayer = EndViewPanels.DownLayer(panels);
-        city.pausePanel = PausePanelBuilder.Build(panels,
-            resume: () => city.Resume_fun(),
-            restart: () => city.Restart_fun(),
-            home: () => city.Home_fun(),
-            settings: () => city.Setting_fun());
-        var settings = SettingsPanelBuilder.Build(panels,
-            control: value => city.Control_fun(value),
-            sound: () => city.Sound_fun(),
-            music: () => city.Music_fun(),
-            sensitivity: () => city.Sensitivity_fun(),
-            vibrate: value => city.Vibrate_fun(value),
-            back: () => city.Back_fun());
-        city.settingPanel = settings.panel;
-        city.arrowBtn = settings.arrowBtn;
-        city.steeringBtn = settings.steeringBtn;
-        city.tiltBtn = settings.tiltBtn;
-        city.soundSlider = settings.soundSlider;
-        city.musicSlider = settings.musicSlider;
-        city.sensitivitySlider = settings.sensitivitySlider;
-        city.vibrateBtn = settings.vibrateBtn;
-        city.vibrateBtnOff = settings.vibrateBtnOff;
+        var texts = LevelSceneWiring.Panels(city, restart: () => city.Restart_fun(), next: () => city.Next_fun());
         // The city scene uses its sliders as they stand on its first frame.
-        city.soundSlider.value = 1f;
-        city.musicSlider.value = 1f;
-        city.sensitivitySlider.value = 0.5f;
-        city.failPanel = FailPanelBuilder.Build(panels, () => city.Restart_fun(), () => city.Home_fun(), out var failTxt, out var failCoins);
-        city.failTxt = failTxt;
-        city.totalCoinsFailTxt = failCoins;
-        city.completePanel = CompletePanelBuilder.Build(panels, () => city.Next_fun(), () => city.Restart_fun(), () => city.Home_fun(), out var totalTxt);
-        city.totalCoinsTxt = totalTxt;
+        city.soundSlider!.value = 1f;
+        city.musicSlider!.value = 1f;
+        city.sensitivitySlider!.value = 0.5f;
+        city.totalCoinsFailTxt = texts.failCoinsTxt;
+        city.totalCoinsTxt = texts.completeCoinsTxt;
     }
 
     private static SceneObject IndicatorSound()
@@ -140,7 +91,7 @@ public static class CitySceneBuilder
         var source = o.AddComponent<AudioSource>();
         source.clip = GameSounds.IndicatorTick;
         source.loop = true;
-        source.volume = 0.7f;
+        o.AddComponent<EffectsVolume>().level = 0.7f;
         return o;
     }
 

@@ -1,9 +1,8 @@
-using BusGame.Play.Comfort;
 using System.Numerics;
 using BusGame.Content.Scenes.Custom;
+using BusGame.Content.Scenes.Level;
 using BusGame.Content.Scenes.Ui;
 using BusGame.Content.Templates.CustomTrack;
-using BusGame.Content.Templates.DrivingControls;
 using BusGame.Content.Templates.Services;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
@@ -30,8 +29,6 @@ public static class CustomSceneBuilder
         SoundManager1.EnsureExists();
         AdsManagerTemplate.EnsureInScene();
         var m = new SceneObject("LevlShp").AddComponent<LevlShp>();
-        m.controlImage = Ui.LevelSprites.SchemeIcons();
-        m.loadSprites = Ui.LevelSprites.LoadingPictures();
         m.currentImg = BuilderPanelsBuilder.DoneTab;
         m.selectedImg = BuilderPanelsBuilder.OpenTab;
         m.currentImage = BuilderPanelsBuilder.WaitingTab;
@@ -53,11 +50,8 @@ public static class CustomSceneBuilder
         m.follow.smothSpeed = 2f;
         m.myCamera = builderCamera;
 
-        m.trellCamera = ChaseCameraTemplate.Build();
-        m.trellCamera.SetActive(false);
-        var controls = DrivingControlsTemplate.Build(null, sortingOrder: 1);
-        m.trellCanves = controls.canvas;
-        m.trellSteering = controls.wheel;
+        var controls = LevelSceneWiring.Driving(m);
+        m.trellCamera!.SetActive(false);
 
         var hud = Hud(m, controls.canvas);
         Builder(m);
@@ -69,10 +63,8 @@ public static class CustomSceneBuilder
         m.loadingBar = bar;
         m.loadingPercentage = percentage;
 
-        m.reverseSound = ReverseSoundBuilder.Build();
+        LevelSceneWiring.Finish(m);
         controls.canvas.SetActive(false);
-        FocusPause.Add(m.gameObject, m.Pause_fun, () => m.trellCanves,
-            () => new[] { m.pausePanel, m.settingPanel, m.failPanel, m.completePanel, m.loadPanel, m.createButtonPanel, m.customDesignGrid, m.topPanel });
     }
 
     private static void Environment()
@@ -88,17 +80,7 @@ public static class CustomSceneBuilder
     /// <summary>The heads-up display comes with the driving controls the first time they show, so the timer starts with the drive.</summary>
     private static SceneObject Hud(LevlShp m, SceneObject drivingControls)
     {
-        var hud = HudBuilder.Build(new HudActions(
-            speed: level => m.SpeedX_fun(level),
-            gear: () => m.Gear_fun(),
-            camera: () => m.Camera_fun(),
-            scheme: () => m.ControlBtn_fun(),
-            pause: () => m.Pause_fun(),
-            skip: null));
-        m.healthBar = hud.healthBar;
-        m.speedX = hud.speedX;
-        m.gearBtn = hud.gearBtn;
-        m.controlBtn = hud.controlBtn;
+        var hud = LevelSceneWiring.Hud(m, skip: null);
         hud.canvas.SetActive(false);
         drivingControls.AddComponent<ShowOnFirstActivation>().shown = hud.canvas;
         return hud.canvas;
@@ -132,45 +114,15 @@ public static class CustomSceneBuilder
 
     private static void Panels(LevlShp m)
     {
-        var panels = UiKit.Canvas("PanelsCanvas", 10);
-        m.hitPanel = HitPanelBuilder.Build(panels);
-        m.blackPanel = EndViewPanels.BlackPanel(panels);
-        m.upLayer = EndViewPanels.UpLayer(panels);
-        m.downLayer = EndViewPanels.DownLayer(panels);
-        m.pausePanel = PausePanelBuilder.Build(panels,
-            resume: () => m.Resume_fun(),
-            restart: () => m.ReStart_fun(),
-            home: () => m.Home_fun(),
-            settings: () => m.Setting_fun());
-        var settings = SettingsPanelBuilder.Build(panels,
-            control: value => m.Control_fun(value),
-            sound: () => m.Sound_fun(),
-            music: () => m.Music_fun(),
-            sensitivity: () => m.Sensitivity_fun(),
-            vibrate: value => m.Vibrate_fun(value),
-            back: () => m.Back_fun());
-        m.settingPanel = settings.panel;
-        m.arrowBtn = settings.arrowBtn;
-        m.steeringBtn = settings.steeringBtn;
-        m.tiltBtn = settings.tiltBtn;
-        m.soundSlider = settings.soundSlider;
-        m.musicSlider = settings.musicSlider;
-        m.sensitivitySlider = settings.sensitivitySlider;
-        m.vibrateBtn = settings.vibrateBtn;
-        m.vibrateBtnOff = settings.vibrateBtnOff;
-
-        m.failPanel = FailPanelBuilder.Build(panels, () => m.ReStart_fun(), () => m.Home_fun(), out var failTxt, out var failCoins);
-        m.failTxt = failTxt;
-        m.failtotalTxt = failCoins;
-        NewTrackOnFailPanel(m.failPanel, () => m.CreateNew_fun());
-
-        m.completePanel = CompletePanelBuilder.Build(panels, () => m.CreateNew_fun(), () => m.ReStart_fun(), () => m.Home_fun(), out var totalTxt);
-        m.totalCoinsTxt = totalTxt;
+        var texts = LevelSceneWiring.Panels(m, restart: () => m.ReStart_fun(), next: () => m.CreateNew_fun());
+        m.failtotalTxt = texts.failCoinsTxt;
+        m.totalCoinsTxt = texts.completeCoinsTxt;
+        NewTrackOnFailPanel(m.failPanel!, () => m.CreateNew_fun());
         // The complete panel's big button builds a new track here instead of a next level.
-        var next = m.completePanel.transform.Find("Frame/Card/Next");
+        var next = m.completePanel!.transform.Find("Frame/Card/Next");
         if (next?.Find("Label")?.gameObject.GetComponent<Text>() is { } caption) caption.text = "NEW TRACK";
         if (next != null) next.gameObject.name = "NewTrack";
-        if (m.completePanel.transform.Find("Frame/Card/Title")?.gameObject.GetComponent<Text>() is { } title) title.text = "TRACK COMPLETE!";
+        if (m.completePanel!.transform.Find("Frame/Card/Title")?.gameObject.GetComponent<Text>() is { } title) title.text = "TRACK COMPLETE!";
     }
 
     /// <summary>Restart, new track and home side by side on the fail panel.</summary>

@@ -7,6 +7,7 @@ using BusGame.Engine.Resources;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
 using BusGame.Frontend.DailyReward;
+using BusGame.Play.Modes;
 using BusGame.Content.Scenes.Ui;
 using static BusGame.Content.Scenes.Ui.UiKit;
 
@@ -267,7 +268,7 @@ public static class MainMenuSceneBuilder
         Icon(card, "Video", new UIRect(150, 24, 100, 100), "video");
         Label(card, "Amount", new UIRect(0, 130, 400, 60), "+500", 48, Title, bold: true);
         Label(card, "Explain", new UIRect(0, 188, 400, 36), "Watch a short video", 24);
-        var free = FocusFirst(Button(shop, "FreeCoinsButtons", new UIRect(260, 420, 280, 76), "FREE COINS", Green, () => menu.ShowRewarded(1), "video", 28));
+        var free = FocusFirst(Button(shop, "FreeCoinsButtons", new UIRect(260, 420, 280, 76), "FREE COINS", Green, () => menu.ShowRewarded(RewardedPurpose.FreeCoins), "video", 28));
         menu.freeCoinsButtons = free.gameObject;
     }
 

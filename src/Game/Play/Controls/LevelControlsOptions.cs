@@ -1,13 +1,10 @@
 namespace BusGame.Play.Controls;
 
-/// <summary>How one manager's copy of the shared handlers differs from the parking manager's.</summary>
+/// <summary>How one manager's copy of the shared handlers differs from the parking manager's (the menu has only the settings panel).</summary>
 public sealed record LevelControlsOptions
 {
     /// <summary>Whether choosing a scheme plays the button sound (the city manager's stays silent).</summary>
     public bool schemeSound { get; init; } = true;
-
-    /// <summary>Whether a scheme also sets its icon and the vehicle package's control type (the menu only sets the marks).</summary>
-    public bool schemeAppliesToLevel { get; init; } = true;
 
     public bool cameraSound { get; init; } = true;
 
@@ -22,5 +19,5 @@ public sealed record LevelControlsOptions
     public static LevelControlsOptions Parking { get; } = new();
     public static LevelControlsOptions City { get; } = new() { schemeSound = false, cameraSound = false };
     public static LevelControlsOptions CustomTrack { get; } = new() { pauseSoundFirst = true, linkSound = false };
-    public static LevelControlsOptions Menu { get; } = new() { schemeAppliesToLevel = false, vibrateSound = true };
+    public static LevelControlsOptions Menu { get; } = new() { vibrateSound = true };
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BusGame.Engine.Core;
+using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
+using BusGame.Engine.Rendering;
 using BusGame.Engine.Resources;
 using BusGame.Platform.Vehicle;
 using BusGame.World;
@@ -33,7 +35,29 @@ internal static class BusCopyBuilder
         float doorZ = door?.localPosition.Z ?? CityLayout.StopDoorZ;
         copy.transform.localPosition = new Vector3(0, 0, CityLayout.StopDoorZ - doorZ);
         copy.transform.localRotation = Quaternion.Identity;
+        StopView(copy, door?.localPosition ?? new Vector3(1.3f, 1.2f, doorZ));
         return copy;
+    }
+
+    /// <summary>The copy's seat above the kerb behind which passengers board and get off.</summary>
+    public const float StopViewDepth = 3f;
+
+    /// <summary>
+    /// The copy's own first view (child 0): while the driven bus and its follow camera are hidden at a stop,
+    /// this camera films the passengers walking between the kerb and the front door, from above the
+    /// pavement just ahead of the door, short of the stop's sign and gate, looking back along the door side.
+    /// </summary>
+    private static void StopView(SceneObject copy, Vector3 door)
+    {
+        if (copy.transform.childCount == 0) return;
+        var view = copy.transform.GetChild(0).gameObject;
+        var eye = new Vector3(door.X + 2.4f, 4.4f, door.Z + 7f);
+        var look = new Vector3(door.X + 1.2f, 0.9f, door.Z - 1.5f);
+        view.transform.localPosition = eye;
+        view.transform.localRotation = MathX.LookRotation(look - eye);
+        var cam = view.AddComponent<Camera>();
+        cam.depth = StopViewDepth;
+        cam.fieldOfView = 55f;
     }
 
     /// <summary>Where the copy's front door is closed and where it slides to when open (local to the body).</summary>

@@ -6,6 +6,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Input;
 using BusGame.Engine.Math;
 using BusGame.Engine.UI;
+using BusGame.Services;
 using BusGame.World;
 
 namespace BusGame.Content.Scenes.City;
@@ -130,6 +131,7 @@ public static class CityHudBuilder
         var source = horn.AddComponent<AudioSource>();
         source.clip = GameSounds.Horn;
         source.loop = true;
+        horn.AddComponent<EffectsVolume>();
         horn.AddComponent<HornHandler>().hornCar = source;
         return horn;
     }

@@ -8,7 +8,7 @@ namespace BusGame.Content.Scenes.Ui;
 
 /// <summary>
 /// The level's heads-up display: pause, health bar and timer along the top, camera, scheme and skip at the
-/// top right, the three speed levels and the gear button on the right above the pedals.
+/// top right (camera reset beside them), the three speed levels and the gear button on the right above the pedals.
 /// </summary>
 public static class HudBuilder
 {
@@ -42,6 +42,10 @@ public static class HudBuilder
 
         var camera = UiKit.Button(canvas, "CameraBtn", new UIRect(1000, 20, 84, 84), "", UiKit.Blue, actions.camera, "camera").gameObject;
         camera.AddComponent<ActionBinding>().action = GameAction.Camera;
+
+        var resetCamera = UiKit.Button(canvas, "ResetCameraBtn", new UIRect(800, 20, 84, 84), "", UiKit.Blue, actions.resetCamera).gameObject;
+        UiKit.Icon(resetCamera, "Icon", new UIRect(22, 10, 40, 40), IconNames.Camera);
+        UiKit.Label(resetCamera, "Label", new UIRect(0, 52, 84, 26), "RESET", 18, bold: true);
 
         SceneObject? skip = null;
         if (actions.skip != null)

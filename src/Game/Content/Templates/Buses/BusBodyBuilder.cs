@@ -127,7 +127,7 @@ internal static class BusBodyBuilder
             // Pillars split the strip into panes.
             for (int p = 1; p < panes; p++)
                 Primitives.Box(body, $"Pillar{row}_{p}", s.body, new Vector3(0, y, stripBack + stripLen * p / panes), new Vector3(s.width + 0.06f, rowHeight, 0.14f));
-            Primitives.Box(body, $"Windscreen{row}", Glass, new Vector3(0, y + (row == 0 ? -0.1f : 0f), cabFront + 0.015f), new Vector3(s.width - 0.25f, rowHeight + (row == 0 ? 0.35f : 0f), 0.04f));
+            Primitives.FrontPane(body, $"Windscreen{row}", Glass, new Vector3(0, y + (row == 0 ? -0.1f : 0f), cabFront + 0.015f), s.width - 0.25f, rowHeight + (row == 0 ? 0.35f : 0f));
             Primitives.Box(body, $"RearWindow{row}", Glass, new Vector3(0, y + 0.1f, -halfL - 0.015f), new Vector3(s.width - 0.6f, rowHeight * 0.7f, 0.04f));
         }
         // The driver's side window beside the windscreen.

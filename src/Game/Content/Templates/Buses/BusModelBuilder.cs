@@ -108,6 +108,14 @@ public static class BusModelBuilder
         return new PassengerParts(figures, route);
     }
 
+    private static readonly Color DashboardGrey = new(0.16f, 0.17f, 0.19f);
+    private static readonly Color DialFace = new(0.85f, 0.9f, 0.95f);
+
+    /// <summary>
+    /// The driver's seat (hidden until the second view is chosen): an eye at the seat looking down the road
+    /// through the windscreen, with the dashboard, the wheel and the cab's front pillars in view below and
+    /// beside the glass.
+    /// </summary>
     private static void DriverView(SceneObject bus, BusDesign s)
     {
         if (!s.driverView)
@@ -117,12 +125,34 @@ public static class BusModelBuilder
         }
         var view = new SceneObject("DriverView", bus);
         float cabFront = s.bonnet ? s.length / 2f - 1.5f : s.length / 2f;
-        view.transform.localPosition = new Vector3(-(s.width / 2f - 0.75f), s.windowRows > 1 ? 2.1f : 2.25f, cabFront - 0.9f);
-        view.transform.localRotation = MathX.Euler(8f, 0f, 0f);
-        var cam = view.AddComponent<Camera>();
+        float seatX = -(s.width / 2f - 0.75f);
+        float eyeY = s.windowRows > 1 ? 2.1f : 2.25f;
+        var eye = new Vector3(seatX, eyeY, cabFront - 1.1f);
+
+        var eyeObj = new SceneObject("DriverEye", view);
+        eyeObj.transform.localPosition = eye;
+        eyeObj.transform.localRotation = MathX.Euler(6f, 0f, 0f);
+        var cam = eyeObj.AddComponent<Camera>();
         cam.depth = DriverCameraDepth;
-        cam.fieldOfView = 65f;
-        cam.nearClipPlane = 0.1f;
+        cam.fieldOfView = 70f;
+        cam.nearClipPlane = 0.05f;
+
+        // The dashboard fills the bottom of the windscreen; its top stays well below the eye.
+        float dashTop = eyeY - 0.55f;
+        const float dashDepth = 0.6f;
+        Primitives.Box(view, "Dashboard", DashboardGrey, new Vector3(0, dashTop - 0.3f, cabFront - dashDepth / 2f - 0.05f), new Vector3(s.width - 0.2f, 0.6f, dashDepth));
+        var dials = Primitives.Box(view, "Dials", DialFace, new Vector3(seatX, dashTop + 0.01f, cabFront - dashDepth + 0.12f), new Vector3(0.5f, 0.02f, 0.16f));
+        dials.GetComponent<MeshRenderer>()!.material.emissionColor = new Color(0.6f, 0.85f, 1f);
+        dials.GetComponent<MeshRenderer>()!.material.emissionEnabled = true;
+        Primitives.Add(view, "SteeringWheel", PrimitiveShape.Cylinder, new Color(0.05f, 0.05f, 0.06f),
+            new Vector3(seatX, dashTop - 0.14f, eye.Z + 0.55f), new Vector3(0.42f, 0.04f, 0.42f), new Vector3(-55f, 0f, 0f));
+        // The pillars either side of the windscreen frame the road.
+        float pillarH = s.height - GroundClearanceForView - 0.2f;
+        for (int side = -1; side <= 1; side += 2)
+            Primitives.Box(view, side < 0 ? "PillarLeft" : "PillarRight", s.body,
+                new Vector3(side * (s.width / 2f - 0.06f), GroundClearanceForView + pillarH / 2f + 0.1f, cabFront - 0.06f), new Vector3(0.12f, pillarH, 0.12f));
         view.SetActive(false);
     }
+
+    private const float GroundClearanceForView = BusBodyBuilder.GroundClearance;
 }

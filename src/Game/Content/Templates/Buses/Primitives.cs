@@ -21,6 +21,13 @@ internal static class Primitives
     public static SceneObject Box(SceneObject parent, string name, Color color, Vector3 position, Vector3 scale) =>
         Add(parent, name, PrimitiveShape.Box, color, position, scale);
 
+    /// <summary>
+    /// A pane seen only from outside the bus: a one-sided surface facing forward (+Z), so the driver's-seat
+    /// view looks through the windscreen it sits behind.
+    /// </summary>
+    public static SceneObject FrontPane(SceneObject parent, string name, Color color, Vector3 position, float width, float height) =>
+        Add(parent, name, PrimitiveShape.Plane, color, position, new Vector3(width, 1f, height), new Vector3(90f, 0f, 0f));
+
     /// <summary>A lamp: glows in <paramref name="glow"/> while its emission is on.</summary>
     public static SceneObject Lamp(SceneObject parent, string name, Color color, Color glow, bool lit, Vector3 position, Vector3 scale)
     {

@@ -13,10 +13,19 @@ namespace BusGame.Content.Templates.CustomTrack;
 public static class CustomTrackTemplates
 {
     public const float RoadWidth = 12f;
-    public const float StartLength = 30f;
+    public const float StartLength = 40f;
     public const float FinishLength = 30f;
     public const float FinishAlong = 0.8f;
-    public static readonly Vector3 CarStart = new(0, 0, 6);
+    /// <summary>
+    /// Where every bus starts: far enough ahead of the back wall that the longest bus stands clear of it and
+    /// the chase camera (14 m behind the bus's middle) is in front of it, short of the first barriers.
+    /// </summary>
+    public static readonly Vector3 CarStart = new(0, 0, 16);
+
+    /// <summary>The back wall's middle, behind the start of the road.</summary>
+    public const float BackWallZ = -1f;
+
+    public const float BackWallThickness = 0.6f;
 
     public static readonly IReadOnlyList<string> Names = new[] { "Straight", "Left turn", "Right turn", "Chicane", "Slalom" };
 
@@ -59,9 +68,9 @@ public static class CustomTrackTemplates
         var p = TrackPath.Straight(StartLength, RoadWidth);
         var root = Root("StartPiece", p);
         var variants = root.GetComponent<HardleHanler>()!;
-        variants.startingPoint = PieceVariants.Barriers(root, p, Within(PieceVariants.Standard, 0.45f, 1f));
+        variants.startingPoint = PieceVariants.Barriers(root, p, Within(PieceVariants.Standard, 0.6f, 1f));
         variants.startPoint = PieceVariants.Starts(root, p, 0.35f, firstShown: true);
-        PieceParts.Solid(PieceParts.Block(root, "BackWall", new Vector3(0, 0.8f, -1f), 0f, new Vector3(RoadWidth + 1.2f, 1.6f, 0.6f), PieceParts.KerbRed));
+        PieceParts.Solid(PieceParts.Block(root, "BackWall", new Vector3(0, 0.8f, BackWallZ), 0f, new Vector3(RoadWidth + 1.2f, 1.6f, BackWallThickness), PieceParts.KerbRed));
         var car = new SceneObject("CarPos", root);
         car.transform.localPosition = CarStart;
         carPos = car.transform;

@@ -1,0 +1,9 @@
+using BusGame.Engine.Core;
+
+namespace BusGame.Desktop.Audit;
+
+/// <summary>
+/// One state of the view audit: how to reach it from a fresh scene, and the object that must be in full view
+/// there (the bus, or the stop's copy of it), or null where nothing in particular must be seen.
+/// </summary>
+internal sealed record AuditShot(string Name, Action<AuditStage> Reach, Func<SceneObject?>? Subject = null);

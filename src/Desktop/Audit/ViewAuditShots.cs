@@ -1,0 +1,121 @@
+using BusGame.Content;
+using BusGame.Engine.Core;
+using BusGame.Play;
+using BusGame.World;
+
+namespace BusGame.Desktop.Audit;
+
+/// <summary>
+/// The states the view audit films: every scene, and every camera state (chase, second view, end view, a
+/// stop's boarding and drop-off view, builder, custom drive) with each of the seven buses where it depends on
+/// the bus.
+/// </summary>
+internal static class ViewAuditShots
+{
+    public const int BusCount = GameManger.BusCount;
+
+    public static List<AuditShot> All()
+    {
+        var shots = new List<AuditShot>
+        {
+            new("menu", s => { s.Open(SceneNames.MainMenu); s.StepSeconds(1f); }),
+            new("parking-hard", s => { OpenParking(s, 1, 1, 0); }, ParkingBus),
+            new("parking-snow-first-frame", s => OpenParking(s, 0, 5, 0), ParkingBus),
+            new("parking-snow", s => { OpenParking(s, 0, 5, 0); s.StepSeconds(2f); }, ParkingBus),
+            new("city-rain-first-frame", s => OpenCity(s, 3, 4, 0), CityBus),
+            new("city-rain", s => { OpenCity(s, 3, 4, 0); s.StepSeconds(2f); }, CityBus),
+            new("city-traffic", s => { OpenCity(s, 3, 2, 0); s.StepSeconds(4f); }, CityBus),
+            new("custom-builder-start", s => s.Open(SceneNames.CustomScene, ("CarON", 0))),
+            new("custom-builder-track", s => { s.Open(SceneNames.CustomScene, ("CarON", 0)); ChooseVariants(); LevlShp.Instance!.StateShape_fun(2); s.StepSeconds(1.5f); }),
+        };
+        for (int bus = 0; bus < BusCount; bus++)
+        {
+            int b = bus;
+            shots.Add(new($"parking-chase-bus{b}", s => { OpenParking(s, 0, 1, b); s.StepSeconds(1f); }, ParkingBus));
+            // The bus without a second view keeps the chase view, so it must still be in view.
+            shots.Add(new($"parking-second-view-bus{b}", s => { OpenParking(s, 0, 1, b); s.Click("CameraBtn"); s.StepSeconds(0.5f); }, b == 3 ? ParkingBus : null));
+            shots.Add(new($"parking-end-view-bus{b}", s => { OpenParking(s, 0, 1, b); ReachEnd(s, "EndPoint"); }, ParkingBus));
+            shots.Add(new($"city-chase-bus{b}", s => { OpenCity(s, 3, 1, b); s.StepSeconds(1f); }, CityBus));
+            shots.Add(new($"city-second-view-bus{b}", s => { OpenCity(s, 3, 1, b); s.Click("CameraBtn"); s.StepSeconds(0.5f); }, b == 3 ? CityBus : null));
+            shots.Add(new($"pick-up-boarding-bus{b}", s => { OpenCity(s, 5, 1, b); Board(s); s.StepSeconds(1.5f); }, () => Copy(h => h.buses, b)));
+            shots.Add(new($"pick-up-done-bus{b}", s => { OpenCity(s, 5, 1, b); Board(s); BoardingDone(s); }, CityBus));
+            shots.Add(new($"drop-off-bus{b}", s => { OpenCity(s, 5, 1, b); Board(s); BoardingDone(s); DropOff(s); s.StepSeconds(2.5f); }, () => Copy(h => h.drop_buses, b)));
+            shots.Add(new($"custom-drive-bus{b}", s => { OpenCustomDrive(s, b); s.StepSeconds(0.3f); }, CustomBus));
+            shots.Add(new($"custom-second-view-bus{b}", s => { OpenCustomDrive(s, b); s.Click("CameraBtn"); s.StepSeconds(0.5f); }, b == 3 ? CustomBus : null));
+        }
+        return shots;
+    }
+
+    private static SceneObject? ParkingBus() => GameManger.Instance?.player;
+
+    private static SceneObject? CityBus() => cityMode.Instance?.player;
+
+    private static SceneObject? CustomBus() => LevlShp.Instance?.player;
+
+    private static SceneObject? Copy(Func<LevelHolder, SceneObject[]> copies, int bus)
+    {
+        var holder = cityMode.Instance?.lvl?.GetComponent<LevelHolder>();
+        if (holder == null) return null;
+        var list = copies(holder);
+        return bus < list.Length ? list[bus] : null;
+    }
+
+    private static void OpenParking(AuditStage s, int mode, int level, int bus) =>
+        s.Open(SceneNames.GamePlay, ("modeID", mode), ("levelID", level), ("CarON", bus));
+
+    /// <summary>A city level in the scene the menu would pick for it.</summary>
+    private static void OpenCity(AuditStage s, int mode, int level, int bus) =>
+        s.Open(level % 2 == 0 && mode is 3 or 5 ? SceneNames.CityTraffic : SceneNames.CityMode, ("modeID", mode), ("levelID", level), ("CarON", bus));
+
+    private static void ReachEnd(AuditStage s, string tag)
+    {
+        var bus = ParkingBus() ?? throw new AuditStateNotReached("the parking bus");
+        var end = AuditStage.Tagged(tag).transform;
+        AuditStage.Teleport(bus, end.position - end.forward * 2f, end.rotation, 3f);
+        s.StepUntil(() => bus.transform.childCount > 3 && bus.transform.GetChild(3).gameObject.activeInHierarchy, 5f, "the end view");
+        s.StepSeconds(1f);
+    }
+
+    /// <summary>Drives the bus into the pick-up stop's trigger.</summary>
+    private static void Board(AuditStage s)
+    {
+        var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
+        AuditStage.Teleport(bus, AuditStage.Tagged("pickPoint").transform.position);
+        s.StepUntil(() => !bus.activeSelf, 3f, "the pick-up stop taking the bus over");
+    }
+
+    private static void BoardingDone(AuditStage s)
+    {
+        var city = cityMode.Instance ?? throw new AuditStateNotReached("the city manager");
+        s.StepUntil(() => city.player!.activeSelf && city.trellCamera!.activeSelf, 40f, "the passengers boarded and the follow camera back");
+        s.StepSeconds(1f);
+    }
+
+    private static void DropOff(AuditStage s)
+    {
+        var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
+        AuditStage.Teleport(bus, AuditStage.Tagged("DropPoint").transform.position);
+        s.StepUntil(() => !bus.activeSelf, 3f, "the drop-off stop taking the bus over");
+    }
+
+    private static void ChooseVariants()
+    {
+        var m = LevlShp.Instance ?? throw new AuditStateNotReached("the custom track manager");
+        m.SelectStart_fun(0);
+        m.Select_fun();
+        m.SelectBarrier_fun(0);
+        m.Select_fun();
+    }
+
+    /// <summary>A track of one straight piece and the finish, with the drive started.</summary>
+    private static void OpenCustomDrive(AuditStage s, int bus)
+    {
+        s.Open(SceneNames.CustomScene, ("CarON", bus));
+        ChooseVariants();
+        var m = LevlShp.Instance!;
+        m.StateShape_fun(1);
+        m.StateShape_fun(6);
+        s.StepUntil(() => m.isComplete && !m.loadPanel!.activeSelf, 12f, "the custom drive");
+        s.Step(2);
+    }
+}
