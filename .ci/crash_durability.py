@@ -32,7 +32,7 @@ class Game:
     """One headless run of the game, its "saved VERSION SHA1" lines collected with their times."""
 
     def __init__(self, data_dir):
-        self.saves, self.err = [], []
+        self.saves, self.err, self.announced = [], [], set()
         self.p = subprocess.Popen(
             ["dotnet", a.dll, "--headless", "--autoplay", str(rng.randrange(1 << 30)), "--data-dir", data_dir],
             stdout=subprocess.PIPE, stderr=subprocess.PIPE, text=True, errors="replace")
@@ -44,6 +44,8 @@ class Game:
     def _out(self):
         for line in self.p.stdout:
             parts = line.split()
+            if len(parts) == 3 and parts[0] == "saving":
+                self.announced.add(parts[2])
             if len(parts) == 3 and parts[0] == "saved":
                 self.saves.append((time.monotonic(), parts[2]))
 
@@ -68,11 +70,14 @@ class Game:
 
 
 def check_current(what, data, game, killed_at):
-    """The file is one of the versions the game printed, and none printed a second before the kill is newer."""
+    """The file is one of the versions the game wrote (or was about to, when killed between the rename and
+    its report), and none reported written a second before the kill is newer."""
     hashes = [h for _, h in game.saves]
     h = sha1(data)
+    if h not in hashes and h not in game.announced:
+        sys.exit(f"{what}: the settings file is none of the {len(game.announced)} versions the game wrote")
     if h not in hashes:
-        sys.exit(f"{what}: the settings file is none of the {len(hashes)} versions the game wrote")
+        return  # the newest write, killed before it reported
     older = [i for i, (at, _) in enumerate(game.saves) if at <= killed_at - 1.0]
     if older and max(i for i, x in enumerate(hashes) if x == h) < older[-1]:
         sys.exit(f"{what}: the file holds save {hashes.index(h)} but save {older[-1]} was written over a second before the kill")
@@ -145,7 +150,7 @@ def damaged_starts(data_dir):
         values, problem_now = parse(data)
         if problem_now:
             sys.exit(f"{what}: the settings file is not readable ({problem_now})")
-        if not g.saves or sha1(data) not in [h for _, h in g.saves]:
+        if sha1(data) not in g.announced:
             if problem is not None and values != readable:
                 lost = sorted(set(readable) - set(values))
                 sys.exit(f"{what}: the repaired file lost readable values {lost[:5]}")

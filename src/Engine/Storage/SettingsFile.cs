@@ -26,6 +26,9 @@ public sealed class SettingsFile
     /// <summary>After each write that reached the disk: the version and the exact text written.</summary>
     public event Action<long, string>? Saved;
 
+    /// <summary>Before each write: the version and the exact text about to be written (a kill may land after the rename but before <see cref="Saved"/>).</summary>
+    public event Action<long, string>? Saving;
+
     /// <summary>A store that lives in memory only.</summary>
     public SettingsFile() { }
 
@@ -151,6 +154,7 @@ public sealed class SettingsFile
             FailedSaves++;
             return;
         }
+        Saving?.Invoke(version, text);
         try
         {
             AtomicFile.Write(FilePath, text);
