@@ -17,7 +17,7 @@ namespace BusGame.Tests.Autopilot;
 
 /// <summary>
 /// The real parking scene, headless, with the autopilot at the wheel: each level is finished by touching its
-/// bay's stopper, with fewer damaging hits than the nine that would fail it. The first bus plays with the
+/// bay's stopper without a single damaging hit. The first bus plays with the
 /// levels' weather as a player gets it; the longest bus with weather switched off, which only saves time.
 /// </summary>
 [Trait("Category", "Autopilot")]
@@ -68,6 +68,6 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
 
         int hits = (int)MathF.Round((1f - rules.count) / 0.1f);
         output.WriteLine($"{d} {n} bus {carOn}: parked after {seconds:0.0} s of play with {hits} hits, {clock.ElapsedMilliseconds} ms");
-        Assert.True(hits < 9, $"{hits} damaging hits");
+        Assert.True(hits == 0, $"{hits} damaging hits");
     }
 }

@@ -159,7 +159,7 @@ internal sealed class DesktopApp
                 tally.Restart();
                 measured = false;
             }
-            report.AfterFrame(engine);
+            report.AfterFrame(engine, w, h);
 
             Raylib.BeginDrawing();
             world.Draw(engine, w, h);

@@ -11,8 +11,8 @@ internal static class StartupNotices
     public static void Show(SettingsFile settings)
     {
         if (settings.ReadOnly)
-            Toast.Show("Progress is not being saved", "Another copy of the game uses this data folder", "", Seconds);
+            Toast.Show("Progress is not being saved", "Another copy of the game is running", "", Seconds);
         else if (settings.SaveProblem != null)
-            Toast.Show("Progress cannot be saved", "The data folder takes no changes; retrying", "", Seconds);
+            Toast.Show("Progress cannot be saved", "The data folder takes no writes; retrying", "", Seconds);
     }
 }

@@ -10,11 +10,14 @@ namespace BusGame.Engine.UI;
 public sealed class Toast : Behaviour, IUpdatable
 {
     public const float Seconds = 5f;
-    private const float Height = 96, Gap = 8, Top = 24;
+    private const float Gap = 8;
     private static readonly List<Toast> Shown = new();
 
     /// <summary>Above the game's canvases, below adverts.</summary>
     public const int SortingOrder = 29000;
+
+    /// <summary>Below the top bar on the left, clear of the title, the coins and the shop and settings buttons.</summary>
+    public static readonly UIRect Place = new(20, 88, 420, 80);
 
     private double _elapsed;
     private float _seconds = Seconds;
@@ -41,7 +44,7 @@ public sealed class Toast : Behaviour, IUpdatable
 
         var cardObj = new SceneObject("Card", root);
         var card = cardObj.AddComponent<Image>();
-        card.rect = new UIRect(390, Top + Shown.Count * (Height + Gap), 500, Height);
+        card.rect = new UIRect(Place.X, Place.Y + Shown.Count * (Place.Height + Gap), Place.Width, Place.Height);
         card.color = new Color(0.1f, 0.12f, 0.18f, 0.92f);
         card.cornerRadius = 16;
         card.raycastTarget = false;
@@ -50,14 +53,14 @@ public sealed class Toast : Behaviour, IUpdatable
         if (!string.IsNullOrEmpty(icon))
         {
             var iconImg = new SceneObject("Icon", cardObj).AddComponent<Image>();
-            iconImg.rect = new UIRect(12, 12, 72, 72);
-            iconImg.sprite = new Sprite(icon, 72, 72);
+            iconImg.rect = new UIRect(10, 10, 60, 60);
+            iconImg.sprite = new Sprite(icon, 60, 60);
             iconImg.raycastTarget = false;
-            left = 96;
+            left = 80;
         }
 
-        Label(cardObj, "Title", new UIRect(left, 10, 488 - left, 38), title ?? "", 26).bold = true;
-        Label(cardObj, "Text", new UIRect(left, 50, 488 - left, 34), text ?? "", 22);
+        Label(cardObj, "Title", new UIRect(left, 6, Place.Width - 10 - left, 34), title ?? "", 23).bold = true;
+        Label(cardObj, "Text", new UIRect(left, 40, Place.Width - 10 - left, 32), text ?? "", 19);
 
         var toast = root.AddComponent<Toast>();
         toast._seconds = seconds;

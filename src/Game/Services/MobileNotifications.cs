@@ -1,4 +1,5 @@
 using BusGame.Engine.Core;
+using BusGame.Engine.UI;
 using BusGame.Platform.Notifications;
 
 namespace BusGame.Services;
@@ -20,6 +21,6 @@ public sealed class MobileNotifications : Behaviour, IFocusHandler
         Service.SendRepeatingNotification(
             "Bonus Levels Awaiting!", "Come to play the Trovello Game!",
             new TimeSpan(24, 0, 0), TimeSpan.FromHours(24),
-            "icon_1", "icon_0", "from notification");
+            IconNames.ReminderSmall, IconNames.ReminderLarge, "from notification");
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using BusGame.Content.Levels;
 using BusGame.Content.Levels.City;
+using BusGame.Tests.Harness;
 using Xunit;
 
 namespace BusGame.Tests.Content.Levels;
@@ -55,7 +56,9 @@ public class CityLevelFileReaderTests
     private static JsonObject Stop(JsonObject level, string stop) =>
         A(level, "route").Select(p => p!.AsObject()).First(p => (string?)p["stop"] == stop);
 
-    private static string Path(CityFamily f) => ContentFolder.PathOf(CityLevels.RelativePath(f, 3))!;
+    /// <summary>Copies of two shipped levels, so that regenerating the campaign leaves the cases in place.</summary>
+    private static string Path(CityFamily f) =>
+        System.IO.Path.Combine(Repository.Root(), "tests", "Content", "Levels", "Fixtures", f == CityFamily.City ? "city_03.json" : "pickdrop_03.json");
 
     private static CityLevelFile Parse(CityFamily family, Action<JsonObject>? change = null)
     {

@@ -24,14 +24,28 @@ public static class CityLevelGenerator
     public static CityLevelFile Generate(CityFamily family, int n)
     {
         if (n < 1 || n > CityLevels.LevelCount) throw new ArgumentOutOfRangeException(nameof(n), n, "levels are numbered 1 to 30");
-        var rng = new DeterministicRandom(((int)family + 1) * 7919 + n * 104729);
-        int cols = 3 + (n >= 8 ? 1 : 0) + (n >= 20 ? 1 : 0);
-        int rows = 3 + (n >= 14 ? 1 : 0);
-        int streetCount = 3 + (n - 1) / 4;
-        int turns = Math.Min(1 + (n - 1) / 6, streetCount - 1);
-        var path = GridPath.Find(cols, rows, streetCount, turns, rng);
-        var plan = new Plan(family, n, cols, rows, path, rng);
-        return plan.Build();
+        var used = new HashSet<string>();
+        for (int k = 1; ; k++)
+        {
+            var rng = new DeterministicRandom(((int)family + 1) * 7919 + k * 104729);
+            var (cols, rows) = Grid(k);
+            int streetCount = 3 + (k - 1) / 4;
+            int turns = Math.Min(1 + (k - 1) / 6, streetCount - 1);
+            // No drive of a family repeats an earlier one's turns, nor its mirror image.
+            var path = GridPath.Find(cols, rows, streetCount, turns, rng, p => !used.Contains(Shape(p)));
+            if (k == n) return new Plan(family, n, cols, rows, path, rng).Build();
+            used.Add(Shape(path));
+        }
+    }
+
+    private static (int cols, int rows) Grid(int n) => (3 + (n >= 8 ? 1 : 0) + (n >= 20 ? 1 : 0), 3 + (n >= 14 ? 1 : 0));
+
+    /// <summary>A drive's turns with its mirror image folded in: "SLR" and "SRL" are one shape.</summary>
+    private static string Shape(List<GridPath.Node> path)
+    {
+        string words = GridPath.TurnWords(path);
+        string mirror = new(words.Select(c => c == 'L' ? 'R' : c == 'R' ? 'L' : c).ToArray());
+        return string.CompareOrdinal(words, mirror) <= 0 ? words : mirror;
     }
 
     private sealed class Plan

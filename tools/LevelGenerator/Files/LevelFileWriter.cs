@@ -11,6 +11,7 @@ public static class LevelFileWriter
     {
         var sb = new StringBuilder();
         sb.Append("{\n");
+        sb.Append("  \"goal\": ").Append(JsonSerializer.Serialize(level.Goal)).Append(",\n");
         sb.Append("  \"lot\": ").Append(Inline(w => { Num(w, "width", level.Lot.Width); Num(w, "length", level.Lot.Length); })).Append(",\n");
         List(sb, "ground", level.Ground, g => Inline(w =>
         {

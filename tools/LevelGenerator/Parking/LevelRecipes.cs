@@ -3,34 +3,71 @@ using static BusGame.Tools.LevelGenerator.Parking.CourseStep;
 namespace BusGame.Tools.LevelGenerator.Parking;
 
 /// <summary>
-/// The recipes of the sixty levels. Easy levels grow from a straight drive into a wide bay to turns, an
-/// S-bend, slaloms and bays down to 3.4 m; hard ones have long walled courses, bays down to 3.1 m, a third of
-/// them entered backwards and a third with a lifting barrier on the way.
+/// The recipes of the sixty levels, each its own course. Easy levels grow from a straight drive into a wide
+/// bay through jogs, right angles, U-bends and slaloms into bays down to 3.4 m; backing into the bay is first asked on easy 12 with
+/// room to spare and comes back every third level. Hard levels are longer walled courses with bays down to
+/// 3.1 m, backing in on every third level and a lifting barrier on another third. Turns go alternately
+/// left and right from level to level so that neighbours do not look alike.
 /// </summary>
 internal static class LevelRecipes
 {
     public static LevelRecipe For(ParkingDifficulty d, int n) => d == ParkingDifficulty.Hard ? Hard(n) : Easy(n);
 
+    /// <summary>Levels that end by backing into the bay: the goal line says so.</summary>
+    public static bool BacksIn(ParkingDifficulty d, int n) => n % 3 == 0 && (d == ParkingDifficulty.Hard || n >= 12);
+
+    /// <summary>The one line the level opens with; a manoeuvre met for the first time gets a hint.</summary>
+    public static string Goal(ParkingDifficulty d, int n)
+    {
+        bool easy = d == ParkingDifficulty.Easy;
+        if (easy && n == 12) return "New: drive past the bay, stop, press R and back in";
+        if (BacksIn(d, n)) return "Back into the bay: drive past it, then reverse in";
+        if (easy && n == 23) return "New: a barrier lifts as you come up to it, then park in the bay";
+        if (easy && n == 10) return "New: weave round the cones, then park in the bay";
+        return LevelFile.DefaultGoal;
+    }
+
     private static LevelRecipe Easy(int n)
     {
         float t = (n - 1) / 29f;
-        float mirror = n % 2 == 0 ? 1f : -1f;
+        float m = n % 2 == 0 ? 1f : -1f;
         CourseStep[] course = n switch
         {
             1 => new[] { S(23) },
-            <= 3 => new[] { S(20 + 3 * n) },
-            <= 5 => new[] { S(12), T(10 * mirror), T(-10 * mirror), S(16) },
-            <= 9 => new[] { S(12), T(45 * mirror), S(8 + n), T(-45 * mirror), S(16) },
-            <= 13 => new[] { S(12), T(90 * mirror), S(4 + n) },
-            <= 15 => new[] { S(10), T(90 * mirror), S(10), T(-90 * mirror), S(16) },
-            <= 17 => new[] { S(8), Weave(2), S(6), T(90 * mirror), S(10), T(-90 * mirror), S(16) },
-            <= 22 => new[] { S(8), Weave(2 + (n - 18) / 2), S(6), T(90 * mirror), S(12), T(-90 * mirror), S(16) },
-            _ => new[] { S(8), Weave(3 + (n - 23) / 4), S(6), T(90 * mirror), S(18), T(-90 * mirror), S(10), T(-90 * mirror), S(10), T(90 * mirror), S(16) },
+            2 => new[] { S(14), T(20 * m), T(-20 * m), S(14) },
+            3 => new[] { S(14), T(35 * m), S(6), T(-35 * m), S(14) },
+            4 => new[] { S(12), T(60 * m), S(4), T(-60 * m), S(14) },
+            5 => new[] { S(12), T(90 * m), S(14) },
+            6 => new[] { S(12), T(45 * m), S(10), T(-90 * m), S(16) },
+            7 => new[] { S(12), T(90 * m), S(8), T(-45 * m), S(14) },
+            8 => new[] { S(10), T(90 * m), S(10), T(-90 * m), S(16) },
+            9 => new[] { S(10), T(-30 * m), S(6), T(120 * m), S(16) },
+            10 => new[] { S(8), Weave(2), S(12) },
+            11 => new[] { S(10), T(90 * m), S(14), T(90 * m), S(16) },
+            12 => new[] { S(18) },
+            13 => new[] { S(8), Weave(2), S(6), T(90 * m), S(14) },
+            14 => new[] { S(10), T(60 * m), S(8), T(-120 * m), S(8), T(60 * m), S(16) },
+            15 => new[] { S(12), T(90 * m), S(12) },
+            16 => new[] { S(8), Weave(3), S(6), T(-90 * m), S(10), T(90 * m), S(14) },
+            17 => new[] { S(10), T(90 * m), S(10), T(-90 * m), S(10), T(-90 * m), S(16) },
+            18 => new[] { S(10), T(-45 * m), S(10), T(90 * m), S(8) },
+            19 => new[] { S(8), Weave(3), S(8), T(90 * m), S(12), T(90 * m), S(16) },
+            20 => new[] { S(10), T(90 * m), S(12), T(-90 * m), S(10), T(-90 * m), S(10), T(90 * m), S(16) },
+            21 => new[] { S(8), Weave(2), S(8), T(90 * m), S(10), T(-90 * m), S(8) },
+            22 => new[] { S(8), Weave(3), S(6), T(120 * m), S(8), T(-60 * m), S(8), T(-60 * m), S(16) },
+            23 => new[] { S(10), T(90 * m), S(12), T(90 * m), S(12), T(-90 * m), S(10), T(-90 * m), S(16) },
+            24 => new[] { S(8), Weave(3), S(8), T(-90 * m), S(12), T(90 * m), S(10) },
+            25 => new[] { S(8), Weave(4), S(8), T(90 * m), S(14), T(-45 * m), S(8), T(-45 * m), S(10), T(90 * m), S(16) },
+            26 => new[] { S(10), T(-60 * m), S(8), T(120 * m), S(10), T(-120 * m), S(8), T(60 * m), S(14), T(90 * m), S(16) },
+            27 => new[] { S(8), Weave(3), S(8), T(90 * m), S(12), T(-90 * m), S(10), T(-90 * m), S(10) },
+            28 => new[] { S(8), Weave(4), S(8), T(90 * m), S(16), T(90 * m), S(12), T(-90 * m), S(10), T(-90 * m), S(12), T(90 * m), S(16) },
+            29 => new[] { S(8), Weave(3), S(6), T(-90 * m), S(12), T(90 * m), S(8), T(90 * m), S(12), T(-90 * m), S(8), T(-45 * m), S(6), T(45 * m), S(16) },
+            _ => new[] { S(8), Weave(4), S(8), T(90 * m), S(14), T(90 * m), S(12), T(-90 * m), S(10) },
         };
-        return new LevelRecipe(ParkingDifficulty.Easy, n, Trim(course),
-            BayWidth: Snap(5.0f - 1.6f * t), Clearance: 2.6f - 1.4f * t, Radius: 22f - 7f * t,
-            ReverseIn: false, SpringBarrier: n is 24 or 27 or 30, Walls: n >= 25, Corridor: n >= 2,
-            CorridorSpacing: 8f - 3f * t, BarriersAtBay: n >= 26, ParkedCarsAtBay: n >= 3);
+        return new LevelRecipe(ParkingDifficulty.Easy, n, course,
+            BayWidth: Snap(5.0f - 1.6f * t), Clearance: 2.6f - 1.3f * t, Radius: 22f - 6f * t,
+            ReverseIn: BacksIn(ParkingDifficulty.Easy, n), SpringBarrier: n is 23 or 26 or 29, Walls: n >= 25, Corridor: n >= 2,
+            CorridorSpacing: 8f - 3f * t, BarriersAtBay: n >= 20, ParkedCarsAtBay: n >= 3);
     }
 
     private static LevelRecipe Hard(int n)
@@ -39,18 +76,42 @@ internal static class LevelRecipes
         float m = n % 2 == 0 ? 1f : -1f;
         CourseStep[] course = n switch
         {
-            <= 5 => new[] { S(10), T(90 * m), S(16), T(-90 * m), S(16) },
-            <= 10 => new[] { S(8), Weave(2), S(8), T(90 * m), S(16), T(-90 * m), S(12), T(-90 * m), S(10), T(90 * m), S(16) },
-            <= 20 => new[] { S(8), Weave(3), S(8), T(-90 * m), S(16), T(90 * m), S(10), T(90 * m), S(16), T(-90 * m), S(10), T(-45 * m), S(8), T(45 * m), S(16) },
-            _ => new[] { S(8), Weave(4), S(8), T(90 * m), S(18), T(-90 * m), S(10), T(-90 * m), S(16), T(90 * m), S(10), Weave(3), S(8), T(90 * m), S(12), T(-90 * m), S(16) },
+            1 => new[] { S(10), T(60 * m), S(8), T(-120 * m), S(8), Weave(3), S(8), T(60 * m), S(12), T(90 * m), S(12), T(-90 * m), S(16) },
+            2 => new[] { S(10), T(-90 * m), S(14), Weave(3), S(8), T(90 * m), S(12), T(90 * m), S(14), T(-90 * m), S(16) },
+            3 => new[] { S(10), T(90 * m), S(16), T(-45 * m), S(8), T(-45 * m), Weave(3), S(8), T(90 * m), S(10) },
+            4 => new[] { S(10), Weave(3), S(8), T(90 * m), S(16), T(-90 * m), S(12), T(-90 * m), S(14), T(90 * m), S(12), T(45 * m), S(16) },
+            5 => new[] { S(10), T(-45 * m), S(8), T(135 * m), S(12), Weave(4), S(8), T(-90 * m), S(12), T(-90 * m), S(14), T(90 * m), S(16) },
+            6 => new[] { S(8), Weave(4), S(8), T(90 * m), S(16), T(-90 * m), S(12), T(-90 * m), S(10) },
+            7 => new[] { S(8), Weave(3), S(8), T(120 * m), S(10), T(-120 * m), S(12), T(-90 * m), S(12), T(90 * m), S(12), T(90 * m), S(16) },
+            8 => new[] { S(8), Weave(5), S(8), T(-90 * m), S(14), T(90 * m), S(12), T(90 * m), S(14), T(-90 * m), S(10), T(-90 * m), S(16) },
+            9 => new[] { S(8), Weave(4), S(8), T(90 * m), S(12), T(90 * m), S(14), T(-90 * m), S(12), T(-90 * m), S(10) },
+            10 => new[] { S(8), Weave(4), S(8), T(90 * m), S(16), T(-90 * m), S(10), T(-45 * m), S(8), T(-45 * m), S(12), T(90 * m), S(12), T(90 * m), S(16) },
+            11 => new[] { S(8), Weave(6), S(8), T(-60 * m), S(10), T(120 * m), S(10), T(-60 * m), S(12), T(-90 * m), S(14), T(90 * m), S(16) },
+            12 => new[] { S(10), T(90 * m), S(14), Weave(4), S(8), T(-90 * m), S(12), T(-90 * m), S(12), T(90 * m), S(10) },
+            13 => new[] { S(8), T(90 * m), S(12), T(-90 * m), S(10), Weave(4), S(8), T(-90 * m), S(12), T(90 * m), S(10), T(90 * m), S(12), T(-90 * m), S(16) },
+            14 => new[] { S(8), Weave(6), S(8), T(-90 * m), S(14), T(90 * m), S(10), T(90 * m), S(14), T(-90 * m), S(10), T(-45 * m), S(8), T(45 * m), S(16) },
+            15 => new[] { S(8), Weave(5), S(8), T(120 * m), S(10), T(-60 * m), S(10), T(-60 * m), S(12), T(90 * m), S(10) },
+            16 => new[] { S(8), T(45 * m), S(8), T(-90 * m), S(8), T(45 * m), S(8), Weave(4), S(8), T(90 * m), S(14), T(90 * m), S(12), T(-90 * m), S(12), T(-90 * m), S(16) },
+            17 => new[] { S(10), T(-90 * m), S(12), T(90 * m), S(10), T(90 * m), S(12), Weave(5), S(8), T(-90 * m), S(12), T(-90 * m), S(14), T(90 * m), S(16) },
+            18 => new[] { S(10), T(90 * m), S(16), T(-90 * m), S(10), Weave(5), S(8), T(-90 * m), S(12), T(90 * m), S(12), T(90 * m), S(10) },
+            19 => new[] { S(8), Weave(4), S(8), T(60 * m), S(10), T(-120 * m), S(10), T(60 * m), S(10), T(90 * m), S(16), T(-90 * m), S(12), T(-90 * m), S(12), T(90 * m), S(16) },
+            20 => new[] { S(10), T(90 * m), S(14), T(90 * m), S(12), T(-90 * m), S(10), Weave(5), S(8), T(-90 * m), S(14), T(90 * m), S(12), T(-45 * m), S(8), T(45 * m), S(16) },
+            21 => new[] { S(8), Weave(6), S(8), T(-90 * m), S(14), T(90 * m), S(12), T(45 * m), S(8), T(45 * m), S(12), T(-90 * m), S(10) },
+            22 => new[] { S(8), Weave(5), S(8), T(-120 * m), S(10), T(120 * m), S(10), T(90 * m), S(12), T(-90 * m), S(10), Weave(3), S(8), T(-90 * m), S(12), T(90 * m), S(16) },
+            23 => new[] { S(10), T(-90 * m), S(12), T(-90 * m), S(14), T(90 * m), S(12), Weave(5), S(8), T(90 * m), S(12), T(-90 * m), S(12), T(-45 * m), S(8), T(45 * m), S(16) },
+            24 => new[] { S(8), Weave(6), S(8), T(90 * m), S(16), T(-90 * m), S(12), T(-90 * m), S(14), T(90 * m), S(12), T(90 * m), S(10) },
+            25 => new[] { S(8), Weave(6), S(8), T(90 * m), S(18), T(-90 * m), S(10), T(-90 * m), S(16), T(90 * m), S(10), Weave(3), S(8), T(90 * m), S(12), T(-90 * m), S(16) },
+            26 => new[] { S(10), T(-60 * m), S(8), T(120 * m), S(8), T(-60 * m), S(10), Weave(6), S(8), T(90 * m), S(14), T(90 * m), S(12), T(-90 * m), S(12), T(-90 * m), S(14), T(90 * m), S(16) },
+            27 => new[] { S(8), Weave(6), S(8), T(90 * m), S(12), T(-90 * m), S(10), T(-90 * m), S(12), Weave(3), S(8), T(90 * m), S(12), T(90 * m), S(10) },
+            28 => new[] { S(8), Weave(6), S(8), T(-90 * m), S(16), T(90 * m), S(10), T(90 * m), S(14), T(-45 * m), S(8), T(-45 * m), S(12), Weave(4), S(8), T(90 * m), S(12), T(-90 * m), S(16) },
+            29 => new[] { S(8), Weave(6), S(8), T(120 * m), S(10), T(-120 * m), S(10), T(-90 * m), S(14), T(90 * m), S(10), Weave(4), S(8), T(90 * m), S(14), T(-90 * m), S(12), T(-90 * m), S(16) },
+            _ => new[] { S(8), Weave(7), S(8), T(90 * m), S(18), T(-90 * m), S(10), T(-90 * m), S(16), T(90 * m), S(10), Weave(4), S(8), T(90 * m), S(12), T(-90 * m), S(10) },
         };
         return new LevelRecipe(ParkingDifficulty.Hard, n, course,
-            BayWidth: Snap(3.4f - 0.3f * t), Clearance: 1.2f - 0.1f * t, Radius: 17f - 3f * t,
-            ReverseIn: n % 3 == 0, SpringBarrier: n % 3 == 2, Walls: true, Corridor: true,
-            CorridorSpacing: 5f, BarriersAtBay: true, ParkedCarsAtBay: true);
+            BayWidth: Snap(3.35f - 0.25f * t), Clearance: 1.25f - 0.15f * t, Radius: 17f - 3f * t,
+            ReverseIn: BacksIn(ParkingDifficulty.Hard, n), SpringBarrier: n % 3 == 2, Walls: true, Corridor: true,
+            CorridorSpacing: 4f - 0.8f * t, BarriersAtBay: true, ParkedCarsAtBay: true);
     }
-
-    private static CourseStep[] Trim(CourseStep[] course) => course.Where(s => s.Value != 0f).ToArray();
 
     private static float Snap(float width) => MathF.Round(width * 20f) / 20f;
 }

@@ -51,7 +51,7 @@ public static class ParkingLevelGenerator
         var start = new LevelPose(0f, StartGap, 0f);
         var level = LotLayout.Enclose(ContentFolder.DisplayName(ParkingLevels.RelativePath(d, n)), start, bay, placer.Placed, path, sweep, decor.Ground, LotMargin);
         LevelValidator.Check(level);
-        return level;
+        return level with { Goal = LevelRecipes.Goal(d, n) };
     }
 
     private static float BayInner => BayLength - ParkingBay.StopperThickness - 0.05f;

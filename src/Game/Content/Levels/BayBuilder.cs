@@ -8,13 +8,18 @@ namespace BusGame.Content.Levels;
 /// <summary>
 /// Builds the parking bay: the object tagged "EndPoint" whose solid box is the stopper at the far end. The
 /// contact rules switch its children by slot: 0 the yellow bay marking (shown), 2 the green success frame
-/// (hidden until the bus arrives); 1 is the stopper's kerb.
+/// (hidden until the bus arrives); 1 is the stopper's kerb. Slot 3 is the goal beacon: a glowing outline and
+/// an arrow high over the bay, seen from the start, gone when the success frame shows.
 /// </summary>
 internal static class BayBuilder
 {
     public const string EndPointTag = "EndPoint";
     public const int MarkingSlot = 0;
     public const int SuccessSlot = 2;
+    public const int BeaconSlot = 3;
+    public const float BeaconHeight = 5f;
+
+    private static readonly Color BeaconColor = new(1f, 0.8f, 0.1f);
 
     private const float LineWidth = 0.15f;
     private const float PaintY = GroundBuilder.PaintHeight + 0.01f;
@@ -28,8 +33,33 @@ internal static class BayBuilder
 
         BuildMarking(bay, end);
         BuildStopper(bay, end, farZ);
-        BuildSuccessFrame(bay, end).SetActive(false);
+        var success = BuildSuccessFrame(bay, end);
+        success.SetActive(false);
+        BuildBeacon(bay, end, success);
         return end;
+    }
+
+    private static void BuildBeacon(ParkingBay bay, SceneObject end, SceneObject success)
+    {
+        var root = new SceneObject("GoalBeacon", end);
+        foreach (var part in Frame(root, bay, BeaconColor, 0.06f, 0.06f, true)) Glow(part, BeaconColor);
+        var arrow = new SceneObject("Arrow", root);
+        arrow.transform.localPosition = new Vector3(0f, BeaconHeight, 0f);
+        arrow.transform.localRotation = BusGame.Engine.Math.MathX.Euler(180f, 0f, 0f);
+        // Built apex up; the beacon turns it over so it points down at the bay.
+        Glow(LevelParts.Mesh(arrow, "Head", PrimitiveShape.Cone, BeaconColor, Vector3.Zero, new Vector3(2.2f, 2f, 2.2f)), BeaconColor);
+        Glow(LevelParts.Mesh(arrow, "Shaft", PrimitiveShape.Box, BeaconColor, new Vector3(0f, -2f, 0f), new Vector3(0.8f, 2.2f, 0.8f)), BeaconColor);
+        var beacon = root.AddComponent<BusGame.World.GoalBeacon>();
+        beacon.arrow = arrow;
+        beacon.doneMark = success;
+        beacon.height = BeaconHeight;
+    }
+
+    private static void Glow(SceneObject part, Color color)
+    {
+        var m = part.GetComponent<MeshRenderer>()!.material;
+        m.emissionColor = color;
+        m.EnableKeyword("_EMISSION");
     }
 
     private static void BuildMarking(ParkingBay bay, SceneObject end)
@@ -54,12 +84,7 @@ internal static class BayBuilder
     {
         var frame = new SceneObject("SuccessMark", end);
         var green = new Color(0.15f, 1f, 0.3f);
-        foreach (var part in Frame(frame, bay, green, 0.08f, 0.1f, true))
-        {
-            var m = part.GetComponent<MeshRenderer>()!.material;
-            m.emissionColor = green;
-            m.EnableKeyword("_EMISSION");
-        }
+        foreach (var part in Frame(frame, bay, green, 0.08f, 0.1f, true)) Glow(part, green);
         return frame;
     }
 

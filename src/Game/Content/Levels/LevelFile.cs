@@ -13,6 +13,11 @@ public sealed record LevelFile(
     IReadOnlyList<LevelObject> Objects,
     IReadOnlyList<RouteWaypoint> Route)
 {
+    /// <summary>What the player is to do, one line shown at the start ("Back into the bay").</summary>
+    public string Goal { get; init; } = DefaultGoal;
+
+    public const string DefaultGoal = "Drive into the glowing bay and stop at the kerb";
+
     /// <summary>The route as the autopilot takes it.</summary>
     public IReadOnlyList<RoutePoint> DrivingRoute() =>
         Route.Select(w => new RoutePoint(new Vector2(w.X, w.Z), w.Reverse, w.SpeedKmh)).ToList();

@@ -38,7 +38,7 @@ public static class LevelFileReader
         }
         using (doc)
         {
-            var root = new JsonFields(doc.RootElement, displayName, "").Only("lot", "ground", "busPostion", "bay", "objects", "route");
+            var root = new JsonFields(doc.RootElement, displayName, "").Only("goal", "lot", "ground", "busPostion", "bay", "objects", "route");
             var level = ReadLevel(root);
             LevelValidator.Check(level);
             return level;
@@ -58,7 +58,13 @@ public static class LevelFileReader
 
         var objects = root.Array("objects").Select(ReadObject).ToList();
         var route = root.Array("route", minCount: 2).Select(ReadWaypoint).ToList();
-        return new LevelFile(root.File, lot, ground, start, bay, objects, route);
+        string goal = LevelFile.DefaultGoal;
+        if (root.Has("goal"))
+        {
+            goal = root.String("goal").Trim();
+            if (goal.Length == 0) throw root.Error("must not be empty", "goal");
+        }
+        return new LevelFile(root.File, lot, ground, start, bay, objects, route) { Goal = goal };
     }
 
     private static LevelPose ReadPose(JsonFields f)

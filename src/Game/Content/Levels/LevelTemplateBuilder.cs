@@ -15,6 +15,7 @@ public static class LevelTemplateBuilder
         var holder = root.AddComponent<LevelHolder>();
         var start = LevelParts.Node("busPostion", root, level.BusPostion.X, level.BusPostion.Z, level.BusPostion.Yaw);
         holder.busPostion = start.transform;
+        holder.lvlTxt = level.Goal;
 
         GroundBuilder.Build(level, root);
         BayBuilder.Build(level.Bay, root);

@@ -7,7 +7,8 @@ namespace BusGame.Content.Levels.City;
 /// Turns a street level file into the level's object tree. The root carries the <see cref="LevelHolder"/>
 /// (start place, checkpoints, start message, passengers and bus copies) and the <see cref="CityLevelInfo"/>
 /// (lanes for the road traffic, weather); under it lie the ground, buildings, street furniture and obstacles,
-/// traffic lights, checkpoints, message points, and the end bay or the two stops.
+/// traffic lights, checkpoints, message points, the arrows over the junctions where the drive turns, and the
+/// end bay or the two stops.
 /// </summary>
 public static class CityTemplateBuilder
 {
@@ -34,6 +35,9 @@ public static class CityTemplateBuilder
         var signals = TrafficLightBuilder.Build(level, root);
         holder.checkPoint = CheckPointBuilder.Build(level.CheckPoints, root);
         MessagePointBuilder.Build(level.Points, root);
+        var turns = root.AddComponent<CityTurns>();
+        turns.turns = RouteTurns.Of(level);
+        turns.arrows = TurnArrowBuilder.Build(turns.turns, root);
 
         if (level.End is { } bay) BayBuilder.Build(bay, root).tag = EndTag;
         if (level.PickUp is { } pick)

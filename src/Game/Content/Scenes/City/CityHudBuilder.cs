@@ -34,6 +34,7 @@ public static class CityHudBuilder
         var dialog = DialogBox(canvas);
         var lamp = TrafficLamp(canvas);
         var banner = RedLightBanner(canvas);
+        TurnSignBox(canvas);
 
         var group = UiKit.Group(canvas, "IndicatorButtons", new UIRect(30, 120, 290, 76));
         var left = IndicatorButton(group, "LeftBtn", 0, "indicator_left", actions.leftIndicator, GameAction.IndicatorLeft);
@@ -58,6 +59,25 @@ public static class CityHudBuilder
         UiKit.Label(box.gameObject, "Message", new UIRect(118, 6, 486, 100), "", 28, Color.White, true, TextAnchor.MiddleLeft);
         box.gameObject.AddComponent<ShowForSeconds>().seconds = MessageSeconds;
         return box.gameObject;
+    }
+
+    /// <summary>The next turn of the drive, beside the traffic lamp: an indicator arrow and "Turn left in 60 m".</summary>
+    private static TurnSign TurnSignBox(SceneObject canvas)
+    {
+        var box = UiKit.Panel(canvas, "TurnSign", new UIRect(108, 212, 340, 84), UiKit.Card, 20);
+        box.raycastTarget = false;
+        var edge = UiKit.Panel(box.gameObject, "Edge", new UIRect(0, 78, 340, 6), Amber, 3);
+        edge.raycastTarget = false;
+        var icon = UiKit.Icon(box.gameObject, "Arrow", new UIRect(14, 12, 60, 60), "indicator_left", Amber);
+        var label = UiKit.Label(box.gameObject, "Text", new UIRect(86, 4, 246, 76), "", 28, Color.White, true, TextAnchor.MiddleLeft);
+        box.gameObject.SetActive(false);
+        var sign = new SceneObject("TurnSignDriver", canvas).AddComponent<TurnSign>();
+        sign.panel = box.gameObject;
+        sign.icon = icon;
+        sign.label = label;
+        sign.leftSprite = new Sprite("indicator_left", 60, 60);
+        sign.rightSprite = new Sprite("indicator_right", 60, 60);
+        return sign;
     }
 
     /// <summary>
