@@ -2,7 +2,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Input;
 using BusGame.Engine.Math;
 using BusGame.Engine.UI;
-using BusGame.Play.Comfort;
+using BusGame.Play.Bindings;
 
 namespace BusGame.Content.Scenes.Ui;
 

@@ -1,0 +1,179 @@
+using BusGame.Engine.Animation;
+using BusGame.Engine.App;
+using BusGame.Engine.Audio;
+using BusGame.Engine.Core;
+using BusGame.Engine.Input;
+using BusGame.Engine.Particles;
+using BusGame.Engine.Physics;
+using BusGame.Engine.Routines;
+using BusGame.Engine.Scenes;
+using BusGame.Engine.Storage;
+using BusGame.Engine.UI;
+
+namespace BusGame.Engine;
+
+/// <summary>
+/// The running engine: objects, scenes, time, routines, physics, UI, animation, particles, audio and the
+/// settings store. One frame is <see cref="Tick"/>:
+/// start pass → fixed physics steps (FixedUpdate, step, contacts) → Update → routines → delayed calls →
+/// animators and particles → LateUpdate → end of frame (destructions, scene switch, settings save).
+/// </summary>
+public sealed class GameEngine
+{
+    private static GameEngine? _current;
+
+    /// <summary>The engine the game code talks to through the static facades.</summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("no engine is running");
+
+    public static bool IsRunning => _current != null;
+
+    internal readonly ObjectRegistry Objects;
+    internal readonly RoutineScheduler Routines = new();
+    internal readonly DelayedCallScheduler DelayedCalls = new();
+    internal readonly SceneLoader Scenes;
+    public PhysicsWorld Physics { get; }
+    public UISystem UI { get; }
+    public AnimationSystem Animation { get; }
+    public ParticleWorld Particles { get; }
+    public AudioSystem Audio { get; }
+    public InputState Input { get; }
+    public AppServices Services { get; }
+    public SettingsFile Settings { get; private set; }
+
+    private float _fixedAccumulator;
+    private double _lastSave;
+
+    /// <summary>Seconds of real time between a change of the settings and its write to disk.</summary>
+    public float SaveDelaySeconds { get; set; } = 0.25f;
+
+    public GameEngine(SettingsFile settings, IAudioBackend? audioBackend = null, AppServices? services = null)
+    {
+        Settings = settings;
+        Input = new InputState(() => InputBindings.Load(Settings));
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneLoader(this);
+        _current = this;
+        Time.Reset();
+        Physics = new PhysicsWorld(this);
+        UI = new UISystem(this);
+        Animation = new AnimationSystem(this);
+        Particles = new ParticleWorld(this);
+        Audio = new AudioSystem(this, audioBackend ?? new HeadlessAudioBackend());
+        Services = services ?? new AppServices();
+    }
+
+    /// <summary>Registers the numbered scene list.</summary>
+    public void RegisterScene(SceneDefinition def) => Scenes.Register(def);
+
+    public IReadOnlyList<SceneDefinition> SceneList => Scenes.List;
+
+    /// <summary>Builds a scene at once, replacing the current one.</summary>
+    public void StartScene(string name) => Scenes.Switch(Scenes.Find(name));
+
+    public void StartScene(int number) => Scenes.Switch(Scenes.Find(number));
+
+    public Scene ActiveScene => Scenes.ActiveScene;
+
+    public float AsyncLoadSeconds { get => Scenes.AsyncLoadSeconds; set => Scenes.AsyncLoadSeconds = value; }
+
+    internal void OnSceneSwitched()
+    {
+        UI.OnSceneSwitched();
+    }
+
+    public IReadOnlyList<SceneObject> AllObjects => Objects.All;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>.</summary>
+    public void Tick(float realDeltaSeconds)
+    {
+        if (realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        float unscaled = System.Math.Min(realDeltaSeconds, Time.maximumDeltaTime);
+        Time.frameCount++;
+        Time.unscaledDeltaTime = unscaled;
+        Time.unscaledTime += unscaled;
+        float scaled = unscaled * Time.timeScale;
+
+        Scenes.AdvanceAsync();
+        Objects.RunStartPass();
+
+        // Physics steps on scaled time.
+        _fixedAccumulator += scaled;
+        int steps = 0;
+        float fixedDt = Time.fixedDeltaTime;
+        while (_fixedAccumulator >= fixedDt - 1e-6f && steps < 8)
+        {
+            _fixedAccumulator -= fixedDt;
+            steps++;
+            Time.deltaTime = fixedDt;
+            var fu = Objects.FixedUpdaters;
+            for (int i = 0; i < fu.Count; i++) fu.LiveAt(i)?.FixedUpdate();
+            Physics.Step(fixedDt);
+        }
+        if (steps == 8) _fixedAccumulator = 0f;
+
+        Time.deltaTime = scaled;
+        Time.time += scaled;
+
+        var up = Objects.Updaters;
+        for (int i = 0; i < up.Count; i++) up.LiveAt(i)?.Update();
+
+        Routines.RunPass();
+        DelayedCalls.RunPass();
+
+        Animation.Update(scaled);
+        Particles.Update(scaled);
+
+        var lu = Objects.LateUpdaters;
+        for (int i = 0; i < lu.Count; i++) lu.LiveAt(i)?.LateUpdate();
+
+        Audio.Update(unscaled);
+        EndOfFrame();
+    }
+
+    private void EndOfFrame()
+    {
+        Objects.FlushDestroyQueue();
+        if (Scenes.ApplyPending()) _fixedAccumulator = 0f;
+        Input.EndFrame();
+        if (Settings.IsDirty && Time.unscaledTime - _lastSave >= SaveDelaySeconds)
+        {
+            Settings.Save();
+            _lastSave = Time.unscaledTime;
+        }
+    }
+
+    /// <summary>Tells every focus handler that the window gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        var fh = Objects.FocusHandlers;
+        for (int i = 0; i < fh.Count; i++) fh.LiveAt(i)?.OnApplicationFocus(hasFocus);
+    }
+
+    /// <summary>Saves the settings and tears everything down.</summary>
+    public void Shutdown()
+    {
+        TellQuit();
+        Settings.Save();
+        // Destroy everything so singletons of this run clear themselves before the next engine starts.
+        Objects.DestroyEverything();
+        Settings.Save();
+        Audio.Shutdown();
+        if (_current == this) _current = null;
+    }
+
+    private void TellQuit()
+    {
+        var handlers = new List<IQuitHandler>();
+        Objects.ForEachComponent(handlers);
+        foreach (var h in handlers)
+        {
+            if (h is Component { destroyed: true }) continue;
+            // A failing handler must not keep the settings from being saved.
+            try { h.OnApplicationQuit(); }
+            catch (Exception e) { Log.Error($"quit handler {h.GetType().Name} failed: {e.Message}"); }
+        }
+    }
+
+    /// <summary>Defers waking of new components until the scope ends, as scene builders need.</summary>
+    public IDisposable BuildScope() => Objects.DeferAwake();
+}
