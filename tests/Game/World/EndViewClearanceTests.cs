@@ -8,7 +8,7 @@ using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;
 
-namespace BusGame.Tests.World;
+namespace BusGame.Tests.Game.World;
 
 public sealed class EndViewClearanceTests
 {
