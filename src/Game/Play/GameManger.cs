@@ -6,7 +6,6 @@ using BusGame.Engine.Resources;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
-using BusGame.Platform.Vehicle;
 using BusGame.Content;
 using BusGame.Play.Controls;
 using BusGame.Play.Modes;
