@@ -67,6 +67,7 @@ public static class CitySceneBuilder
 
         Panels(city);
         EndViewPanels.HideWithBars(city.upLayer!, hud.canvas, cityHud.canvas);
+        MiniMapBuilder.Build(hud.canvas);
         city.loadingPanel = LoadingPanelBuilder.Build(UiKit.Canvas("LoadingCanvas", 20), out _);
         LevelSceneWiring.Finish(city);
         city.indecatorSound = IndicatorSound();
@@ -83,6 +84,7 @@ public static class CitySceneBuilder
         city.sensitivitySlider!.value = 0.5f;
         city.totalCoinsFailTxt = texts.failCoinsTxt;
         city.totalCoinsTxt = texts.completeCoinsTxt;
+        StarsRowBuilder.Build(city.completePanel!);
     }
 
     private static SceneObject IndicatorSound()
