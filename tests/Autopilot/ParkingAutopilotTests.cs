@@ -20,7 +20,7 @@ namespace BusGame.Tests.Autopilot;
 /// The real parking scene, headless, with the autopilot at the wheel: each level is finished by touching its
 /// bay's stopper without a single damaging hit, and within a little of its recorded autopilot time
 /// (content/levels/autopilot-times.json, from which the stars' target times come). The first bus plays with the
-/// levels' weather as a player gets it; the longest bus with weather switched off, which only saves time.
+/// levels' weather as a player gets it; the shortest and the longest with weather switched off, which only saves time.
 /// </summary>
 [Trait("Category", "Autopilot")]
 public class ParkingAutopilotTests(ITestOutputHelper output)
@@ -29,9 +29,10 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
     /// <summary>How far a run may fall behind the recorded time before the level counts as changed.</summary>
     public const float Slower = 1.1f, SlowerBy = 5f;
 
-    /// <summary>Bus 0 (the first model) and bus 3 (the longest, articulated) on every level.</summary>
+    /// <summary>Bus 5 (the shortest) and bus 3 (the longest, articulated) on every level; bus 0 (the first model) on the easy ones.</summary>
     public static IEnumerable<object[]> Runs() =>
-        LevelCases.All().SelectMany(c => new[] { 0, 3 }.Select(bus => new[] { c[0], c[1], (object)bus }));
+        LevelCases.All().SelectMany(c => ((ParkingDifficulty)c[0] == ParkingDifficulty.Easy ? new[] { 0, 5, 3 } : new[] { 5, 3 })
+            .Select(bus => new[] { c[0], c[1], (object)bus }));
 
     [Theory]
     [MemberData(nameof(Runs))]
