@@ -15,6 +15,7 @@ public sealed class BadStoredValueTests
         "CarON", "modeID", "levelID", "LoadScene", "loadBg", "SliderValue", "MusicValue", "SensitivityValue",
         "Control", "isVibrate", "PRIVACY", "RewardedAd", "canShowAd", "DailyRewardCurrentDay", "DailyRewardSavedTime",
         "StarsEasy2", "StarsCity2",
+        "RenderScale",
     };
 
     /// <summary>The scenes a player can start, each with the store values that lead there.</summary>

@@ -1,4 +1,3 @@
-using BusGame.Autoplay;
 using BusGame.Engine.Core;
 using BusGame.Engine.Input;
 using BusGame.Engine.UI;

@@ -14,6 +14,7 @@ public sealed class Monkey
     private RandomPlayer? _player;
     private readonly List<string> _violations = new();
     private BusGame.Engine.Scenes.Scene? _scene;
+    private readonly WayOutInvariant _wayOut = new();
 
     public int Frames { get; private set; }
     public HashSet<string> ScenesSeen { get; } = new();
@@ -34,7 +35,10 @@ public sealed class Monkey
         _seed = seed;
     }
 
-    private RandomPlayer Player => _player ??= new RandomPlayer(_h.Engine, _seed) { LeanPercent = LeanPercent };
+    /// <summary>How often (percent of moves) the player presses Escape.</summary>
+    public int EscapePercent { get; init; }
+
+    private RandomPlayer Player => _player ??= new RandomPlayer(_h.Engine, _seed) { LeanPercent = LeanPercent, EscapePercent = EscapePercent };
 
     public int Clicks => Player.Clicks;
 
@@ -78,6 +82,7 @@ public sealed class Monkey
         if (sound != (SoundManagerExpected ? 1 : 0)) Fail($"{sound} sound managers alive in {scene}");
         if (ads != 1) Fail($"{ads} advert facades alive in {scene}");
         StoreInRange();
+        if (_wayOut.Check(_h.Engine) is { } trapped) Fail(trapped);
     }
 
     private void StoreInRange()

@@ -74,4 +74,50 @@ public sealed class MobileNotificationsTests
         Assert.Equal(0, Toasts());
         Assert.Single(desktop.Shown);
     }
+    [Fact]
+    public void Closing_the_game_schedules_the_reminder_and_the_next_start_cancels_it()
+    {
+        using var h = GameHarness.StartBlank();
+        var (service, _) = Place();
+        h.Step();
+        Assert.Empty(service.Pending);
+
+        h.Restart(GameHarness.BlankSceneName);
+        var r = Assert.Single(service.Pending);
+        Assert.Equal("Bonus Levels Awaiting!", r.Title);
+        Assert.Equal(h.Clock.Now.ToUniversalTime().AddHours(24), r.DueUtc);
+
+        h.Clock.Advance(TimeSpan.FromHours(2));
+        Place();
+        h.Step();
+        Assert.Empty(service.Pending);
+        Assert.Equal(0, Toasts());
+    }
+
+    [Fact]
+    public void Closing_the_game_after_it_lost_focus_keeps_a_single_reminder()
+    {
+        using var h = GameHarness.StartBlank();
+        var (service, _) = Place();
+        h.Step();
+        h.Engine.SetFocus(false);
+        h.Restart(GameHarness.BlankSceneName);
+        Assert.Single(service.Pending);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(SceneNames.GamePlay)]
+    [InlineData(SceneNames.CityMode)]
+    [InlineData(SceneNames.CustomScene)]
+    public void Closing_the_window_in_any_scene_schedules_the_reminder(string scene)
+    {
+        var service = new LocalNotificationService(new RecordingDesktopNotifier());
+        NotificationService.Instance = service;
+        using var h = GameHarness.StartAt(scene, s => s.SetString("PRIVACY", "Yes"));
+        h.Step(3);
+        Assert.Empty(service.Pending);
+        h.Restart(GameHarness.BlankSceneName);
+        Assert.Single(service.Pending);
+    }
 }

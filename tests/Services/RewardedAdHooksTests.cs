@@ -28,7 +28,7 @@ public sealed class RewardedAdHooksTests
     }
 
     [Fact]
-    public void Offline_a_rewarded_request_shows_nothing_and_keeps_the_stored_purpose()
+    public void Offline_a_rewarded_request_shows_no_advert_only_the_no_connection_notice_and_keeps_the_stored_purpose()
     {
         using var t = new AdvertTestScope();
         Reach(NetworkReachability.NotReachable);
@@ -40,6 +40,7 @@ public sealed class RewardedAdHooksTests
         Assert.Equal(0, t.Ads.RewardedShowCount);
         Assert.Equal(3, SettingsStore.GetInt("RewardedAd"));
         Assert.Empty(log.Lines);
+        Assert.NotNull(SceneObject.FindObjectOfType<OfflineNotice>());
     }
 
     [Theory]

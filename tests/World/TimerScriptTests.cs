@@ -65,4 +65,23 @@ public sealed class TimerScriptTests
             Assert.Equal("00:02", failLabel.text);
         }
     }
+
+    [Fact]
+    public void Within_a_second_the_label_is_not_written_again()
+    {
+        var (f, timer, label) = Timer();
+        using (f)
+        {
+            timer.isCheck = false;
+            timer.timeRemaining = 10.2f;
+            timer.DisplayTime(10.2f);
+            var shown = label.text;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) timer.DisplayTime(10.2f + i * 0.005f);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Same(shown, label.text);
+            timer.DisplayTime(11.0f);
+            Assert.Equal("00:12", label.text);
+        }
+    }
 }

@@ -19,7 +19,7 @@ internal sealed class AuditStage
     {
         foreach (var (key, value) in values) _engine.Settings.SetInt(key, value);
         _engine.StartScene(scene);
-        Step(2);
+        Step();
     }
 
     public void Step(int frames = 1)

@@ -25,6 +25,22 @@ internal static class ViewAuditShots
             new("city-rain-first-frame", s => OpenCity(s, 3, 4, 0), CityBus),
             new("city-rain", s => { OpenCity(s, 3, 4, 0); s.StepSeconds(2f); }, CityBus),
             new("city-traffic", s => { OpenCity(s, 3, 2, 0); s.StepSeconds(4f); }, CityBus),
+            new("menu-loading", s =>
+            {
+                s.Open(SceneNames.MainMenu, ("LoadScene", SceneNames.GamePlayNumber), ("modeID", 0), ("levelID", 1));
+                BusGame.Frontend.MenuManger.Instance!.loadingPanel!.SetActive(true);
+                s.StepSeconds(0.5f);
+            }),
+            new("custom-loading", s =>
+            {
+                s.Open(SceneNames.CustomScene, ("CarON", 0));
+                ChooseVariants();
+                var m = LevlShp.Instance!;
+                m.StateShape_fun(1);
+                m.StateShape_fun(6);
+                s.StepUntil(() => m.loadPanel!.activeSelf, 6f, "the custom track's loading panel");
+                s.StepSeconds(0.5f);
+            }),
             new("custom-builder-start", s => s.Open(SceneNames.CustomScene, ("CarON", 0))),
             new("custom-builder-track", s => { s.Open(SceneNames.CustomScene, ("CarON", 0)); ChooseVariants(); LevlShp.Instance!.StateShape_fun(2); s.StepSeconds(1.5f); }),
         };

@@ -12,6 +12,7 @@ using BusGame.Engine;
 using BusGame.Engine.App;
 using BusGame.Engine.Audio;
 using BusGame.Engine.Storage;
+using BusGame.Frontend.Display;
 using Raylib_cs;
 
 namespace BusGame.Desktop.Host;
@@ -32,13 +33,23 @@ internal sealed class DesktopApp
     {
         if (_o.Headless) return RunHeadless();
         bool bench = _o.BenchSeconds > 0;
-        using var window = new GameWindow(_o, vsync: !bench);
-        using var world = new WorldRenderer();
-        using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-
+        StartupClock.Lap("runtime");
+        var surfaces = SurfaceTextures.PaintInBackground(_dataDir);
         NullAlsaDevice.RouteWhenNoCard(_dataDir);
-        var engine = StartEngine(new RaylibAudioBackend());
+        // The game's content, its first scene and the sound device need no window: they are made on another
+        // core while this one opens the window and paints the textures and fonts.
+        var starting = Task.Run(() => StartEngine(new RaylibAudioBackend()));
+        using var window = new GameWindow(_o, vsync: !bench);
+        StartupClock.Lap("window");
+        using var world = new WorldRenderer(surfaces);
+        using var view = new ScaledWorldView();
+        StartupClock.Lap("world");
+        using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        StartupClock.Lap("ui");
+
+        var engine = starting.GetAwaiter().GetResult();
         if (engine == null) return 2;
+        StartupClock.Lap("engine");
         SyntheticRain? rain = _o.BenchParticles > 0 ? new SyntheticRain(_o.BenchParticles) : null;
         if (rain != null) world.ExtraParticles = rain.Draw;
 
@@ -57,7 +68,7 @@ internal sealed class DesktopApp
         string benchLine;
         try
         {
-            benchLine = RunFrames(window, world, ui, engine, rain);
+            benchLine = RunFrames(window, world, view, ui, engine, rain);
         }
         finally
         {
@@ -110,7 +121,7 @@ internal sealed class DesktopApp
     private const float HeadlessFrameSeconds = 1f / 60f;
 
     /// <summary>Runs frames until the window closes or the asked frames or seconds are done; answers the bench line.</summary>
-    private string RunFrames(GameWindow window, WorldRenderer world, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
+    private string RunFrames(GameWindow window, WorldRenderer world, ScaledWorldView view, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
     {
         bool bench = _o.BenchSeconds > 0;
         var mapper = new ActionInputMapper(new KeyBindings(engine.Input.Bindings));
@@ -155,10 +166,10 @@ internal sealed class DesktopApp
                 tally.Restart();
                 measured = false;
             }
-            report.AfterFrame(engine);
+            report.AfterFrame(engine, w, h);
 
             Raylib.BeginDrawing();
-            world.Draw(engine, w, h);
+            view.Draw(world, engine, w, h, RenderScale.Percent);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;

@@ -25,15 +25,16 @@ internal sealed class StateReport : IDisposable
         _registration = PosixSignalRegistration.Create((PosixSignal)SigUsr1, c => { c.Cancel = true; _asked = true; });
     }
 
-    /// <summary>Call once per frame, after the engine's tick.</summary>
-    public void AfterFrame(GameEngine engine)
+    /// <summary>Call once per frame, after the engine's tick, with the window's size in pixels.</summary>
+    public void AfterFrame(GameEngine engine, int width, int height)
     {
         if (!_asked) return;
         _asked = false;
-        Log.Info(Describe(engine));
+        Log.Info(Describe(engine, width, height));
     }
 
-    private string Describe(GameEngine engine)
+    /// <summary>The state line; button centres in window pixels, so a script can click them at any window size.</summary>
+    internal string Describe(GameEngine engine, int width, int height)
     {
         var sb = new StringBuilder("state scene=").Append(engine.ActiveScene.name);
         sb.Append(CultureInfo.InvariantCulture, $" timescale={Time.timeScale:0.##}");
@@ -61,7 +62,7 @@ internal sealed class StateReport : IDisposable
         sb.Append(" buttons=");
         foreach (var b in ReachableControls.Buttons(engine, _buttons))
         {
-            var p = b.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect.Center;
+            var p = UISystem.CanvasToWindow(b.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect.Center, width, height);
             sb.Append(CultureInfo.InvariantCulture, $"{b.gameObject.name}@{p.X:0},{p.Y:0}|");
         }
         return sb.ToString();

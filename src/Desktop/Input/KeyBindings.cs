@@ -43,7 +43,9 @@ public sealed class KeyBindings
     /// <summary>Whether any control bound to the action is held.</summary>
     public bool IsHeld(GameAction action, IInputDevice device)
     {
-        foreach (var (a, s) in Table)
+        Sync();
+        // The list itself, not the read-only view: its enumerator is not boxed, and this runs every frame.
+        foreach (var (a, s) in _table)
             if (a == action && s.IsHeld(device)) return true;
         return false;
     }

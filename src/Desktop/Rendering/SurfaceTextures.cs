@@ -1,4 +1,5 @@
 using BusGame.Engine.Rendering;
+using BusGame.Engine;
 using Raylib_cs;
 
 namespace BusGame.Desktop.Rendering;
@@ -8,11 +9,33 @@ internal sealed class SurfaceTextures : IDisposable
 {
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SurfaceTexture>().Length];
 
-    public SurfaceTextures()
+    /// <summary>Uploads the pictures <see cref="PaintInBackground"/> painted, waiting for them if need be.</summary>
+    public SurfaceTextures(Task<byte[][]> painting)
     {
-        foreach (var kind in Enum.GetValues<SurfaceTexture>())
-            _textures[(int)kind] = Upload(TexturePainter.Paint(kind), TexturePainter.Size);
+        var painted = painting.GetAwaiter().GetResult();
+        var kinds = Enum.GetValues<SurfaceTexture>();
+        for (int i = 0; i < kinds.Length; i++)
+            _textures[(int)kinds[i]] = Upload(painted[i], TexturePainter.Size);
     }
+
+    /// <summary>
+    /// Paints every surface off the main thread, one core each (pure arithmetic, no OpenGL), so it runs
+    /// while the window opens; uploading stays with the thread that owns the window.
+    /// </summary>
+    /// Once painted they are kept in <paramref name="dataDir"/> and read from there at the next start.
+    public static Task<byte[][]> PaintInBackground(string dataDir) => Task.Run(() =>
+    {
+        var kinds = Enum.GetValues<SurfaceTexture>();
+        string path = Path.Combine(dataDir, SurfaceCache.FileName);
+        int bytesEach = TexturePainter.Size * TexturePainter.Size * 4;
+        var kept = SurfaceCache.TryRead(path, TexturePainter.Version, kinds.Length, bytesEach, out var problem);
+        if (kept != null) return kept;
+        if (problem != null) Log.Info($"texture cache {path} not used ({problem}); painting the textures again");
+        var painted = new byte[kinds.Length][];
+        Parallel.For(0, kinds.Length, i => painted[i] = TexturePainter.Paint(kinds[i]));
+        SurfaceCache.Write(path, TexturePainter.Version, painted);
+        return painted;
+    });
 
     public Texture2D this[SurfaceTexture kind] => _textures[(int)kind];
 
@@ -25,7 +48,8 @@ internal sealed class SurfaceTextures : IDisposable
             tex = Raylib.LoadTextureFromImage(img);
         }
         Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // One mipmap level a sample: a blend of two levels costs the software rasteriser twice the fetches.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
     }

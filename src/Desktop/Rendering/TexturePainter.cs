@@ -10,6 +10,9 @@ public static class TexturePainter
 {
     public const int Size = 256;
 
+    /// <summary>Raise with any change to what is painted: the data folder's texture cache of another version is painted again.</summary>
+    public const int Version = 1;
+
     public static byte[] Paint(SurfaceTexture kind)
     {
         var px = new byte[Size * Size * 4];

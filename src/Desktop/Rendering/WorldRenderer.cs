@@ -19,7 +19,7 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly EColor MenuBackground = new(0.1f, 0.12f, 0.16f);
 
     private readonly PrimitiveMeshes[] _levels = DetailLevels.Roundness.Select(r => new PrimitiveMeshes(r.Segments, r.Rings)).ToArray();
-    private readonly SurfaceTextures _textures = new();
+    private readonly SurfaceTextures _textures;
     private readonly LitShader _shader = new();
     private readonly SkyGradient _sky = new();
     private readonly BlobShadowTexture _shadows = new();
@@ -40,8 +40,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Vertices submitted last frame: meshes (per instance) and particles.</summary>
     public int LastDrawnVertices => _batch.VerticesDrawn + _particles.VerticesDrawn;
 
-    public WorldRenderer()
+    public WorldRenderer(Task<byte[][]> surfaces)
     {
+        _textures = new SurfaceTextures(surfaces);
         _batch = new InstanceBatch(_levels, _textures);
     }
 

@@ -5,13 +5,14 @@ namespace BusGame.Desktop.UiDrawing;
 
 /// <summary>
 /// The bundled fonts, rasterised at a few pixel sizes that follow the window's scale, so text stays crisp
-/// from 1280x720 to 1920x1080 and beyond. Reloaded when the scale changes.
+/// from 1280x720 to 1920x1080 and beyond. A size is rasterised when first asked for (or when the host has
+/// a quiet frame), not all at start; all are dropped when the scale changes.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     private static readonly int[] BaseSizes = { 20, 36, 64, 112 };
     private readonly string _regularPath, _boldPath;
-    private Font[] _regular = Array.Empty<Font>(), _bold = Array.Empty<Font>();
+    private readonly Font?[] _regular = new Font?[BaseSizes.Length], _bold = new Font?[BaseSizes.Length];
     private int[] _sizes = Array.Empty<int>();
     private readonly int[] _codepoints = Codepoints();
 
@@ -22,7 +23,7 @@ internal sealed class FontSet : IDisposable
         _regularPath = Path.Combine(fontFolder, "DejaVuSans.ttf");
         _boldPath = Path.Combine(fontFolder, "DejaVuSans-Bold.ttf");
         if (!File.Exists(_regularPath)) Log.Error($"font missing: {_regularPath}; the built-in font is used");
-        Load(1f);
+        SetScale(1f);
     }
 
     /// <summary>Latin letters with accents, common punctuation and a few symbols.</summary>
@@ -35,50 +36,82 @@ internal sealed class FontSet : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Reloads when the window scale moved by more than a tenth.</summary>
+    /// <summary>Starts over at a new scale when the window scale moved by more than a tenth.</summary>
     public void EnsureScale(float scale)
     {
         scale = System.Math.Clamp(scale, 0.5f, 4f);
-        if (MathF.Abs(scale - Scale) / Scale > 0.1f) Load(scale);
+        if (MathF.Abs(scale - Scale) / Scale > 0.1f) SetScale(scale);
     }
 
-    private void Load(float scale)
+    private void SetScale(float scale)
     {
         Unload();
         Scale = scale;
         _sizes = BaseSizes.Select(s => (int)MathF.Round(s * scale)).ToArray();
-        _regular = _sizes.Select(s => LoadOne(_regularPath, s)).ToArray();
-        _bold = _sizes.Select(s => LoadOne(_boldPath, s)).ToArray();
     }
 
     private Font LoadOne(string path, int size)
     {
         if (!File.Exists(path)) return Raylib.GetFontDefault();
         var f = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        DropGlyphImages(f);
         var tex = f.Texture;
         Raylib.GenTextureMipmaps(ref tex);
         f.Texture = tex;
-        Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+        // The nearest mipmap level only: a size is picked close to the drawn one, so blending two levels buys nothing.
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
+    }
+
+    /// <summary>The glyphs' own pictures stay in memory after the atlas is on the GPU; only their boxes are needed to draw.</summary>
+    private static unsafe void DropGlyphImages(Font f)
+    {
+        if (f.Glyphs == null) return;
+        for (int i = 0; i < f.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
+    }
+
+    private Font Get(bool bold, int index)
+    {
+        var set = bold ? _bold : _regular;
+        set[index] ??= LoadOne(bold ? _boldPath : _regularPath, _sizes[index]);
+        return set[index]!.Value;
     }
 
     /// <summary>The font rasterised closest above the drawn pixel size (so it is only ever scaled down a little).</summary>
     public Font For(bool bold, float pixelSize)
     {
-        var set = bold ? _bold : _regular;
         for (int i = 0; i < _sizes.Length; i++)
-            if (_sizes[i] >= pixelSize * 0.95f) return set[i];
-        return set[^1];
+            if (_sizes[i] >= pixelSize * 0.95f) return Get(bold, i);
+        return Get(bold, _sizes.Length - 1);
     }
 
     /// <summary>The largest, for painting icons and the logo.</summary>
-    public Font Largest(bool bold) => (bold ? _bold : _regular)[^1];
+    public Font Largest(bool bold) => Get(bold, _sizes.Length - 1);
+
+    /// <summary>Rasterises one size not asked for yet; false when every one is there.</summary>
+    public bool LoadOneMissing()
+    {
+        for (int i = 0; i < _sizes.Length; i++)
+        {
+            if (_regular[i] == null) { Get(false, i); return true; }
+            if (_bold[i] == null) { Get(true, i); return true; }
+        }
+        return false;
+    }
 
     private void Unload()
     {
-        foreach (var f in _regular.Concat(_bold))
-            if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
-        _regular = _bold = Array.Empty<Font>();
+        uint builtIn = Raylib.GetFontDefault().Texture.Id;
+        foreach (var set in new[] { _regular, _bold })
+            for (int i = 0; i < set.Length; i++)
+            {
+                if (set[i] is { } f && f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+                set[i] = null;
+            }
     }
 
     public void Dispose() => Unload();

@@ -236,6 +236,8 @@ internal static class IconCatalog
             for (int i = 0; i < 12; i++) p.Sector(0.5f, 0.5f, 0.47f, i * 30 - 6, i * 30 + 6, Amber);
             p.Circle(0.5f, 0.5f, 0.3f, Gold);
         },
+        [IconNames.ReminderLarge] = p => ReminderBadge(p, withBell: true),
+        [IconNames.ReminderSmall] = p => ReminderBadge(p, withBell: false),
         [IconNames.Bus] = p => BusShape(p, 0.04f, 0.2f, 0.92f, 0.6f, new Raylib_cs.Color(250, 190, 30, 255), Ink),
         [IconNames.Trophy] = p =>
         {
@@ -289,6 +291,19 @@ internal static class IconCatalog
     }
 
     /// <summary>A side view of a bus in a box (x, y, w, h in unit coordinates), facing right.</summary>
+    /// <summary>The reminder's badge: the game's bus on a blue disc, with a gold bell on the large one.</summary>
+    private static void ReminderBadge(IconPen p, bool withBell)
+    {
+        p.Circle(0.5f, 0.5f, 0.48f, new Raylib_cs.Color(20, 90, 170, 255));
+        p.Circle(0.5f, 0.5f, 0.42f, new Raylib_cs.Color(35, 125, 215, 255));
+        BusShape(p, 0.18f, 0.34f, 0.64f, 0.36f, Gold, Ink);
+        if (!withBell) return;
+        p.Circle(0.76f, 0.22f, 0.17f, White);
+        p.Sector(0.76f, 0.25f, 0.11f, 180, 360, GoldDark);
+        p.Rect(0.65f, 0.24f, 0.22f, 0.07f, GoldDark);
+        p.Circle(0.76f, 0.33f, 0.03f, GoldDark);
+    }
+
     public static void BusShape(IconPen p, float x, float y, float w, float h, Raylib_cs.Color body, Raylib_cs.Color dark)
     {
         p.Rect(x, y, w, h * 0.78f, body, 0.18f);

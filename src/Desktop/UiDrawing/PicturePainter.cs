@@ -6,15 +6,25 @@ namespace BusGame.Desktop.UiDrawing;
 /// <summary>The larger pictures: two loading backgrounds (a bus on a road) and the game's logo.</summary>
 internal static class PicturePainter
 {
+    /// <summary>Where the bus stands in both loading pictures (fractions of the picture); the panel's texts keep clear of it.</summary>
+    public static readonly (float x, float y, float w, float h) BusArea = (0.3f, 0.55f, 0.4f, 0.26f);
+
+    /// <summary>The sun of the countryside picture, clear of the bar and the texts across the top.</summary>
+    public static readonly (float x, float y, float r) Sun = (0.9f, 0.3f, 0.09f);
+
+    // Fully opaque: the picture covers the menu behind the loading panel.
+    public static readonly Color CountrysideBus = new(30, 38, 52, 255);
+    public static readonly Color CityBus = new(25, 20, 40, 255);
+
     public static void LoadingCountryside(IconPen p, int w, int h)
     {
         Raylib.DrawRectangleGradientV(0, 0, w, h, new Color(70, 140, 225, 255), new Color(200, 225, 245, 255));
-        p.Circle(0.8f, 0.22f, 0.09f, new Color(255, 236, 170, 255));
+        p.Circle(Sun.x, Sun.y, Sun.r, new Color(255, 236, 170, 255));
         p.Circle(0.18f, 1.05f, 0.55f, new Color(110, 180, 90, 255));
         p.Circle(0.62f, 1.15f, 0.65f, new Color(90, 165, 80, 255));
         p.Circle(1.0f, 1.0f, 0.45f, new Color(120, 190, 100, 255));
         Road(p);
-        IconCatalog.BusShape(p, 0.3f, 0.55f, 0.4f, 0.26f, new Color(30, 38, 52, 235), new Color(20, 24, 32, 255));
+        IconCatalog.BusShape(p, BusArea.x, BusArea.y, BusArea.w, BusArea.h, CountrysideBus, new Color(20, 24, 32, 255));
     }
 
     public static void LoadingCity(IconPen p, int w, int h)
@@ -30,7 +40,7 @@ internal static class PicturePainter
                 if (rnd.NextDouble() > 0.5) p.Rect(x + 0.02f, wy, 0.02f, 0.025f, new Color(255, 215, 130, 255));
         }
         Road(p);
-        IconCatalog.BusShape(p, 0.36f, 0.55f, 0.4f, 0.26f, new Color(25, 20, 40, 240), new Color(15, 12, 25, 255));
+        IconCatalog.BusShape(p, BusArea.x, BusArea.y, BusArea.w, BusArea.h, CityBus, new Color(15, 12, 25, 255));
     }
 
     private static void Road(IconPen p)

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace BusGame.Desktop.UiDrawing;
 
 /// <summary>
-/// Every sprite the UI names, painted in code once at start: icons in one atlas, pictures in their own
-/// textures. An unknown name draws a neutral placeholder and is logged once.
+/// Every sprite the UI names, painted in code: icons in one atlas at start, the large pictures (loading
+/// backgrounds, logo) each in its own texture when first shown or on a quiet frame before. An unknown name
+/// draws a neutral placeholder and is logged once.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -16,8 +17,9 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly Dictionary<string, SpriteRegion> _regions = new();
     private readonly HashSet<string> _reportedMissing = new();
     private readonly List<RenderTexture2D> _targets = new();
+    private readonly Dictionary<string, Action> _unpainted = new();
 
-    public SpriteAtlas(Font font, Font bold)
+    public SpriteAtlas(Font bold)
     {
         var names = IconCatalog.Icons.Keys.Append(Placeholder).ToList();
         int rows = (names.Count + Columns - 1) / Columns;
@@ -43,9 +45,29 @@ internal sealed class SpriteAtlas : IDisposable
         Raylib.EndTextureMode();
         Finish(atlas);
 
-        Picture(IconNames.LoadingBackground0, 1280, 720, (p, w, h) => PicturePainter.LoadingCountryside(p, w, h), font);
-        Picture(IconNames.LoadingBackground1, 1280, 720, (p, w, h) => PicturePainter.LoadingCity(p, w, h), font);
-        Picture(IconNames.Logo, 1024, 384, (p, w, h) => PicturePainter.Logo(p, bold, w, h), font);
+        Later(IconNames.LoadingBackground0, 1280, 720, (p, w, h) => PicturePainter.LoadingCountryside(p, w, h), bold);
+        Later(IconNames.LoadingBackground1, 1280, 720, (p, w, h) => PicturePainter.LoadingCity(p, w, h), bold);
+        Later(IconNames.Logo, 1024, 384, (p, w, h) => PicturePainter.Logo(p, bold, w, h), bold);
+    }
+
+    private void Later(string name, int w, int h, Action<IconPen, int, int> paint, Font font) =>
+        _unpainted[name] = () => Picture(name, w, h, paint, font);
+
+    /// <summary>Paints one picture not painted yet; false when all are there.</summary>
+    public bool PaintOneMissing()
+    {
+        foreach (var name in _unpainted.Keys)
+        {
+            PaintNow(name);
+            return true;
+        }
+        return false;
+    }
+
+    private void PaintNow(string name)
+    {
+        if (!_unpainted.Remove(name, out var paint)) return;
+        paint();
     }
 
     private void Picture(string name, int w, int h, Action<IconPen, int, int> paint, Font font)
@@ -66,16 +88,23 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var tex = rt.Texture;
         Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         _targets.Add(rt);
     }
 
-    public bool Has(string name) => _regions.ContainsKey(name);
+    public bool Has(string name) => _regions.ContainsKey(name) || _unpainted.ContainsKey(name);
 
     /// <summary>The region of a sprite (render textures are stored upside down: the source height is negative).</summary>
     public SpriteRegion Get(string name)
     {
         if (_regions.TryGetValue(name, out var r)) return r;
+        if (_unpainted.ContainsKey(name))
+        {
+            PaintNow(name);
+            // Asked for while the UI is drawn, which draws with culling off.
+            Rlgl.DisableBackfaceCulling();
+            return _regions[name];
+        }
         if (_reportedMissing.Add(name)) Log.Warn($"no picture for sprite '{name}'; a placeholder is drawn");
         return _regions[Placeholder];
     }

@@ -19,6 +19,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<UIElement> _drawList = new(256);
     private readonly Dictionary<(string, float, bool, float), List<string>> _wrapCache = new();
     private float _scale = 1f, _ox, _oy;
+    private int _framesDrawn;
     private readonly FocusRing _ring = new();
     private float _zoom = 1f;
     private Vector2 _zoomCentre;
@@ -26,7 +27,7 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer(string fontFolder)
     {
         _fonts = new FontSet(fontFolder);
-        _sprites = new SpriteAtlas(_fonts.Largest(false), _fonts.Largest(true));
+        _sprites = new SpriteAtlas(_fonts.Largest(true));
     }
 
     public void Draw(GameEngine engine, int width, int height, bool letterbox)
@@ -51,6 +52,8 @@ internal sealed class UiRenderer : IDisposable
         _zoom = 1f;
         _ring.Draw(_scale);
         if (letterbox) DrawLetterbox(width, height);
+        // What start-up left for later, one piece a frame once the first screen is up.
+        if (++_framesDrawn > 1 && !_sprites.PaintOneMissing()) _fonts.LoadOneMissing();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -198,7 +201,7 @@ internal sealed class UiRenderer : IDisposable
         var key = (t.text, dest.Width, t.bold, px);
         if (!_wrapCache.TryGetValue(key, out var lines))
         {
-            lines = TextLayout.Wrap(t.text, dest.Width + 1, s => Raylib.MeasureTextEx(font, s, px, spacing).X);
+            lines = Wrap(t.text, dest.Width + 1, font, px, spacing);
             _wrapCache[key] = lines;
         }
         float lineHeight = px * 1.17f;
@@ -214,6 +217,10 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawTextEx(font, lines[i], pos, px, spacing, c);
         }
     }
+
+    // Apart from DrawText so that the measuring closure is made only when a text is laid out anew.
+    private static List<string> Wrap(string text, float width, Font font, float px, float spacing) =>
+        TextLayout.Wrap(text, width, s => Raylib.MeasureTextEx(font, s, px, spacing).X);
 
     private void DrawSlider(Slider s, UIElement e)
     {

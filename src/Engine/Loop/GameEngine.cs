@@ -152,12 +152,26 @@ public sealed class GameEngine
     /// <summary>Saves the settings and tears everything down.</summary>
     public void Shutdown()
     {
+        TellQuit();
         Settings.Save();
         // Destroy everything so singletons of this run clear themselves before the next engine starts.
         Objects.DestroyEverything();
         Settings.Save();
         Audio.Shutdown();
         if (_current == this) _current = null;
+    }
+
+    private void TellQuit()
+    {
+        var handlers = new List<IQuitHandler>();
+        Objects.ForEachComponent(handlers);
+        foreach (var h in handlers)
+        {
+            if (h is Component { destroyed: true }) continue;
+            // A failing handler must not keep the settings from being saved.
+            try { h.OnApplicationQuit(); }
+            catch (Exception e) { Log.Error($"quit handler {h.GetType().Name} failed: {e.Message}"); }
+        }
     }
 
     /// <summary>Defers waking of new components until the scope ends, as scene builders need.</summary>

@@ -76,6 +76,14 @@ public sealed class ParticleSystem : Behaviour
 
     public void Clear() => _store.count = 0;
 
+    /// <summary>Carries the live world-space particles by <paramref name="delta"/> (a local-space system moves with its object anyway).</summary>
+    public void Translate(Vector3 delta)
+    {
+        if (!IsWorldSpace) return;
+        var positions = _store.positions;
+        for (int i = 0; i < _store.count; i++) positions[i] += delta;
+    }
+
     /// <summary>Advances the particles by <paramref name="seconds"/> at once in small steps, emitting as if playing.</summary>
     public void Simulate(float seconds)
     {

@@ -57,6 +57,10 @@ public static class IconNames
     public const string LoadingBackground1 = "loading_bg_1";
     public const string Logo = "logo";
 
+    /// <summary>The daily reminder's large and small icons (the names the reminder is scheduled with).</summary>
+    public const string ReminderLarge = "icon_0";
+    public const string ReminderSmall = "icon_1";
+
     /// <summary>Every name above; the host has a picture for each.</summary>
     public static readonly IReadOnlyList<string> All = new[]
     {
@@ -64,5 +68,6 @@ public static class IconNames
         Play, Settings, Sound, Music, Shop, Gift, Garage, Back, Close, Check, Horn, IndicatorLeft, IndicatorRight,
         Hazard, Skip, Video, Brake, Gas, ArrowLeft, ArrowRight, Wheel, EmojiSmile, EmojiHappy, EmojiWow, EmojiSad,
         EmojiAngry, EmojiCool, EmojiThink, EmojiWink, HazardOn, TrafficLight, Sun, Bus, Trophy, Cone, Flag, LevelPassed, LoadingBackground0, LoadingBackground1, Logo,
+        ReminderLarge, ReminderSmall,
     };
 }

@@ -268,6 +268,13 @@ public sealed class UISystem
         return new Vector2((window.X - ox) / scale, (window.Y - oy) / scale);
     }
 
+    /// <summary>Window point of a canvas point, for a window of the given size (the inverse of <see cref="WindowToCanvas"/>).</summary>
+    public static Vector2 CanvasToWindow(Vector2 canvas, float windowWidth, float windowHeight)
+    {
+        var (scale, ox, oy) = CanvasFit(windowWidth, windowHeight);
+        return new Vector2(canvas.X * scale + ox, canvas.Y * scale + oy);
+    }
+
     /// <summary>Scale and offset that fit the reference canvas into a window keeping its aspect.</summary>
     public static (float scale, float offsetX, float offsetY) CanvasFit(float windowWidth, float windowHeight)
     {

@@ -8,7 +8,7 @@ namespace BusGame.Autoplay;
 
 /// <summary>
 /// A seeded random player: each frame, once its last move has run its course, it clicks a button a click
-/// can reach, drags a slider, holds pedals and steers, or waits. It leans towards the buttons that lead
+/// can reach, drags a slider, holds pedals and steers, presses Escape, or waits. It leans towards the buttons that lead
 /// deeper into the game, or it would rarely leave the menu.
 /// </summary>
 public sealed class RandomPlayer
@@ -32,6 +32,9 @@ public sealed class RandomPlayer
     /// <summary>How often (percent of clicks) it picks a button that leads on when one is on screen.</summary>
     public int LeanPercent { get; init; } = 60;
 
+    /// <summary>How often (percent of moves) it presses Escape; none unless asked, so a seed keeps its old path.</summary>
+    public int EscapePercent { get; init; }
+
     public int Clicks { get; private set; }
 
     /// <summary>Call once before each frame.</summary>
@@ -49,6 +52,7 @@ public sealed class RandomPlayer
         if (roll < 45) ClickSomething();
         else if (roll < 55) DragSlider();
         else if (roll < 85) Drive(_rng.Next(10, 120));
+        else if (roll < 85 + EscapePercent) PressEscape();
         else _wait = _rng.Next(1, 60);
         if (_wait > 0) _wait--;
     }
@@ -106,6 +110,13 @@ public sealed class RandomPlayer
         _engine.UI.PointerMove(to);
         _engine.UI.PointerUp(to);
         _wait = 2;
+    }
+
+    /// <summary>Escape, as a player leaving a panel or pausing would press it; released after a few frames.</summary>
+    private void PressEscape()
+    {
+        if (_engine.UI.PressAction(GameAction.Pause)) _held.Add(GameAction.Pause);
+        _wait = 3;
     }
 
     private void Drive(int frames)

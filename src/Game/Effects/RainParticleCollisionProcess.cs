@@ -9,7 +9,7 @@ namespace BusGame.Effects;
 /// Rain: sets the falling system's rate from a named intensity, keeps the emitter at a fixed offset from a
 /// camera, and turns each drop that hits the ground or water into one splash particle at the impact point.
 /// </summary>
-public sealed class RainParticleCollisionProcess : Behaviour, IUpdatable, IParticleCollisionHandler
+public sealed class RainParticleCollisionProcess : Behaviour, IUpdatable, ILateUpdatable, IParticleCollisionHandler
 {
     public enum intensity { VeryLight, Light, Moderate, Heavy, VeryHeavy, Stormy, VeryStormy, Custom }
 
@@ -32,6 +32,7 @@ public sealed class RainParticleCollisionProcess : Behaviour, IUpdatable, IParti
     public Vector3 DistanceFromCamera;
 
     private readonly Random _rng = new();
+    private bool _falling;
     private int _ground, _water;
 
     protected override void Start()
@@ -47,8 +48,6 @@ public sealed class RainParticleCollisionProcess : Behaviour, IUpdatable, IParti
         mainModule = particle1.main;
         OldIntensity = Intensity;
         ChangeIntensity();
-        // Already falling when the level is first shown.
-        WeatherRate.StartFalling(particle1);
         if (FollowingCamera != null) DistanceFromCamera = FollowingCamera.transform.position - transform.position;
     }
 
@@ -65,7 +64,22 @@ public sealed class RainParticleCollisionProcess : Behaviour, IUpdatable, IParti
             OldIntensity = Intensity;
         }
         if (Intensity == intensity.Custom) CustomRateOverTime = WeatherRate.KeepCustom(emissionModule, CustomRateOverTime);
-        if (FollowingCamera != null) transform.position = FollowingCamera.transform.position - DistanceFromCamera;
+        if (FollowingCamera != null) WeatherRate.Follow(particle1, transform, FollowingCamera, DistanceFromCamera);
+    }
+
+    /// <summary>
+    /// Follows again once the camera has moved this frame. On the first frame the falling system is filled
+    /// here, after the level, the bus and the camera have taken their places, so the weather already fills
+    /// the view when the level is first shown.
+    /// </summary>
+    public void LateUpdate()
+    {
+        if (FollowingCamera != null) WeatherRate.Follow(particle1, transform, FollowingCamera, DistanceFromCamera);
+        if (!_falling && particle1 != null)
+        {
+            _falling = true;
+            WeatherRate.StartFalling(particle1);
+        }
     }
 
     public void OnParticleCollision(SceneObject other)

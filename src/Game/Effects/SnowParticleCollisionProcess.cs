@@ -9,7 +9,7 @@ namespace BusGame.Effects;
 /// Snow: the rain's design with its own rates; every flake that lands on the ground or on water leaves one
 /// splash particle turned by the surface and a random roll.
 /// </summary>
-public sealed class SnowParticleCollisionProcess : Behaviour, IUpdatable, IParticleCollisionHandler
+public sealed class SnowParticleCollisionProcess : Behaviour, IUpdatable, ILateUpdatable, IParticleCollisionHandler
 {
     public enum intensity { VeryLight, Light, Moderate, Heavy, VeryHeavy, Stormy, VeryStormy, Custom }
 
@@ -31,6 +31,7 @@ public sealed class SnowParticleCollisionProcess : Behaviour, IUpdatable, IParti
     public Vector3 DistanceFromCamera;
 
     private readonly Random _rng = new();
+    private bool _falling;
     private int _ground, _water;
 
     protected override void Start()
@@ -46,7 +47,6 @@ public sealed class SnowParticleCollisionProcess : Behaviour, IUpdatable, IParti
         mainModule = particle1.main;
         OldIntensity = Intensity;
         ChangeIntensity();
-        WeatherRate.StartFalling(particle1);
         if (FollowingCamera != null) DistanceFromCamera = FollowingCamera.transform.position - transform.position;
     }
 
@@ -63,7 +63,18 @@ public sealed class SnowParticleCollisionProcess : Behaviour, IUpdatable, IParti
             OldIntensity = Intensity;
         }
         if (Intensity == intensity.Custom) CustomRateOverTime = WeatherRate.KeepCustom(emissionModule, CustomRateOverTime);
-        if (FollowingCamera != null) transform.position = FollowingCamera.transform.position - DistanceFromCamera;
+        if (FollowingCamera != null) WeatherRate.Follow(particle1, transform, FollowingCamera, DistanceFromCamera);
+    }
+
+    /// <summary>Follows again once the camera has moved this frame; on the first frame the falling system is filled here (as for rain).</summary>
+    public void LateUpdate()
+    {
+        if (FollowingCamera != null) WeatherRate.Follow(particle1, transform, FollowingCamera, DistanceFromCamera);
+        if (!_falling && particle1 != null)
+        {
+            _falling = true;
+            WeatherRate.StartFalling(particle1);
+        }
     }
 
     public void OnParticleCollision(SceneObject other)

@@ -30,13 +30,17 @@ public static class WeatherSetup
         return snow;
     }
 
-    /// <summary>The level's weather by <see cref="WeatherChoice"/>: heavy rain with puddles, or heavy snow; null for none.</summary>
-    public static SceneObject? Add(WeatherKind kind, SceneObject? camera) => kind switch
+    /// <summary>The level's weather by <see cref="WeatherChoice"/>: heavy rain with puddles, or heavy snow, under an overcast sky; null for none.</summary>
+    public static SceneObject? Add(WeatherKind kind, SceneObject? camera)
     {
-        WeatherKind.Rain => WithPuddles(AddRain(camera, RainParticleCollisionProcess.intensity.Heavy).gameObject),
-        WeatherKind.Snow => AddSnow(camera, SnowParticleCollisionProcess.intensity.Heavy).gameObject,
-        _ => null,
-    };
+        WeatherSky.Overcast(SceneEnvironment.Current, kind);
+        return kind switch
+        {
+            WeatherKind.Rain => WithPuddles(AddRain(camera, RainParticleCollisionProcess.intensity.Heavy).gameObject),
+            WeatherKind.Snow => AddSnow(camera, SnowParticleCollisionProcess.intensity.Heavy).gameObject,
+            _ => null,
+        };
+    }
 
     /// <summary>A flat water surface on the "water" layer, just above the ground so drops meet it first.</summary>
     public static SceneObject AddWater(Vector3 center, Vector2 size, SceneObject? parent = null)

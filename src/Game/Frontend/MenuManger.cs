@@ -436,6 +436,8 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
             {
                 carSelectButton?.SetActive(false);
                 carButtonUnlock?.SetActive(true);
+                // Bus 0 hides the hint; every locked bus shows it again.
+                carUnlockInfo?.SetActive(true);
                 var label = carUnlockCoinText?.GetComponent<Text>();
                 if (label != null) label.text = PriceOf(currentCarID) + " Coins";
             }

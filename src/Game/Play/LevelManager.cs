@@ -207,6 +207,9 @@ public abstract class LevelManager : Behaviour, ISettingsPanelHost
     /// <summary>The sliders from the stored settings, as a scene's first frame sets them.</summary>
     protected void FillSliders() => Settings.FillSliders();
 
+    /// <summary>The sliders from the stored settings where there are any, else as the scene has them.</summary>
+    protected void FillStoredSliders() => Settings.FillStoredSliders();
+
     public void Sound_fun() => Settings.Sound();
 
     public void Music_fun() => Settings.Music();

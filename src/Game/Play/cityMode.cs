@@ -111,7 +111,9 @@ public sealed class cityMode : LevelManager
 
         var picture = loadingPanel?.GetComponent<Image>();
         if (picture != null) picture.sprite = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
-        // The sliders keep their scene values and the stored scheme is not applied here.
+        // The sliders start at the stored settings (their scene values where none is stored), so entering
+        // a city level or opening its settings changes none; the stored scheme is not applied here.
+        FillStoredSliders();
         Sound_fun();
         Music_fun();
         SpeedX_fun(0);

@@ -12,10 +12,14 @@ public static class RewardedAdHooks
 {
     public static bool CheckInternet() => Application.internetReachability != NetworkReachability.NotReachable;
 
-    /// <summary>Asks for a rewarded video and remembers what it is for; offline it does nothing.</summary>
+    /// <summary>Asks for a rewarded video and remembers what it is for; offline it only says so.</summary>
     public static void ShowRewarded(int value)
     {
-        if (!CheckInternet()) return;
+        if (!CheckInternet())
+        {
+            OfflineNotice.Show();
+            return;
+        }
         var ads = AdsManager.Instance;
         if (ads != null && ads.IsAlive) ads.ShowRewardedVideo();
         else Log.Warn("a rewarded video was asked for but no advert facade is running; none shown");

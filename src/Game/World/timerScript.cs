@@ -28,8 +28,16 @@ public sealed class timerScript : Behaviour, IUpdatable
 
     public void DisplayTime(float timeToDisplay)
     {
-        if (timeText != null) timeText.text = Format(timeToDisplay);
+        if (timeText == null) return;
+        // A new text only when the shown second changes (or something else wrote the label): none a frame.
+        int second = (int)MathF.Floor(timeToDisplay + 1f);
+        if (second == _shownSecond && ReferenceEquals(timeText.text, _shownText)) return;
+        _shownSecond = second;
+        _shownText = timeText.text = Format(timeToDisplay);
     }
+
+    private int _shownSecond = int.MinValue;
+    private string? _shownText;
 
     /// <summary>The shown text is one second ahead of the time driven: 0 s reads "00:01".</summary>
     public static string Format(float timeToDisplay)

@@ -13,6 +13,9 @@ public sealed class ReminderToast : Behaviour, IUpdatable
     /// <summary>Above the game's canvases, below adverts.</summary>
     public const int SortingOrder = 29000;
 
+    /// <summary>Below the top bar on the left, clear of the title, the coins and the shop and settings buttons.</summary>
+    public static readonly UIRect Place = new(20, 88, 420, 80);
+
     private double _elapsed;
 
     public void Update()
@@ -31,18 +34,18 @@ public sealed class ReminderToast : Behaviour, IUpdatable
 
         var cardObj = new SceneObject("Card", root);
         var card = cardObj.AddComponent<Image>();
-        card.rect = new UIRect(390, 24, 500, 96);
+        card.rect = Place;
         card.color = new Color(0.1f, 0.12f, 0.18f, 0.92f);
         card.cornerRadius = 16;
         card.raycastTarget = false;
 
         var iconImg = new SceneObject("Icon", cardObj).AddComponent<Image>();
-        iconImg.rect = new UIRect(12, 12, 72, 72);
-        iconImg.sprite = new Sprite(icon, 72, 72);
+        iconImg.rect = new UIRect(10, 10, 60, 60);
+        iconImg.sprite = new Sprite(icon, 60, 60);
         iconImg.raycastTarget = false;
 
-        Label(cardObj, "Title", new UIRect(96, 10, 392, 38), title, 26).bold = true;
-        Label(cardObj, "Text", new UIRect(96, 50, 392, 34), text, 22);
+        Label(cardObj, "Title", new UIRect(80, 6, 330, 34), title, 23).bold = true;
+        Label(cardObj, "Text", new UIRect(80, 40, 330, 32), text, 19);
 
         return root.AddComponent<ReminderToast>();
     }

@@ -37,6 +37,8 @@ public static class CitySceneBuilder
     {
         Environment();
         AdsManagerTemplate.EnsureInScene();
+        // The player may leave from a level too: the reminder is scheduled wherever the game is left.
+        MobileNotificationsTemplate.EnsureInScene();
         SoundManager1.EnsureExists();
 
         // First, so its first frame (which creates the bus) runs before the traffic's.
@@ -78,10 +80,11 @@ public static class CitySceneBuilder
     private static void Panels(cityMode city)
     {
         var texts = LevelSceneWiring.Panels(city, restart: () => city.Restart_fun(), next: () => city.Next_fun());
-        // The city scene uses its sliders as they stand on its first frame.
-        city.soundSlider!.value = 1f;
-        city.musicSlider!.value = 1f;
-        city.sensitivitySlider!.value = 0.5f;
+        // The sliders' scene values, used where no setting is stored; set without their handlers, which would
+        // store them over the player's settings while the scene is built.
+        city.soundSlider!.SetValueWithoutNotify(1f);
+        city.musicSlider!.SetValueWithoutNotify(1f);
+        city.sensitivitySlider!.SetValueWithoutNotify(0.5f);
         city.totalCoinsFailTxt = texts.failCoinsTxt;
         city.totalCoinsTxt = texts.completeCoinsTxt;
         StarsRowBuilder.Build(city.completePanel!);

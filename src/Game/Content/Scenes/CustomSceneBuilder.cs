@@ -28,6 +28,8 @@ public static class CustomSceneBuilder
         Environment();
         SoundManager1.EnsureExists();
         AdsManagerTemplate.EnsureInScene();
+        // The player may leave from a level too: the reminder is scheduled wherever the game is left.
+        MobileNotificationsTemplate.EnsureInScene();
         var m = new SceneObject("LevlShp").AddComponent<LevlShp>();
         m.currentImg = BuilderPanelsBuilder.DoneTab;
         m.selectedImg = BuilderPanelsBuilder.OpenTab;

@@ -25,6 +25,8 @@ public static class GamePlaySceneBuilder
         SoundManager1.EnsureExists();
         Environment();
         AdsManagerTemplate.EnsureInScene();
+        // The player may leave from a level too: the reminder is scheduled wherever the game is left.
+        MobileNotificationsTemplate.EnsureInScene();
         var gm = new SceneObject("GameManger").AddComponent<GameManger>();
         gm.easyParkingMode = GameModes.EasyParking.levelPrefix!;
         gm.hardParkingMode = GameModes.HardParking.levelPrefix!;

@@ -28,17 +28,16 @@ public sealed class DailyRewardDayButton : Behaviour
         dayNumber = n;
         rewardSprite = sprite;
         rewardValue = reward;
+        // Opening the popup shows the cycle as it stands: after the last day the calendar starts again with
+        // no day claimed, though the marks of the finished cycle are still on from the last claim.
+        ShowClaimed(dayNumber - 1 < savedDay);
         Refresh(savedDay, expired);
     }
 
     public void Refresh(int savedDay, bool expired)
     {
         int index = dayNumber - 1;
-        if (index < savedDay)
-        {
-            if (transform.childCount > 6) transform.GetChild(6).gameObject.SetActive(true);
-            if (sunRotator != null) sunRotator.enabled = true;
-        }
+        if (index < savedDay) ShowClaimed(true);
         else if (index == savedDay)
         {
             if (expired && ClaimAnimation != null) ClaimAnimation.enabled = true;
@@ -46,6 +45,13 @@ public sealed class DailyRewardDayButton : Behaviour
         }
         else dayLabel?.gameObject.SetActive(true);
         ShowClaimLook();
+    }
+
+    /// <summary>The claimed mark (child 6) and the spinning sun behind a claimed day.</summary>
+    private void ShowClaimed(bool claimedDay)
+    {
+        if (transform.childCount > 6) transform.GetChild(6).gameObject.SetActive(claimedDay);
+        if (sunRotator != null) sunRotator.enabled = claimedDay;
     }
 
     private static readonly BusGame.Engine.Math.Color ClaimReady = new(0.2f, 0.72f, 0.35f, 1f);
@@ -70,6 +76,8 @@ public sealed class DailyRewardDayButton : Behaviour
         SettingsStore.SetInt("TotalCoins", SettingsStore.GetInt("TotalCoins") + rewardValue);
         anim.enabled = false;
         if (claimButton != null) claimButton.transform.localScale = System.Numerics.Vector3.One;
+        // The day just claimed shows claimed, also the last one, after which the calendar starts again.
+        ShowClaimed(true);
         ShowClaimLook();
         claimed?.Invoke();
     }

@@ -1,4 +1,5 @@
 using BusGame.Engine.Storage;
+using BusGame.Engine.UI;
 using BusGame.Services;
 using BusGame.World;
 
@@ -39,6 +40,19 @@ public sealed class SettingsPanelControls
         if (_m.soundSlider != null) _m.soundSlider.value = SettingsStore.GetFloat("SliderValue");
         if (_m.musicSlider != null) _m.musicSlider.value = SettingsStore.GetFloat("MusicValue");
         if (_m.sensitivitySlider != null) _m.sensitivitySlider.value = SettingsStore.GetFloat("SensitivityValue");
+    }
+
+    /// <summary>The sliders from the stored settings; a slider whose setting was never stored keeps its scene value.</summary>
+    public void FillStoredSliders()
+    {
+        Fill(_m.soundSlider, "SliderValue");
+        Fill(_m.musicSlider, "MusicValue");
+        Fill(_m.sensitivitySlider, "SensitivityValue");
+    }
+
+    private static void Fill(Slider? slider, string key)
+    {
+        if (slider != null && SettingsStore.HasKey(key)) slider.value = SettingsStore.GetFloat(key);
     }
 
     /// <summary>The slider named sound sets the music's volume.</summary>

@@ -41,9 +41,9 @@ internal static class CityGroundBuilder
     {
         var mid = (axis.A + axis.B) / 2f;
         float length = axis.Length - 2f * CityRoads.JunctionHalf;
-        Plane(root, name, SurfaceTexture.Asphalt, Color.White, mid, new Vector2(CityRoads.HalfRoad * 2f, length), axis.Yaw, AsphaltY);
-        var marks = Plane(root, name + " markings", SurfaceTexture.RoadMarkings, Color.White, mid, new Vector2(CityRoads.HalfRoad * 2f, length), axis.Yaw, MarkingY);
-        marks.GetComponent<MeshRenderer>()!.material.textureScale = new Vector2(1f, MathF.Max(1f, length / TileMetres));
+        // One plane: the markings texture is asphalt with the lines painted in, so nothing is drawn twice.
+        var road = Plane(root, name, SurfaceTexture.RoadMarkings, Color.White, mid, new Vector2(CityRoads.HalfRoad * 2f, length), axis.Yaw, AsphaltY);
+        road.GetComponent<MeshRenderer>()!.material.textureScale = new Vector2(1f, MathF.Max(1f, length / TileMetres));
         float side = CityRoads.HalfRoad + PavementWidth / 2f;
         foreach (float s in new[] { side, -side })
             Plane(root, name + " pavement", SurfaceTexture.Pavement, Color.White, mid + axis.Right * s, new Vector2(PavementWidth, length), axis.Yaw, PavementY);

@@ -17,7 +17,7 @@ public static class LoadingPanelBuilder
         picture.preserveAspect = false;
         var barBack = new SceneObject("BarBack", panel);
         var back = barBack.AddComponent<Image>();
-        back.rect = new UIRect(240, 600, 800, 34);
+        back.rect = new UIRect(240, 104, 800, 34);
         back.color = new Color(0f, 0f, 0f, 0.55f);
         back.cornerRadius = 17;
         var bar = new SceneObject("Bar", barBack);
@@ -29,12 +29,12 @@ public static class LoadingPanelBuilder
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         var pct = new SceneObject("Percentage", panel).AddComponent<Text>();
-        pct.rect = new UIRect(540, 640, 200, 40);
+        pct.rect = new UIRect(540, 144, 200, 40);
         pct.text = "0 %";
         pct.fontSize = 28;
         pct.bold = true;
         var title = new SceneObject("Loading", panel).AddComponent<Text>();
-        title.rect = new UIRect(440, 540, 400, 50);
+        title.rect = new UIRect(440, 44, 400, 50);
         title.text = "LOADING...";
         title.fontSize = 34;
         title.bold = true;

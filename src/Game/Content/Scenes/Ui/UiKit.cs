@@ -98,13 +98,22 @@ public static class UiKit
         {
             float s = h * 0.56f;
             Icon(image.gameObject, "Icon", new UIRect(h * 0.28f, (h - s) / 2f, s, s), icon);
-            Label(image.gameObject, "Label", new UIRect(h * 0.8f, 0, rect.Width - h * 1.0f, h), caption, fontSize, bold: true);
+            Label(image.gameObject, "Label", new UIRect(h * 0.8f, 0, rect.Width - h * 1.0f, h), caption, fontSize, ReadableOn(color), bold: true);
         }
         else
         {
-            Label(image.gameObject, "Label", new UIRect(0, 0, rect.Width, h), caption, fontSize, bold: true);
+            Label(image.gameObject, "Label", new UIRect(0, 0, rect.Width, h), caption, fontSize, ReadableOn(color), bold: true);
         }
         return button;
+    }
+
+    public static readonly Color DarkText = new(0.1f, 0.1f, 0.16f, 1f);
+
+    /// <summary>White text on dark and saturated colours, dark text on light ones (yellow), so a caption stays readable.</summary>
+    public static Color ReadableOn(Color background)
+    {
+        float luminance = 0.2126f * background.R + 0.7152f * background.G + 0.0722f * background.B;
+        return luminance > 0.7f ? DarkText : Color.White;
     }
 
     /// <summary>Makes the button its panel's main one: the keyboard and pad focus goes to it when it comes into reach.</summary>
