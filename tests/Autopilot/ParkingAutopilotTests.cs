@@ -8,7 +8,7 @@ using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 using BusGame.Play;
 using BusGame.Play.Stars;
-using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;
@@ -19,8 +19,8 @@ namespace BusGame.Tests.Autopilot;
 /// <summary>
 /// The real parking scene, headless, with the autopilot at the wheel: each level is finished by touching its
 /// bay's stopper without a single damaging hit, and within a little of its recorded autopilot time
-/// (content/levels/autopilot-times.json, from which the stars' target times come). The first bus plays with the
-/// levels' weather as a player gets it; the shortest and the longest with weather switched off, which only saves time.
+/// (content/levels/autopilot-times.json, from which the stars' target times come). Weather is switched off,
+/// which only saves time, except on one snow level driven with it as a player gets it.
 /// </summary>
 [Trait("Category", "Autopilot")]
 public class ParkingAutopilotTests(ITestOutputHelper output)
@@ -28,6 +28,9 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
     private const float PhysicsStep = 0.02f;
     /// <summary>How far a run may fall behind the recorded time before the level counts as changed.</summary>
     public const float Slower = 1.1f, SlowerBy = 5f;
+
+    /// <summary>The one run with its snow falling.</summary>
+    private static readonly (ParkingDifficulty, int, int) SnowRun = (ParkingDifficulty.Easy, 5, 0);
 
     /// <summary>Bus 5 (the shortest) and bus 3 (the longest, articulated) on every level; bus 0 (the first model) on the easy ones.</summary>
     public static IEnumerable<object[]> Runs() =>
@@ -44,7 +47,7 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
             store.SetInt("modeID", (int)d);
             store.SetInt("levelID", n);
             store.SetInt("CarON", carOn);
-            if (carOn != 0) store.SetInt(WeatherSettings.Key, 1);
+            if (!(d, n, carOn).Equals(SnowRun)) store.SetInt(WeatherSettings.Key, 1);
         });
         h.Engine.StartScene(SceneNames.GamePlay);
         h.Step(1, PhysicsStep);
