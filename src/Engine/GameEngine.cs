@@ -135,7 +135,8 @@ public sealed class GameEngine
         Objects.FlushDestroyQueue();
         if (Scenes.ApplyPending()) _fixedAccumulator = 0f;
         Input.EndFrame();
-        if (Settings.IsDirty && Time.unscaledTime - _lastSave >= SaveDelaySeconds)
+        // After a failed save the next attempt waits longer, so a read-only folder is not hammered.
+        if (Settings.IsDirty && Time.unscaledTime - _lastSave >= Settings.NextSaveDelay(SaveDelaySeconds))
         {
             Settings.Save();
             _lastSave = Time.unscaledTime;

@@ -134,8 +134,9 @@ public static class MainMenuSceneBuilder
     private static void BuildTopBar(SceneObject canvas, MenuManger menu)
     {
         var bar = Group(canvas, "TopBar", new UIRect(0, 0, 1280, 90));
-        var coins = Panel(bar, "CoinsMain", new UIRect(120, 18, 230, 56), Card, 26).gameObject;
-        Label(coins, "CoinsText", new UIRect(62, 0, 150, 56), "0", 30, Title, bold: true, alignment: TextAnchor.MiddleLeft);
+        // Sized for the eight characters a coin label shows at most.
+        var coins = Panel(bar, "CoinsMain", new UIRect(120, 18, 236, 56), Card, 26).gameObject;
+        Label(coins, "CoinsText", new UIRect(60, 0, 166, 56), "0", 28, Title, bold: true, alignment: TextAnchor.MiddleLeft);
         Icon(coins, "CoinIcon", new UIRect(10, 6, 44, 44), "coin");
         menu.coinsMain = coins;
         menu.topText = Label(bar, "TopText", new UIRect(440, 14, 400, 64), "MENU", 44, Color.White, bold: true);
