@@ -22,11 +22,14 @@ internal sealed class DesktopApp
 {
     private readonly DesktopOptions _o;
     private readonly string _dataDir;
+    private readonly bool _readOnly;
 
-    public DesktopApp(DesktopOptions options, string dataDir)
+    /// <param name="readOnly">Another copy of the game owns the data folder: read the settings, never write them.</param>
+    public DesktopApp(DesktopOptions options, string dataDir, bool readOnly = false)
     {
         _o = options;
         _dataDir = dataDir;
+        _readOnly = readOnly;
     }
 
     public int Run()
@@ -82,7 +85,7 @@ internal sealed class DesktopApp
     /// <summary>The engine with the game's content, started at the asked scene; null (and a message) for an unknown scene.</summary>
     private GameEngine? StartEngine(IAudioBackend audio)
     {
-        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt")), audio, new AppServices());
+        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt"), _readOnly), audio, new AppServices());
         GameContent.Register(engine);
         DemoScenes.Register(engine);
         string scene = StartSceneName();
@@ -94,6 +97,7 @@ internal sealed class DesktopApp
         }
         if (_o.AutoplaySeed != null) SavePrinter.Attach(engine.Settings);
         engine.StartScene(scene);
+        StartupNotices.Show(engine.Settings);
         return engine;
     }
 
@@ -129,6 +133,7 @@ internal sealed class DesktopApp
         var pointer = new PointerInput();
         var navigation = new NavigationInput();
         var devices = new DeviceWatch();
+        var display = new DisplayApplier(window, engine.Settings, _o);
         var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
         using var report = new StateReport();
@@ -139,8 +144,9 @@ internal sealed class DesktopApp
         {
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
+            if (GameWindow.FullscreenKeyPressed()) DisplayApplier.ToggleFullscreen(engine.Settings);
+            display.Apply(engine);
             int w = window.Width, h = window.Height;
-            if (GameWindow.FullscreenKeyPressed()) window.ToggleFullscreen();
             bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (window.FocusChange() is bool focused)
             {
@@ -149,8 +155,9 @@ internal sealed class DesktopApp
             }
             pointer.Update(engine, w, h);
             bool keyPressed = PressedNames.Report(engine);
-            devices.Update(engine, device, keyPressed, PressedNames.PadName());
+            bool keysUsed = devices.Update(engine, device, keyPressed, PressedNames.PadName());
             var actionDevice = navigation.Update(engine, device, Raylib.GetFrameTime());
+            if (keysUsed) engine.UI.Navigation.KeysUsed();
             mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();

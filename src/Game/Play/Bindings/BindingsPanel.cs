@@ -9,11 +9,18 @@ namespace BusGame.Play.Bindings;
 /// <summary>
 /// The key and gamepad bindings, one row per action: click a cell, press a control, and it is bound and
 /// stored at once. A control another action uses asks first: swap the two, or leave things as they were.
+/// Its hint and the lit column header follow the device used last.
 /// </summary>
 public sealed class BindingsPanel : Behaviour, IUpdatable
 {
     public const string WaitingCaption = "PRESS...";
-    private const string IdleHint = "CLICK A CELL, THEN PRESS THE NEW KEY OR BUTTON";
+    public const string KeyHint = "CLICK A CELL (OR ENTER), THEN PRESS THE NEW KEY OR BUTTON";
+    public const string PadHint = "CHOOSE A CELL WITH A, THEN PRESS THE NEW BUTTON";
+    private static readonly BusGame.Engine.Math.Color LitHeader = new(1f, 0.84f, 0.3f, 1f);
+    private static readonly BusGame.Engine.Math.Color DimHeader = new(0.55f, 0.58f, 0.66f, 1f);
+
+    public Text?[] keyHeaders = Array.Empty<Text?>();
+    public Text?[] padHeaders = Array.Empty<Text?>();
 
     public SceneObject? panel;
     public Text?[] keyTexts = Array.Empty<Text?>();
@@ -25,6 +32,7 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
     private GameAction? _capturing;
     private bool _capturingKey;
     private (GameAction action, BindingSource source)? _pending;
+    private InputDeviceKind? _shownFor;
 
     private static InputState Input => GameEngine.Current.Input;
     private static InputBindings Bindings => Input.Bindings;
@@ -67,6 +75,7 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
 
     public void Update()
     {
+        if (_capturing == null && panel != null && panel.activeSelf && Input.lastDevice != _shownFor) ShowDevice();
         if (_capturing is not { } action) return;
         var input = Input;
         if (input.LastKeyPressed == "Escape")
@@ -140,7 +149,18 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
     {
         _capturing = null;
         if (GameEngine.IsRunning) Input.CapturingBinding = false;
-        if (hint != null) hint.text = IdleHint;
+        ShowDevice();
+    }
+
+    /// <summary>The hint and headers for the device used last.</summary>
+    private void ShowDevice()
+    {
+        if (!GameEngine.IsRunning) return;
+        _shownFor = Input.lastDevice;
+        bool pad = _shownFor == InputDeviceKind.Gamepad;
+        if (hint != null) hint.text = pad ? PadHint : KeyHint;
+        foreach (var h in keyHeaders) if (h != null) h.color = pad ? DimHeader : LitHeader;
+        foreach (var h in padHeaders) if (h != null) h.color = pad ? LitHeader : DimHeader;
     }
 
     public void Refresh()

@@ -67,4 +67,21 @@ public sealed class ControlsHelpTests : IDisposable
         Assert.Equal("W / UP", _s.H.Component<Text>("HelpGasKeys").text);
         Assert.Equal("START", _s.H.Component<Text>("HelpPausePad").text);
     }
+
+    [Fact]
+    public void AfterThePad_TheLargeColumnShowsItsButtons_AndAKeyTurnsItBack_EvenWhileShown()
+    {
+        var input = _s.H.Engine.Input;
+        input.lastDevice = InputDeviceKind.Gamepad;
+        Help.Show();
+        Assert.Equal("RT", _s.H.Component<Text>("HelpGasKeys").text);
+        Assert.Equal("W / UP", _s.H.Component<Text>("HelpGasPad").text);
+        Assert.Equal(ControlsHelp.PadFooter, _s.H.Component<Text>("Wheel").text);
+
+        input.lastDevice = InputDeviceKind.KeyboardMouse;
+        _s.H.Step();
+        Assert.Equal("W / UP", _s.H.Component<Text>("HelpGasKeys").text);
+        Assert.Equal("RT", _s.H.Component<Text>("HelpGasPad").text);
+        Assert.Equal(ControlsHelp.KeyFooter, _s.H.Component<Text>("Wheel").text);
+    }
 }

@@ -20,6 +20,7 @@ public static class SettingsPanelBuilder
         var wheel = SchemeOption(card, "SteeringBtn", 280, "steering", "WHEEL", () => control(1));
         var tilt = SchemeOption(card, "TiltBtn", 510, "tilt", "TILT", () => control(2));
         WeatherToggleBuilder.Build(card, new UIRect(460, 82, 190, 38));
+        MapToggleBuilder.Build(card, new UIRect(30, 24, 150, 38));
         RenderScaleToggleBuilder.Build(card, new UIRect(520, 254, 190, 30));
 
         // The slider named sound sets the music and the one named music the effects; the captions say what the player hears.
@@ -36,6 +37,9 @@ public static class SettingsPanelBuilder
 
         // The bindings panel lies over the settings panel on the same canvas and leaves every setting alone.
         var bindings = BindingsPanelBuilder.Build(canvas);
+        // The display choices are a panel of their own over the settings, like the bindings.
+        var display = DisplayPanelBuilder.Build(canvas);
+        UiKit.Button(card, "DisplayBtn", new UIRect(24, 24, 150, 44), "DISPLAY", UiKit.Blue, display.Open, fontSize: 20);
         UiKit.Button(card, "KeysBtn", new UIRect(200, 80, 240, 34), "CONTROLS / KEYS", UiKit.Blue, bindings.Open, fontSize: 20);
 
         panel.SetActive(false);
