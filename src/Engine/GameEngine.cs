@@ -83,6 +83,9 @@ public sealed class GameEngine
 
     public IReadOnlyList<SceneObject> AllObjects => Objects.All;
 
+    /// <summary>Fills <paramref name="into"/> with every component of that kind on an active object (the host draws from it).</summary>
+    public void CollectComponents<T>(List<T> into) where T : class => Objects.ForEachComponent(into);
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>.</summary>
     public void Tick(float realDeltaSeconds)
     {

@@ -4,7 +4,6 @@ using BusGame.Content.Levels;
 using BusGame.Effects;
 using BusGame.Engine.Animation;
 using BusGame.Engine.Core;
-using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 using BusGame.Play;
 using BusGame.Play.Stars;

@@ -7,7 +7,6 @@ using BusGame.Engine.Scenes;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
-using BusGame.Platform.Vehicle;
 using BusGame.Content;
 using BusGame.Play.Controls;
 using BusGame.Play.Modes;
