@@ -168,6 +168,7 @@ internal sealed class DesktopApp
             }
             report.AfterFrame(engine, w, h);
 
+            ui.DoLeftoverWork();
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
