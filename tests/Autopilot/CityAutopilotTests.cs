@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using BusGame.Content;
 using BusGame.Content.Levels.City;
+using BusGame.Effects;
 using BusGame.Engine.Core;
 using BusGame.Platform.Traffic;
 using BusGame.Platform.Vehicle;
 using BusGame.Play;
-using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;
@@ -17,7 +18,8 @@ namespace BusGame.Tests.Autopilot;
 /// <summary>
 /// The real city scenes, headless, with road traffic running and the autopilot at the wheel: every city level
 /// ends at its bay and every pick-and-drop level when its last passenger has got off, with fewer damaging hits
-/// than the nine that would fail it.
+/// than the nine that would fail it. Weather is switched off, which only saves time, except on one rain
+/// level driven with it as a player gets it.
 /// </summary>
 [Trait("Category", "Autopilot")]
 public class CityAutopilotTests(ITestOutputHelper output)
@@ -25,6 +27,9 @@ public class CityAutopilotTests(ITestOutputHelper output)
     private const float PhysicsStep = 0.02f;
     private const float MaxSeconds = 600f;
     private const int TrafficVehicles = 6;
+
+    /// <summary>The one run with its rain falling.</summary>
+    private static readonly (CityFamily, int) RainRun = (CityFamily.City, 4);
 
     [Theory]
     [MemberData(nameof(CityLevelFilesTests.AllLevels), MemberType = typeof(CityLevelFilesTests))]
@@ -36,6 +41,7 @@ public class CityAutopilotTests(ITestOutputHelper output)
             store.SetInt("modeID", family == CityFamily.City ? 3 : 5);
             store.SetInt("levelID", n);
             store.SetInt("CarON", 0);
+            if (!(family, n).Equals(RainRun)) store.SetInt(WeatherSettings.Key, 1);
         });
         // The menu sends odd levels to scene 4 and even ones to scene 5.
         h.Engine.StartScene(n % 2 == 1 ? SceneNames.CityMode : SceneNames.CityTraffic);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BusGame.Content.Levels;
 using BusGame.Content.Levels.City;
-using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Game.Content.Levels;
 using Xunit;
 
 namespace BusGame.Tests.Autopilot;

@@ -7,7 +7,7 @@ using BusGame.Engine.Core;
 using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 using BusGame.Play;
-using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;
@@ -17,14 +17,17 @@ namespace BusGame.Tests.Autopilot;
 
 /// <summary>
 /// The real parking scene, headless, with the autopilot at the wheel: each level is finished by touching its
-/// bay's stopper without a single damaging hit. The first bus plays with the
-/// levels' weather as a player gets it; the longest bus with weather switched off, which only saves time.
+/// bay's stopper without a single damaging hit. Weather is switched off, which only saves time, except on
+/// one snow level driven with it as a player gets it.
 /// </summary>
 [Trait("Category", "Autopilot")]
 public class ParkingAutopilotTests(ITestOutputHelper output)
 {
     private const float PhysicsStep = 0.02f;
     private const float MaxSeconds = 300f;
+
+    /// <summary>The one run with its snow falling.</summary>
+    private static readonly (ParkingDifficulty, int, int) SnowRun = (ParkingDifficulty.Easy, 5, 0);
 
     /// <summary>Bus 0 (the first model) and bus 3 (the longest, articulated) on every level.</summary>
     public static IEnumerable<object[]> Runs() =>
@@ -40,7 +43,7 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
             store.SetInt("modeID", (int)d);
             store.SetInt("levelID", n);
             store.SetInt("CarON", carOn);
-            if (carOn != 0) store.SetInt(WeatherSettings.Key, 1);
+            if (!(d, n, carOn).Equals(SnowRun)) store.SetInt(WeatherSettings.Key, 1);
         });
         h.Engine.StartScene(SceneNames.GamePlay);
         h.Step(1, PhysicsStep);

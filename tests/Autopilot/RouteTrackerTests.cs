@@ -3,7 +3,7 @@ using BusGame.Content.Levels;
 using BusGame.Content.Templates.Buses;
 using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
-using BusGame.Tests.Content.Levels;
+using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;
 using Xunit;
 

@@ -22,6 +22,8 @@ public sealed class PadPlayer
     private readonly FakeInputDevice _device = new();
     private readonly NavigationInput _navigation = new();
     private readonly ActionInputMapper _actions;
+    private readonly DeviceWatch _devices = new();
+    private readonly HashSet<KeyboardKey> _keysBefore = new();
 
     public PadPlayer(GameHarness h, PlayDevice kind)
     {
@@ -39,7 +41,12 @@ public sealed class PadPlayer
     /// <summary>One frame: the devices read as the desktop reads them, then the engine's tick.</summary>
     public void Frame()
     {
+        bool keyPressed = _device.Keys.Any(k => !_keysBefore.Contains(k));
+        _keysBefore.Clear();
+        _keysBefore.UnionWith(_device.Keys);
+        bool used = _devices.Update(_h.Engine, _device, keyPressed, Kind == PlayDevice.Gamepad ? "test pad" : null);
         var forActions = _navigation.Update(_h.Engine, _device, GameHarness.FrameTime);
+        if (used) Focus.KeysUsed();
         _actions.Update(_h.Engine, forActions, 0f);
         _h.Step();
     }
@@ -211,6 +218,15 @@ public sealed class PadPlayer
             Steer(cmd.Steer);
             return false;
         }, maxSeconds, "the drive's end");
+    }
+
+    /// <summary>Holds the gas (W, or the right trigger) for some frames.</summary>
+    public void HoldGas(int frames)
+    {
+        Pedals(gas: true, brake: false);
+        Frames(frames);
+        Pedals(gas: false, brake: false);
+        Frame();
     }
 
     private void Pedals(bool gas, bool brake)

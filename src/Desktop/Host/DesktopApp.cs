@@ -129,6 +129,7 @@ internal sealed class DesktopApp
         var pointer = new PointerInput();
         var navigation = new NavigationInput();
         var devices = new DeviceWatch();
+        var display = new DisplayApplier(window, engine.Settings, _o);
         var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
         using var report = new StateReport();
@@ -139,8 +140,9 @@ internal sealed class DesktopApp
         {
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
+            if (GameWindow.FullscreenKeyPressed()) DisplayApplier.ToggleFullscreen(engine.Settings);
+            display.Apply(engine);
             int w = window.Width, h = window.Height;
-            if (GameWindow.FullscreenKeyPressed()) window.ToggleFullscreen();
             bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
             if (window.FocusChange() is bool focused)
             {
@@ -149,8 +151,9 @@ internal sealed class DesktopApp
             }
             pointer.Update(engine, w, h);
             bool keyPressed = PressedNames.Report(engine);
-            devices.Update(engine, device, keyPressed, PressedNames.PadName());
+            bool keysUsed = devices.Update(engine, device, keyPressed, PressedNames.PadName());
             var actionDevice = navigation.Update(engine, device, Raylib.GetFrameTime());
+            if (keysUsed) engine.UI.Navigation.KeysUsed();
             mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();

@@ -15,8 +15,11 @@ public sealed class DeviceWatch
     private static readonly GamepadAxis[] Sticks = { GamepadAxis.LeftX, GamepadAxis.LeftY, GamepadAxis.RightX, GamepadAxis.RightY };
     private bool? _connected;
 
-    /// <summary><paramref name="keyPressed"/>: a key went down this frame; <paramref name="padName"/>: the pad's name when one is plugged in.</summary>
-    public void Update(GameEngine engine, IInputDevice device, bool keyPressed, string? padName)
+    /// <summary>
+    /// <paramref name="keyPressed"/>: a key went down this frame; <paramref name="padName"/>: the pad's name when
+    /// one is plugged in. Answers whether a key or the pad was used this frame.
+    /// </summary>
+    public bool Update(GameEngine engine, IInputDevice device, bool keyPressed, string? padName)
     {
         var input = engine.Input;
         bool connected = padName != null;
@@ -28,8 +31,14 @@ public sealed class DeviceWatch
             if (!connected) input.lastDevice = InputDeviceKind.KeyboardMouse;
         }
         input.gamepadConnected = connected;
-        if (keyPressed) input.lastDevice = InputDeviceKind.KeyboardMouse;
-        else if (connected && PadUsed(device)) input.lastDevice = InputDeviceKind.Gamepad;
+        if (keyPressed)
+        {
+            input.lastDevice = InputDeviceKind.KeyboardMouse;
+            return true;
+        }
+        if (!connected || !PadUsed(device)) return false;
+        input.lastDevice = InputDeviceKind.Gamepad;
+        return true;
     }
 
     private static bool PadUsed(IInputDevice d)

@@ -26,7 +26,8 @@ public sealed class NavigationInput
     {
         var nav = engine.UI.Navigation;
         nav.Refresh();
-        bool engaged = nav.IsEngaged;
+        // While a control is being bound, the next press is the new binding, not a move.
+        bool engaged = nav.IsEngaged && !engine.Input.CapturingBinding;
 
         foreach (var d in Directions)
         {

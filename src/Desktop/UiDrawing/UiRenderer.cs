@@ -123,7 +123,7 @@ internal sealed class UiRenderer : IDisposable
         if (region is { } sr) DrawSprite(sr, dest, c, ScreenTurn(img.transform.rotation));
         else if (img.cornerRadius > 0)
         {
-            float roundness = System.Math.Min(1f, 2f * img.cornerRadius * _scale / System.Math.Min(dest.Width, dest.Height));
+            float roundness = System.Math.Min(1f, 2f * img.cornerRadius * _scale * img.InterfaceZoom / System.Math.Min(dest.Width, dest.Height));
             Raylib.DrawRectangleRounded(dest, roundness, 10, c);
         }
         else Raylib.DrawRectangleRec(dest, c);
@@ -201,7 +201,7 @@ internal sealed class UiRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(t.text) || t.color.A <= 0f) return;
         var dest = ToScreen(t.ScaledCanvasRect);
-        float px = t.fontSize * _scale * t.transform.lossyScale.Y * _zoom;
+        float px = t.fontSize * _scale * t.transform.lossyScale.Y * _zoom * t.InterfaceZoom;
         if (px < 1f) return;
         var font = _fonts.For(t.bold, px);
         float spacing = 0f;

@@ -17,7 +17,7 @@ public sealed class FocusNavigator
     public const float SliderStep = 0.05f;
 
     private const float RowHeight = 24f;
-    private const float OffLineCost = 10000f;
+    private const float TierCost = 10000f;
     private readonly GameEngine _engine;
     private readonly List<Selectable> _reachable = new(64);
     private readonly List<Selectable> _ordered = new(64);
@@ -44,8 +44,10 @@ public sealed class FocusNavigator
     /// <summary>The focused control, or null when nothing can take the focus.</summary>
     public SceneObject? focused { get; private set; }
 
-    /// <summary>Whether the ring is drawn: after a key or pad press, not while the mouse is used.</summary>
-    public bool ringShown { get; private set; }
+    /// <summary>Whether the ring is drawn: while keys or the pad are in use (not the mouse) and something has the focus.</summary>
+    public bool ringShown => _keysInUse && IsEngaged && focused != null;
+
+    private bool _keysInUse;
 
     /// <summary>True while the focus is in charge (no driving pedal on screen), as of the last <see cref="Refresh"/>.</summary>
     public bool IsEngaged { get; private set; }
@@ -60,7 +62,6 @@ public sealed class FocusNavigator
         if (!IsEngaged)
         {
             focused = null;
-            ringShown = false;
             _reachable.Clear();
             _defaultsBefore.Clear();
             return;
@@ -90,9 +91,9 @@ public sealed class FocusNavigator
     public void Move(NavDirection direction)
     {
         if (!IsEngaged || focused == null) return;
-        if (!ringShown)
+        if (!_keysInUse)
         {
-            ringShown = true;
+            _keysInUse = true;
             return;
         }
         if (direction is NavDirection.Left or NavDirection.Right && focused.GetComponent<Slider>() is { } slider && slider.interactable)
@@ -109,9 +110,9 @@ public sealed class FocusNavigator
     public void Step(int delta)
     {
         if (!IsEngaged || focused == null || _reachable.Count == 0) return;
-        if (!ringShown)
+        if (!_keysInUse)
         {
-            ringShown = true;
+            _keysInUse = true;
             return;
         }
         _ordered.Clear();
@@ -126,7 +127,7 @@ public sealed class FocusNavigator
     public bool SubmitDown()
     {
         if (!IsEngaged || focused == null || _submitTarget != null) return false;
-        ringShown = true;
+        _keysInUse = true;
         if (!IsReachable(focused)) return false;
         _submitTarget = focused;
         _engine.UI.PressControl(focused);
@@ -156,10 +157,13 @@ public sealed class FocusNavigator
         _engine.UI.ReleaseAction(GameAction.Pause);
     }
 
+    /// <summary>A key or pad control went down (after the moves it made were taken): the ring shows from now on.</summary>
+    public void KeysUsed() => _keysInUse = true;
+
     /// <summary>The mouse moved or clicked: the ring hides and the focus follows the control under the pointer, so keys go on from there.</summary>
     public void PointerUsed(Vector2 canvasPoint)
     {
-        ringShown = false;
+        _keysInUse = false;
         var hit = _engine.UI.HitTest(canvasPoint);
         var handler = hit == null ? null : UISystem.HandlerFor(hit.gameObject);
         if (handler?.GetComponent<Selectable>() is { interactable: true }) focused = handler;
@@ -184,7 +188,6 @@ public sealed class FocusNavigator
     internal void Reset()
     {
         focused = null;
-        ringShown = false;
         _submitTarget = null;
         _backHeld = false;
         _reachable.Clear();
@@ -271,7 +274,16 @@ public sealed class FocusNavigator
             if (along <= 1f) continue;
             float gap = horizontal ? Gap(from.Y, from.Y + from.Height, r.Y, r.Y + r.Height) : Gap(from.X, from.X + from.Width, r.X, r.X + r.Width);
             float offset = horizontal ? MathF.Abs(p.Y - c.Y) : MathF.Abs(p.X - c.X);
-            float score = along + 0.3f * offset + (gap > 0f ? OffLineCost + 2f * gap : 0f);
+            // Lined up and wholly beyond first, then lined up, then wholly beyond, then the rest.
+            bool beyond = direction switch
+            {
+                NavDirection.Right => r.X >= from.Right - 1f,
+                NavDirection.Left => r.Right <= from.X + 1f,
+                NavDirection.Down => r.Y >= from.Bottom - 1f,
+                _ => r.Bottom <= from.Y + 1f,
+            };
+            float tier = (gap > 0f ? 2f : 0f) + (beyond ? 0f : 1f);
+            float score = tier * TierCost + along + 0.3f * offset + 2f * gap;
             if (score < bestScore) { bestScore = score; best = o; }
         }
         return best;

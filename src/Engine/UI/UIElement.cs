@@ -13,8 +13,34 @@ public abstract class UIElement : Behaviour
     /// <summary>Whether a click on this element stops here (and blocks what lies below).</summary>
     public bool raycastTarget { get; set; } = true;
 
-    /// <summary>The rectangle on the canvas, after adding every parent element's position.</summary>
+    /// <summary>
+    /// The rectangle on the canvas, after adding every parent element's position and the interface scale
+    /// (<see cref="UISystem.uiScale"/>, applied by <see cref="InterfaceScale"/>).
+    /// </summary>
     public UIRect CanvasRect
+    {
+        get
+        {
+            var r = LayoutRect;
+            float u = GameEngine.IsRunning ? GameEngine.Current.UI.uiScale : 1f;
+            return u == 1f ? r : InterfaceScale.Apply(this, r, u, out _);
+        }
+    }
+
+    /// <summary>How much the interface scale enlarges this element (its text is drawn that much larger).</summary>
+    public float InterfaceZoom
+    {
+        get
+        {
+            float u = GameEngine.IsRunning ? GameEngine.Current.UI.uiScale : 1f;
+            if (u == 1f) return 1f;
+            InterfaceScale.Apply(this, LayoutRect, u, out float k);
+            return k;
+        }
+    }
+
+    /// <summary>The rectangle on the canvas as laid out, before the interface scale.</summary>
+    public UIRect LayoutRect
     {
         get
         {

@@ -23,6 +23,9 @@ public sealed class UISystem
     /// <summary>The object of the control pressed last (the "selected object").</summary>
     public SceneObject? currentSelectedGameObject { get; set; }
 
+    /// <summary>The size of the interface, 1 as laid out (see <see cref="InterfaceScale"/>).</summary>
+    public float uiScale { get; set; } = 1f;
+
     /// <summary>The keyboard and gamepad focus over the same controls.</summary>
     public FocusNavigator Navigation { get; }
 

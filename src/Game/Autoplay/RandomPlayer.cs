@@ -62,8 +62,8 @@ public sealed class RandomPlayer
     {
         string n = b.gameObject.name;
         if (n is "AcceptBtn" || (n == "Close" && b.transform.parent?.gameObject.GetComponent<BusGame.Platform.Ads.AdOverlay>() != null)) return true;
-        // Closing the controls help or the bindings panel goes back to where the player was.
-        if (n is "HelpCloseBtn" or "BindingsBackBtn") return true;
+        // Closing the controls help, the bindings or the display panel goes back to where the player was.
+        if (n is "HelpCloseBtn" or "BindingsBackBtn" or "DisplayBackBtn") return true;
         return scene switch
         {
             "MainMenu" => n is "PlayBtn" || n.StartsWith("Mode", StringComparison.Ordinal) || n.StartsWith("Level", StringComparison.Ordinal),

@@ -3,7 +3,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Input;
 using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
-using BusGame.Tests.World;
+using BusGame.Tests.Game.World;
 using Xunit;
 
 namespace BusGame.Tests.Platform.Vehicle;

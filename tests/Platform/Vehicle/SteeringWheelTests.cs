@@ -2,7 +2,7 @@ using System.Numerics;
 using BusGame.Engine.Input;
 using BusGame.Platform.Vehicle;
 using BusGame.Tests.Harness;
-using BusGame.Tests.World;
+using BusGame.Tests.Game.World;
 using Xunit;
 
 namespace BusGame.Tests.Platform.Vehicle;

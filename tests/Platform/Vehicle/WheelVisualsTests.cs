@@ -1,5 +1,5 @@
 using System.Numerics;
-using BusGame.Tests.World;
+using BusGame.Tests.Game.World;
 using Xunit;
 
 namespace BusGame.Tests.Platform.Vehicle;

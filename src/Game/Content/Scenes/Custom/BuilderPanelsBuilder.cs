@@ -94,7 +94,8 @@ public static class BuilderPanelsBuilder
                 ? new UIRect(20 + (i % 2) * 186, 10 + (i / 2) * 108, 174, 96)
                 : new UIRect(40, 14 + i * 108, 320, 96);
             var colour = i == captions.Length - 1 && twoColumns ? UiKit.Red : UiKit.Blue;
-            buttons[i] = UiKit.Button(panel, "Option" + value, rect, captions[i], colour, () => pick(value), null, 24).gameObject;
+            // The first option a step offers takes the focus; its OK, once it shows, comes before any option.
+            buttons[i] = UiKit.FocusFirst(UiKit.Button(panel, "Option" + value, rect, captions[i], colour, () => pick(value), null, 24), -1 - i).gameObject;
         }
         return panel;
     }

@@ -2,7 +2,7 @@ using BusGame.Content.Scenes.Ui;
 using BusGame.Content.Templates.DrivingControls;
 using BusGame.Engine.Core;
 using BusGame.Play;
-using BusGame.Play.Comfort;
+using BusGame.Play.Bindings;
 
 namespace BusGame.Content.Scenes.Level;
 

@@ -2,7 +2,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Input;
 using BusGame.Engine.Math;
 using BusGame.Engine.UI;
-using BusGame.Play.Comfort;
+using BusGame.Play.Bindings;
 
 namespace BusGame.Content.Scenes.Ui;
 
@@ -21,11 +21,13 @@ public static class BindingsPanelBuilder
         int perColumn = (actions.Length + 1) / 2;
         view.keyTexts = new Text?[actions.Length];
         view.padTexts = new Text?[actions.Length];
+        view.keyHeaders = new Text?[2];
+        view.padHeaders = new Text?[2];
         for (int c = 0; c < 2; c++)
         {
             float x = 40 + c * 500;
-            UiKit.Label(card, "KeyHeader" + c, new UIRect(x + 200, Top - 38, 130, 30), "KEY", 20, UiKit.Title, true);
-            UiKit.Label(card, "PadHeader" + c, new UIRect(x + 340, Top - 38, 130, 30), "GAMEPAD", 20, UiKit.Title, true);
+            view.keyHeaders[c] = UiKit.Label(card, "KeyHeader" + c, new UIRect(x + 200, Top - 38, 130, 30), "KEY", 20, UiKit.Title, true);
+            view.padHeaders[c] = UiKit.Label(card, "PadHeader" + c, new UIRect(x + 340, Top - 38, 130, 30), "GAMEPAD", 20, UiKit.Title, true);
         }
         foreach (var a in actions)
         {
@@ -35,6 +37,12 @@ public static class BindingsPanelBuilder
             UiKit.Label(card, a + "Name", new UIRect(x, y, 196, 50), BindingNames.Action(a), 22, bold: true, alignment: TextAnchor.MiddleLeft);
             view.keyTexts[i] = Cell(card, a + "Key", new UIRect(x + 200, y, 130, 50), () => view.BeginKey(action));
             view.padTexts[i] = Cell(card, a + "Pad", new UIRect(x + 340, y, 130, 50), () => view.BeginPad(action));
+            if (i == 0)
+            {
+                // The focus starts on the first cell of the device in hand.
+                Focus(view.keyTexts[i]!, () => BusGame.Engine.GameEngine.Current.Input.lastDevice == InputDeviceKind.KeyboardMouse);
+                Focus(view.padTexts[i]!, () => BusGame.Engine.GameEngine.Current.Input.lastDevice == InputDeviceKind.Gamepad);
+            }
         }
 
         float bottom = Top + perColumn * RowHeight;
@@ -55,6 +63,13 @@ public static class BindingsPanelBuilder
 
         root.SetActive(false);
         return view;
+    }
+
+    private static void Focus(Text cellLabel, Func<bool> when)
+    {
+        var d = cellLabel.transform.parent!.gameObject.AddComponent<DefaultFocus>();
+        d.priority = 6;
+        d.when = when;
     }
 
     private static Text Cell(SceneObject card, string name, UIRect rect, Action onClick)

@@ -2,7 +2,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Input;
 using BusGame.Engine.Math;
 using BusGame.Engine.UI;
-using BusGame.Play.Comfort;
+using BusGame.Play.Bindings;
 
 namespace BusGame.Content.Scenes.Ui;
 
@@ -33,8 +33,8 @@ public static class ControlsHelpBuilder
             help.padTexts[i] = UiKit.Label(card, "Help" + a + "Pad", new UIRect(x + 330, y, 100, RowHeight - 8), "", 18, new Color(0.75f, 0.85f, 1f, 1f), alignment: TextAnchor.MiddleRight);
         }
         float bottom = Top + perColumn * RowHeight;
-        UiKit.Label(card, "Wheel", new UIRect(40, bottom + 4, Width - 80, 36),
-            "MOUSE WHEEL OR RIGHT STICK: CAMERA DISTANCE      CHANGE KEYS IN SETTINGS", 20, new Color(0.8f, 0.85f, 0.95f, 1f));
+        help.footer = UiKit.Label(card, "Wheel", new UIRect(40, bottom + 4, Width - 80, 36),
+            ControlsHelp.KeyFooter, 20, new Color(0.8f, 0.85f, 0.95f, 1f));
 
         var close = UiKit.FocusFirst(UiKit.Button(card, "HelpCloseBtn", new UIRect((Width - 220) / 2f, Height - 76, 220, 60), "CLOSE", UiKit.Green, help.Hide), 5).gameObject;
         close.AddComponent<ActionBinding>().action = GameAction.Help;

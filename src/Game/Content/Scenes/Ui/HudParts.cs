@@ -1,6 +1,6 @@
 using BusGame.Engine.Core;
 using BusGame.Engine.UI;
-using BusGame.Play.Comfort;
+using BusGame.Play.Bindings;
 using BusGame.World;
 
 namespace BusGame.Content.Scenes.Ui;

@@ -36,6 +36,9 @@ public static class SettingsPanelBuilder
 
         // The bindings panel lies over the settings panel on the same canvas and leaves every setting alone.
         var bindings = BindingsPanelBuilder.Build(canvas);
+        // The display choices are a panel of their own over the settings, like the bindings.
+        var display = DisplayPanelBuilder.Build(canvas);
+        UiKit.Button(card, "DisplayBtn", new UIRect(24, 24, 150, 44), "DISPLAY", UiKit.Blue, display.Open, fontSize: 20);
         UiKit.Button(card, "KeysBtn", new UIRect(200, 80, 240, 34), "CONTROLS / KEYS", UiKit.Blue, bindings.Open, fontSize: 20);
 
         panel.SetActive(false);

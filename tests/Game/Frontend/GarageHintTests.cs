@@ -1,0 +1,66 @@
+using BusGame.Content.Scenes.Ui;
+using BusGame.Engine.Math;
+using BusGame.Engine.UI;
+using BusGame.Frontend;
+using BusGame.Tests.Harness;
+using Xunit;
+
+namespace BusGame.Tests.Game.Frontend;
+
+public sealed class GarageHintTests
+{
+    [Fact]
+    public void The_unlock_hint_comes_back_on_every_locked_bus_after_bus_zero_was_shown()
+    {
+        using var h = GameHarness.StartAt("MainMenu", s => s.SetString("PRIVACY", "Yes"));
+        h.Step(2);
+        var m = MenuManger.Instance!;
+        h.Click("GarageBtn");
+        h.Click("NextBtn");
+        Assert.True(m.carUnlockInfo!.activeInHierarchy);
+        h.Click("PreBtn");
+        Assert.False(m.carUnlockInfo.activeInHierarchy);
+        foreach (int bus in new[] { 1, 2, 3 })
+        {
+            h.Click("NextBtn");
+            Assert.Equal(bus, m.currentCarID);
+            Assert.True(m.carUnlockInfo.activeInHierarchy, $"no unlock hint on bus {bus}");
+        }
+    }
+
+    public static readonly TheoryData<string, bool> Backgrounds = new()
+    {
+        { "yellow", true },
+        { "green", false },
+        { "blue", false },
+        { "red", false },
+        { "orange", false },
+        { "grey", false },
+    };
+
+    private static Color Named(string name) => name switch
+    {
+        "yellow" => UiKit.Title,
+        "green" => UiKit.Green,
+        "blue" => UiKit.Blue,
+        "red" => UiKit.Red,
+        "orange" => UiKit.Orange,
+        _ => UiKit.Grey,
+    };
+
+    [Theory]
+    [MemberData(nameof(Backgrounds))]
+    public void Button_captions_are_dark_on_yellow_and_white_on_the_darker_colours(string background, bool dark)
+    {
+        Assert.Equal(dark ? UiKit.DarkText : Color.White, UiKit.ReadableOn(Named(background)));
+    }
+
+    [Fact]
+    public void The_yellow_unlock_button_has_a_dark_caption()
+    {
+        using var h = GameHarness.StartAt("MainMenu", s => s.SetString("PRIVACY", "Yes"));
+        h.Step(2);
+        var label = h.Find("CarButtonUnlock/Label").GetComponent<Text>()!;
+        Assert.Equal(UiKit.DarkText, label.color);
+    }
+}

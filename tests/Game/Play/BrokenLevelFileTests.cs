@@ -1,0 +1,104 @@
+using BusGame.Content;
+using BusGame.Content.Levels;
+using BusGame.Engine.Resources;
+using BusGame.Tests.Game.Content.Levels;
+using BusGame.Tests.Harness;
+using Xunit;
+
+namespace BusGame.Tests.Game.Play;
+
+/// <summary>A level scene whose data file is missing or broken starts without a crash and says why once.</summary>
+public sealed class BrokenLevelFileTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "busgame-content-" + Guid.NewGuid().ToString("N"));
+
+    public BrokenLevelFileTests() => CopyDir(Repository.Content(), _root);
+
+    public void Dispose()
+    {
+        ContentFolder.UseRoot(null);
+        Resources.ClearCache();
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+
+    private static void CopyDir(string from, string to)
+    {
+        foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(d.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(f, f.Replace(from, to));
+    }
+
+    public enum Damage { Missing, BrokenField, NotJson }
+
+    private void Spoil(string relative, Damage damage)
+    {
+        string path = Path.Combine(_root, relative);
+        switch (damage)
+        {
+            case Damage.Missing: File.Delete(path); break;
+            case Damage.BrokenField:
+                string text = File.ReadAllText(path);
+                string spoilt = text.Replace("\"lot\": {\"width\": ", "\"lot\": {\"w\": ").Replace("\"start\": { \"x\": ", "\"start\": { \"x\": \"left\", \"y\": ");
+                Assert.NotEqual(text, spoilt);
+                File.WriteAllText(path, spoilt);
+                break;
+            case Damage.NotJson: File.WriteAllText(path, File.ReadAllText(path)[..40]); break;
+        }
+    }
+
+    private GameHarness Start(string scene, int mode, int level)
+    {
+        var h = GameHarness.Create(s =>
+        {
+            s.SetInt("PRIVACY", 1);
+            s.SetInt("modeID", mode);
+            s.SetInt("levelID", level);
+        });
+        ContentFolder.UseRoot(_root);
+        Resources.ClearCache();
+        h.Engine.StartScene(scene);
+        return h;
+    }
+
+    [Theory]
+    [InlineData(Damage.Missing, 0, "easy")]
+    [InlineData(Damage.BrokenField, 0, "easy")]
+    [InlineData(Damage.NotJson, 1, "hard")]
+    public void A_parking_level_that_cannot_be_read_plays_level_one(Damage damage, int mode, string folder)
+    {
+        Spoil($"levels/parking/{folder}/02.json", damage);
+        using var log = new LogCapture();
+        using var h = Start(SceneNames.GamePlay, mode, 2);
+        h.StepSeconds(1f);
+        Assert.Equal(SceneNames.GamePlay, h.ActiveScene);
+        Assert.Equal(1, h.Store.GetInt("levelID"));
+        Assert.NotNull(h.TryFind("Level1"));
+        Assert.Equal(1, log.Count($"content/levels/parking/{folder}/02.json"));
+    }
+
+    [Fact]
+    public void A_parking_scene_without_any_readable_level_stays_up_without_a_level()
+    {
+        Spoil("levels/parking/easy/02.json", Damage.Missing);
+        Spoil("levels/parking/easy/01.json", Damage.BrokenField);
+        using var log = new LogCapture();
+        using var h = Start(SceneNames.GamePlay, 0, 2);
+        h.StepSeconds(1f);
+        Assert.Equal(SceneNames.GamePlay, h.ActiveScene);
+        Assert.Equal(1, log.Count("content/levels/parking/easy/01.json"));
+    }
+
+    [Theory]
+    [InlineData(Damage.Missing)]
+    [InlineData(Damage.BrokenField)]
+    public void A_city_level_that_cannot_be_read_goes_back_to_the_menu(Damage damage)
+    {
+        Spoil("levels/city/03.json", damage);
+        using var log = new LogCapture();
+        using var h = Start(SceneNames.CityMode, 3, 3);
+        h.StepUntil(() => h.ActiveScene == SceneNames.MainMenu, 5f, "back to the menu");
+        Assert.Equal(1, log.Count("content/levels/city/03.json"));
+    }
+}
