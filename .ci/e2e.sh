@@ -175,8 +175,11 @@ differ 7-paused 8-home 0.03
 
 grep -q ' scene GamePlay' "$log" || fail "the log does not show the level scene"
 if ! aplay -l >/dev/null 2>&1; then
-  n=$(grep -c 'no sound device; the game runs silent' "$log" || true)
+  # The game routes ALSA to a null device itself (or runs silent when it cannot), and says so once.
+  n=$(grep -Ec 'no sound card; the game plays into a null sound device|no sound device; the game runs silent' "$log" || true)
   [ "$n" = 1 ] || fail "without a sound card the log should say so once (said $n times)"
+  a=$(grep -c 'ALSA lib' "$data/stdout.txt" || true)
+  [ "$a" = 0 ] || fail "ALSA printed $a error lines to the terminal"
 fi
 kill "$game"; wait "$game" 2>/dev/null || true; game=
 grep -q 'damaged' "$log" && fail "the settings file was reported damaged"

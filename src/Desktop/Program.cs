@@ -22,20 +22,20 @@ public static class Program
             return 0;
         }
         string dataDir = DataDirectory.FromEnvironment(parsed.Options.DataDir);
-        try
+        var refused = DataFolderCheck.Prepare(dataDir);
+        if (refused != null)
         {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"cannot use the data folder {dataDir}: {e.Message}");
+            Console.Error.WriteLine(refused);
             return 2;
         }
-        Log.OpenFile(Path.Combine(dataDir, "game.log"));
+        using var folderLock = DataFolderLock.TryTake(dataDir, out bool shared);
+        // The log file belongs to the copy that owns the folder; a second copy says everything on stderr.
+        if (shared) Log.Warn($"another copy of the game is using the data folder {dataDir}; playing without saving");
+        else Log.OpenFile(Path.Combine(dataDir, "game.log"));
         Log.Info($"data folder: {dataDir}");
         try
         {
-            return new DesktopApp(parsed.Options, dataDir).Run();
+            return new DesktopApp(parsed.Options, dataDir, readOnly: shared).Run();
         }
         finally
         {

@@ -83,6 +83,9 @@ public sealed class GameEngine
 
     public IReadOnlyList<SceneObject> AllObjects => Objects.All;
 
+    /// <summary>Fills <paramref name="into"/> with every component of that kind on an active object (the host draws from it).</summary>
+    public void CollectComponents<T>(List<T> into) where T : class => Objects.ForEachComponent(into);
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/>.</summary>
     public void Tick(float realDeltaSeconds)
     {
@@ -135,7 +138,8 @@ public sealed class GameEngine
         Objects.FlushDestroyQueue();
         if (Scenes.ApplyPending()) _fixedAccumulator = 0f;
         Input.EndFrame();
-        if (Settings.IsDirty && Time.unscaledTime - _lastSave >= SaveDelaySeconds)
+        // After a failed save the next attempt waits longer, so a read-only folder is not hammered.
+        if (Settings.IsDirty && Time.unscaledTime - _lastSave >= Settings.NextSaveDelay(SaveDelaySeconds))
         {
             Settings.Save();
             _lastSave = Time.unscaledTime;

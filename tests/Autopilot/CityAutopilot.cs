@@ -1,6 +1,5 @@
 using System.Numerics;
 using BusGame.Engine.Core;
-using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 
 namespace BusGame.Tests.Autopilot;

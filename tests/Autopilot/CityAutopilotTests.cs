@@ -6,6 +6,7 @@ using BusGame.Engine.Core;
 using BusGame.Platform.Traffic;
 using BusGame.Platform.Vehicle;
 using BusGame.Play;
+using BusGame.Play.Stars;
 using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;
 using BusGame.World;
@@ -18,14 +19,15 @@ namespace BusGame.Tests.Autopilot;
 /// <summary>
 /// The real city scenes, headless, with road traffic running and the autopilot at the wheel: every city level
 /// ends at its bay and every pick-and-drop level when its last passenger has got off, with fewer damaging hits
-/// than the nine that would fail it. Weather is switched off, which only saves time, except on one rain
-/// level driven with it as a player gets it.
+/// than the nine that would fail it, and within a margin of its recorded autopilot time
+/// (content/levels/autopilot-times.json; the traffic makes runs vary more than in the parking lot). Weather
+/// is switched off, which only saves time, except on one rain level driven with it as a player gets it.
 /// </summary>
 [Trait("Category", "Autopilot")]
 public class CityAutopilotTests(ITestOutputHelper output)
 {
     private const float PhysicsStep = 0.02f;
-    private const float MaxSeconds = 600f;
+    public const float Slower = 1.3f, SlowerBy = 30f;
     private const int TrafficVehicles = 6;
 
     /// <summary>The one run with its rain falling.</summary>
@@ -58,12 +60,14 @@ public class CityAutopilotTests(ITestOutputHelper output)
         var pilot = new CityAutopilot(bus.GetComponent<CarController>()!, CityLevels.Read(family, n).DrivingRoute(), city.trafficPanel, CityLevels.Read(family, n).Junctions.Select(j => new System.Numerics.Vector2(j.X, j.Z)).ToList());
 
         string progressKey = family == CityFamily.City ? "cityMode" : "pickDrop";
+        float recorded = TargetTimes.AutopilotSeconds(family == CityFamily.City ? 3 : 5, n) ?? throw new InvalidOperationException($"no recorded time for {family} {n}");
+        float limit = recorded * Slower + SlowerBy;
         float seconds = 0f;
         int mostTraffic = 0;
         while (h.Store.GetInt(progressKey) == 0)
         {
             mostTraffic = Math.Max(mostTraffic, traffic.GetComponent<TrafficSystem>()?.ActiveCount ?? 0);
-            Assert.True(seconds < MaxSeconds, $"not finished after {MaxSeconds} s");
+            Assert.True(seconds < limit, $"not finished after {limit:0} s (recorded {recorded:0.0} s)");
             Assert.False(city.failPanel!.activeSelf, "the level failed");
             h.Step(1, PhysicsStep);
             pilot.Step(PhysicsStep);
@@ -71,7 +75,7 @@ public class CityAutopilotTests(ITestOutputHelper output)
         }
 
         int hits = (int)MathF.Round((1f - rules.count) / 0.1f);
-        output.WriteLine($"{family} {n}: finished after {seconds:0.0} s of play with {hits} hits {pilot.RedStops} stops on red, {pilot.Yields} yields and {pilot.BackOffs} back-offs, {clock.ElapsedMilliseconds} ms");
+        output.WriteLine($"{family} {n}: finished after {seconds:0.0} s of play with {hits} hits, {RedLightCounter.Instance?.count ?? 0} red lights charged, {pilot.RedStops} stops on red, {pilot.Yields} yields and {pilot.BackOffs} back-offs, {clock.ElapsedMilliseconds} ms");
         Assert.True(hits < 9, $"{hits} damaging hits");
         Assert.True(mostTraffic > 0, "no road traffic ran");
         if (family == CityFamily.City) Assert.True(SceneObject.FindWithTag("CityEndPoint")!.transform.GetChild(2).gameObject.activeSelf, "the bay shows its success mark");

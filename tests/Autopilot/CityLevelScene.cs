@@ -51,23 +51,7 @@ internal sealed class CityLevelScene : IDisposable
         m.cityModeLevel = CityLevels.CityPrefix;
         m.pickDropMode = CityLevels.PickDropPrefix;
         m.parentObj = new SceneObject("LevelParent");
-        m.trellCanves = new SceneObject("TrellCanvas");
-        m.trellCamera = new SceneObject("TrellCamera");
-        m.hitPanel = Panel("HitPanel");
-        m.healthBar = new SceneObject("Health").AddComponent<Image>();
-        m.failPanel = Panel("FailPanel");
-        m.failTxt = new SceneObject("FailTxt").AddComponent<Text>();
-        m.totalCoinsFailTxt = new SceneObject("FailCoins").AddComponent<Text>();
-        m.totalCoinsTxt = new SceneObject("Coins").AddComponent<Text>();
-        m.completePanel = Panel("CompletePanel");
-        m.blackPanel = Panel("BlackPanel");
-        m.upLayer = Panel("UpLayer");
-        m.downLayer = Panel("DownLayer");
-        m.dialogBoxPanel = Panel("DialogBox", 3);
-        m.dialogBoxPanel.transform.GetChild(1).gameObject.AddComponent<Image>();
-        m.dialogBoxPanel.transform.GetChild(2).gameObject.AddComponent<Text>();
-        m.trafficPanel = Panel("TrafficPanel", 3);
-        m.trafficlights = Panel("TrafficLights", 3);
+        BareLevelWiring.City(m);
         new SceneObject("Timer").AddComponent<timerScript>().timeText = new SceneObject("TimeText").AddComponent<Text>();
         if (!traffic) return;
         var t = new SceneObject("Traffic").AddComponent<TrafficComponent>();
@@ -77,14 +61,6 @@ internal sealed class CityLevelScene : IDisposable
         t.distanceToRemove = 160f;
         t.yellowLightTime = 3f;
         t.greenLightTime = 10f;
-    }
-
-    private static SceneObject Panel(string name, int children = 0)
-    {
-        var o = new SceneObject(name);
-        for (int i = 0; i < children; i++) _ = new SceneObject(name + "Child" + i, o);
-        o.SetActive(false);
-        return o;
     }
 
     /// <summary>Puts the bus down at a point of the ground facing a yaw, as if it had driven there.</summary>

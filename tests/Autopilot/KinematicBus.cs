@@ -1,5 +1,4 @@
 using System.Numerics;
-using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 
 namespace BusGame.Tests.Autopilot;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BusGame.Engine.Core;
 using BusGame.Engine.Physics;
-using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 using BusGame.Tests.Harness;
 using Xunit;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BusGame.Content.Levels;
 using BusGame.Content.Templates.Buses;
-using BusGame.Platform.Autopilot;
 using BusGame.Platform.Vehicle;
 using BusGame.Tests.Game.Content.Levels;
 using BusGame.Tests.Harness;

@@ -2,7 +2,7 @@ using System.Numerics;
 using BusGame.Desktop.Input;
 using BusGame.Engine.Core;
 using BusGame.Engine.UI;
-using BusGame.Platform.Autopilot;
+using BusGame.Tests.Autopilot;
 using BusGame.Platform.Vehicle;
 using BusGame.Tests.Desktop.Input;
 using Raylib_cs;

@@ -6,5 +6,11 @@ namespace BusGame.Tests.Harness;
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<Uri> Opened { get; } = new();
-    public void Open(Uri address) => Opened.Add(address);
+    public bool Works { get; set; } = true;
+
+    public bool Open(Uri address)
+    {
+        Opened.Add(address);
+        return Works;
+    }
 }

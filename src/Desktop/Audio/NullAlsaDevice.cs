@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using BusGame.Engine;
+using BusGame.Engine.Storage;
 
 namespace BusGame.Desktop.Audio;
 
@@ -28,7 +29,9 @@ internal static class NullAlsaDevice
         string path = Path.Combine(dataDir, ConfigFileName);
         try
         {
-            File.WriteAllText(path, Config);
+            // Written like the settings (new private file, renamed into place), and only when it differs,
+            // so a planted link is never written through and a second copy of the game writes nothing.
+            if (!HoldsConfig(path)) AtomicFile.Write(path, Config);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -38,6 +41,12 @@ internal static class NullAlsaDevice
         setVariable(ConfigVariable, path);
         Log.Info("no sound card; the game plays into a null sound device");
         return true;
+    }
+
+    private static bool HoldsConfig(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists && info.LinkTarget == null && info.Length == Config.Length && File.ReadAllText(path) == Config;
     }
 
     /// <summary>True when the folder of sound devices holds a playback device (pcmC&lt;card&gt;D&lt;device&gt;p).</summary>

@@ -70,7 +70,7 @@ internal sealed class AuditStage
     {
         SceneObject? found = null;
         foreach (var o in _engine.AllObjects)
-            if (!o.destroyed && o.activeInHierarchy && o.name == name) { found = o; break; }
+            if (o.IsAlive && o.activeInHierarchy && o.name == name) { found = o; break; }
         var element = found?.GetComponent<UIElement>() ?? throw new AuditStateNotReached($"a shown button {name}");
         var p = element.ScaledCanvasRect.Center;
         _engine.UI.PointerDown(p);

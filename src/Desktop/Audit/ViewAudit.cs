@@ -83,7 +83,7 @@ internal sealed class ViewAudit
         if (wanted && subject != null && subject.activeInHierarchy)
         {
             _all.Clear();
-            _engine.Objects.ForEachComponent(_all);
+            _engine.CollectComponents(_all);
             _subject.Clear();
             subject.GetComponentsInChildren(_subject, includeInactive: false);
             var subjectSet = new HashSet<MeshRenderer>(_subject, ReferenceEqualityComparer.Instance);

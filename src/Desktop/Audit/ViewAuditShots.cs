@@ -50,13 +50,15 @@ internal static class ViewAuditShots
             shots.Add(new($"parking-chase-bus{b}", s => { OpenParking(s, 0, 1, b); s.StepSeconds(1f); }, ParkingBus));
             // The bus without a second view keeps the chase view, so it must still be in view.
             shots.Add(new($"parking-second-view-bus{b}", s => { OpenParking(s, 0, 1, b); s.Click("CameraBtn"); s.StepSeconds(0.5f); }, b == 3 ? ParkingBus : null));
-            shots.Add(new($"parking-end-view-bus{b}", s => { OpenParking(s, 0, 1, b); ReachEnd(s, "EndPoint"); }, ParkingBus));
+            shots.Add(new($"parking-end-view-bus{b}", s => { OpenParking(s, 0, 1, b); ReachEnd(s, "EndPoint", ParkingBus); }, ParkingBus));
             shots.Add(new($"city-chase-bus{b}", s => { OpenCity(s, 3, 1, b); s.StepSeconds(1f); }, CityBus));
+            shots.Add(new($"city-end-view-bus{b}", s => { OpenCity(s, 3, 1, b); ReachEnd(s, "CityEndPoint", CityBus); }, CityBus));
             shots.Add(new($"city-second-view-bus{b}", s => { OpenCity(s, 3, 1, b); s.Click("CameraBtn"); s.StepSeconds(0.5f); }, b == 3 ? CityBus : null));
             shots.Add(new($"pick-up-boarding-bus{b}", s => { OpenCity(s, 5, 1, b); Board(s); s.StepSeconds(1.5f); }, () => Copy(h => h.buses, b)));
             shots.Add(new($"pick-up-done-bus{b}", s => { OpenCity(s, 5, 1, b); Board(s); BoardingDone(s); }, CityBus));
             shots.Add(new($"drop-off-bus{b}", s => { OpenCity(s, 5, 1, b); Board(s); BoardingDone(s); DropOff(s); s.StepSeconds(2.5f); }, () => Copy(h => h.drop_buses, b)));
             shots.Add(new($"custom-drive-bus{b}", s => { OpenCustomDrive(s, b); s.StepSeconds(0.3f); }, CustomBus));
+            shots.Add(new($"custom-end-view-bus{b}", s => { OpenCustomDrive(s, b); ReachEnd(s, "Finish", CustomBus); }, CustomBus));
             shots.Add(new($"custom-second-view-bus{b}", s => { OpenCustomDrive(s, b); s.Click("CameraBtn"); s.StepSeconds(0.5f); }, b == 3 ? CustomBus : null));
         }
         return shots;
@@ -83,9 +85,10 @@ internal static class ViewAuditShots
     private static void OpenCity(AuditStage s, int mode, int level, int bus) =>
         s.Open(level % 2 == 0 && mode is 3 or 5 ? SceneNames.CityTraffic : SceneNames.CityMode, ("modeID", mode), ("levelID", level), ("CarON", bus));
 
-    private static void ReachEnd(AuditStage s, string tag)
+    /// <summary>Rolls the bus into the level's end (bay, city bay or finish gate) and waits for the end view.</summary>
+    private static void ReachEnd(AuditStage s, string tag, Func<SceneObject?> driven)
     {
-        var bus = ParkingBus() ?? throw new AuditStateNotReached("the parking bus");
+        var bus = driven() ?? throw new AuditStateNotReached("the driven bus");
         var end = AuditStage.Tagged(tag).transform;
         AuditStage.Teleport(bus, end.position - end.forward * 2f, end.rotation, 3f);
         s.StepUntil(() => bus.transform.childCount > 3 && bus.transform.GetChild(3).gameObject.activeInHierarchy, 5f, "the end view");

@@ -22,11 +22,14 @@ internal sealed class DesktopApp
 {
     private readonly DesktopOptions _o;
     private readonly string _dataDir;
+    private readonly bool _readOnly;
 
-    public DesktopApp(DesktopOptions options, string dataDir)
+    /// <param name="readOnly">Another copy of the game owns the data folder: read the settings, never write them.</param>
+    public DesktopApp(DesktopOptions options, string dataDir, bool readOnly = false)
     {
         _o = options;
         _dataDir = dataDir;
+        _readOnly = readOnly;
     }
 
     public int Run()
@@ -82,7 +85,7 @@ internal sealed class DesktopApp
     /// <summary>The engine with the game's content, started at the asked scene; null (and a message) for an unknown scene.</summary>
     private GameEngine? StartEngine(IAudioBackend audio)
     {
-        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt")), audio, new AppServices());
+        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt"), _readOnly), audio, new AppServices());
         GameContent.Register(engine);
         DemoScenes.Register(engine);
         string scene = StartSceneName();
@@ -94,6 +97,7 @@ internal sealed class DesktopApp
         }
         if (_o.AutoplaySeed != null) SavePrinter.Attach(engine.Settings);
         engine.StartScene(scene);
+        StartupNotices.Show(engine.Settings);
         return engine;
     }
 

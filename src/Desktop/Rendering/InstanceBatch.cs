@@ -14,7 +14,7 @@ namespace BusGame.Desktop.Rendering;
 internal sealed class InstanceBatch : IDisposable
 {
     private const int RlFloat = 0x1406;
-    private const int Stride = LitShader.InstanceFloats * sizeof(float);
+    private static readonly int Stride = InstanceData.Stride;
     private static readonly int TextureCount = Enum.GetValues<SurfaceTexture>().Length;
     private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
 
@@ -23,7 +23,7 @@ internal sealed class InstanceBatch : IDisposable
     private readonly List<Entry> _entries = new(1024);
     private readonly float[] _groupNearest;
     private readonly Comparison<Entry> _solidOrder, _seeThroughOrder;
-    private float[] _data = new float[1024 * LitShader.InstanceFloats];
+    private InstanceData[] _data = new InstanceData[1024];
     private uint _vbo;
     private int _vboCapacity;
 
@@ -123,8 +123,8 @@ internal sealed class InstanceBatch : IDisposable
     /// <summary>Writes each instance's data; drops the ones whose matrix cannot be inverted (scaled to nothing).</summary>
     private int Fill()
     {
-        if (_data.Length < _entries.Count * LitShader.InstanceFloats)
-            _data = new float[_entries.Count * 2 * LitShader.InstanceFloats];
+        if (_data.Length < _entries.Count)
+            _data = new InstanceData[_entries.Count * 2];
         int n = 0;
         for (int i = 0; i < _entries.Count; i++)
         {
@@ -134,15 +134,17 @@ internal sealed class InstanceBatch : IDisposable
             var mat = r.material;
             bool glow = mat.emissionEnabled;
             var e = mat.emissionColor;
-            var d = _data.AsSpan(n * LitShader.InstanceFloats, LitShader.InstanceFloats);
-            d[0] = m.M11; d[1] = m.M21; d[2] = m.M31; d[3] = m.M41;
-            d[4] = m.M12; d[5] = m.M22; d[6] = m.M32; d[7] = m.M42;
-            d[8] = m.M13; d[9] = m.M23; d[10] = m.M33; d[11] = m.M43;
-            d[12] = inv.M11; d[13] = inv.M12; d[14] = inv.M13; d[15] = glow ? System.Math.Max(0f, e.R) : -1f;
-            d[16] = inv.M21; d[17] = inv.M22; d[18] = inv.M23; d[19] = glow ? e.G : 0f;
-            d[20] = inv.M31; d[21] = inv.M32; d[22] = inv.M33; d[23] = glow ? e.B : 0f;
-            d[24] = mat.color.R; d[25] = mat.color.G; d[26] = mat.color.B; d[27] = mat.color.A;
-            d[28] = mat.textureScale.X; d[29] = mat.textureScale.Y; d[30] = mat.mainTextureOffset.X; d[31] = mat.mainTextureOffset.Y;
+            _data[n] = new InstanceData
+            {
+                Row0 = new(m.M11, m.M21, m.M31, m.M41),
+                Row1 = new(m.M12, m.M22, m.M32, m.M42),
+                Row2 = new(m.M13, m.M23, m.M33, m.M43),
+                Normal0 = new(inv.M11, inv.M12, inv.M13, glow ? System.Math.Max(0f, e.R) : -1f),
+                Normal1 = new(inv.M21, inv.M22, inv.M23, glow ? e.G : 0f),
+                Normal2 = new(inv.M31, inv.M32, inv.M33, glow ? e.B : 0f),
+                Color = new(mat.color.R, mat.color.G, mat.color.B, mat.color.A),
+                Uv = new(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y),
+            };
             _entries[n] = _entries[i];
             n++;
         }
@@ -152,7 +154,7 @@ internal sealed class InstanceBatch : IDisposable
     private unsafe void Upload(int count)
     {
         int bytes = count * Stride;
-        fixed (float* p = _data)
+        fixed (InstanceData* p = _data)
         {
             if (count > _vboCapacity)
             {
@@ -178,19 +180,21 @@ internal sealed class InstanceBatch : IDisposable
             var p = r.transform.position;
             var centre = new Vector3(p.X, lift, p.Z);
             if (!view.Intersects(centre, radius)) continue;
-            if (_data.Length < (n + 1) * LitShader.InstanceFloats) Array.Resize(ref _data, _data.Length * 2);
-            var d = _data.AsSpan(n * LitShader.InstanceFloats, LitShader.InstanceFloats);
-            d.Clear();
+            if (_data.Length < n + 1) Array.Resize(ref _data, _data.Length * 2);
             // A plane scaled to the disc, mirrored into drawing space: x -> -x.
             float s = radius * 2f;
-            d[0] = -s; d[3] = -centre.X;
-            d[5] = 1f; d[7] = lift;
-            d[10] = s; d[11] = centre.Z;
-            d[12] = -1f / s; d[17] = 1f; d[22] = 1f / s;
-            // Glow on with a black colour: unlit black, its shape from the texture's alpha.
-            d[15] = 0f;
-            d[27] = 1f;
-            d[28] = 1f; d[29] = 1f;
+            _data[n] = new InstanceData
+            {
+                Row0 = new(-s, 0f, 0f, -centre.X),
+                Row1 = new(0f, 1f, 0f, lift),
+                Row2 = new(0f, 0f, s, centre.Z),
+                // Glow on with a black colour: unlit black, its shape from the texture's alpha.
+                Normal0 = new(-1f / s, 0f, 0f, 0f),
+                Normal1 = new(0f, 1f, 0f, 0f),
+                Normal2 = new(0f, 0f, 1f / s, 0f),
+                Color = new(0f, 0f, 0f, 1f),
+                Uv = new(1f, 1f, 0f, 0f),
+            };
             n++;
         }
         if (n == 0) return;
@@ -204,9 +208,9 @@ internal sealed class InstanceBatch : IDisposable
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(_vbo);
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < InstanceData.AttributeNames.Length; i++)
         {
-            uint loc = (uint)(LitShader.InstanceLocation + i);
+            uint loc = (uint)(InstanceData.FirstLocation + i);
             Rlgl.SetVertexAttribute(loc, 4, RlFloat, false, Stride, start * Stride + i * 4 * sizeof(float));
             Rlgl.EnableVertexAttribute(loc);
             Rlgl.SetVertexAttributeDivisor(loc, 1);

@@ -12,23 +12,12 @@ namespace BusGame.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    /// <summary>First vertex attribute slot of the per-instance data (eight vec4s).</summary>
-    public const int InstanceLocation = 8;
-    public const int InstanceFloats = 32;
-
-    private const string Vertex = """
+    private static readonly string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        layout(location = 8) in vec4 instRow0;
-        layout(location = 9) in vec4 instRow1;
-        layout(location = 10) in vec4 instRow2;
-        layout(location = 11) in vec4 instNormal0;
-        layout(location = 12) in vec4 instNormal1;
-        layout(location = 13) in vec4 instNormal2;
-        layout(location = 14) in vec4 instColor;
-        layout(location = 15) in vec4 instUv;
+        """ + "\n" + InstanceData.ShaderInputs() + "\n" + """
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform vec3 viewPos;

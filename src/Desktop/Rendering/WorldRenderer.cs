@@ -80,7 +80,7 @@ internal sealed class WorldRenderer : IDisposable
             Colors.Rgb(env.fogColor), env.fogStart, env.fogEnd, camera.Position);
 
         _renderers.Clear();
-        engine.Objects.ForEachComponent(_renderers);
+        engine.CollectComponents(_renderers);
         // The mirror turns winding round: the visible faces arrive clockwise.
         Rlgl.SetCullFace(0);
         int drawn = _batch.Draw(_renderers, view, t.position, hidden, _shader, transparent: false);
@@ -125,7 +125,7 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawParticles(GameEngine engine, Vector3 camRight, Vector3 camUp)
     {
         _systems.Clear();
-        engine.Objects.ForEachComponent(_systems);
+        engine.CollectComponents(_systems);
         foreach (var ps in _systems)
         {
             if (!ps.enabled || ps.particleCount == 0) continue;

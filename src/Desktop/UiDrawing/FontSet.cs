@@ -13,6 +13,8 @@ internal sealed class FontSet : IDisposable
     private static readonly int[] BaseSizes = { 20, 36, 64, 112 };
     private readonly string _regularPath, _boldPath;
     private readonly Font?[] _regular = new Font?[BaseSizes.Length], _bold = new Font?[BaseSizes.Length];
+    /// <summary>Font files that failed their check or their load; the built-in font stands in for them.</summary>
+    private readonly HashSet<string> _unusable = new();
     private int[] _sizes = Array.Empty<int>();
     private readonly int[] _codepoints = Codepoints();
 
@@ -22,7 +24,13 @@ internal sealed class FontSet : IDisposable
     {
         _regularPath = Path.Combine(fontFolder, "DejaVuSans.ttf");
         _boldPath = Path.Combine(fontFolder, "DejaVuSans-Bold.ttf");
-        if (!File.Exists(_regularPath)) Log.Error($"font missing: {_regularPath}; the built-in font is used");
+        foreach (var path in new[] { _regularPath, _boldPath })
+        {
+            var problem = FontFileCheck.Problem(path);
+            if (problem == null) continue;
+            _unusable.Add(path);
+            Log.Error($"font {path} is {problem}; the built-in font is used");
+        }
         SetScale(1f);
     }
 
@@ -52,8 +60,17 @@ internal sealed class FontSet : IDisposable
 
     private Font LoadOne(string path, int size)
     {
-        if (!File.Exists(path)) return Raylib.GetFontDefault();
+        if (_unusable.Contains(path)) return Raylib.GetFontDefault();
         var f = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        uint builtIn = Raylib.GetFontDefault().Texture.Id;
+        if (f.GlyphCount <= 0 || f.Texture.Id == 0 || f.Texture.Id == builtIn)
+        {
+            // The file passed its check but the library made nothing of it.
+            if (f.Texture.Id != 0 && f.Texture.Id != builtIn) Raylib.UnloadFont(f);
+            _unusable.Add(path);
+            Log.Error($"font {path} could not be loaded; the built-in font is used");
+            return Raylib.GetFontDefault();
+        }
         DropGlyphImages(f);
         var tex = f.Texture;
         Raylib.GenTextureMipmaps(ref tex);

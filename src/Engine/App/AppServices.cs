@@ -17,10 +17,11 @@ public sealed class AppServices
             !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) ||
             (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warn($"refused to open '{address}': only http and https addresses are opened");
+            Log.Warn($"refused to open {Log.Quote(address, 120)}: only http and https addresses are opened");
             return false;
         }
-        UrlOpener.Open(uri);
-        return true;
+        if (UrlOpener.Open(uri)) return true;
+        if (GameEngine.IsRunning) UI.Toast.Show("No browser could be opened", "The page is " + uri.Host, "");
+        return false;
     }
 }

@@ -1,22 +1,21 @@
-using System.Diagnostics;
-
 namespace BusGame.Engine.App;
 
 /// <summary>Starts the desktop's opener program directly, with the address as its one argument (no shell).</summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         string program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        try
+        if (!OperatingSystem.IsWindows())
         {
-            var psi = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            psi.ArgumentList.Add(address.AbsoluteUri);
-            using var p = Process.Start(psi);
+            var found = ProgramPath.FindOnSystemPath(program);
+            if (found == null)
+            {
+                Log.Warn($"cannot open {Log.Quote(address.AbsoluteUri, 120)}: no {program} on the PATH");
+                return false;
+            }
+            program = found;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warn($"could not open {address.AbsoluteUri}: {e.Message}");
-        }
+        return HelperProcess.Start(program, new[] { address.AbsoluteUri }, $"open {Log.Quote(address.AbsoluteUri, 120)}");
     }
 }

@@ -26,7 +26,7 @@ public sealed class AudioSource : Behaviour
     public float time { get; internal set; }
 
     /// <summary>Counts every start, so a back end notices a restart within one frame.</summary>
-    internal int playGeneration;
+    public int playGeneration { get; private set; }
 
     protected override void Awake()
     {

@@ -4,14 +4,12 @@ using System.Text;
 namespace BusGame.Engine.Storage;
 
 /// <summary>
-/// The settings store's contents and its file. The file is one value per line
-/// (<c>i|f|s TAB key TAB value</c>, with tabs, newlines and backslashes escaped) after a header line,
-/// so a damaged file still yields every intact line. Writes go to a temporary file that is flushed
-/// to disk and then renamed over the old one: a crash leaves either the old or the new file, whole.
+/// The settings store's contents and its file (its text form is <see cref="SettingsText"/>, so a damaged
+/// file still yields every intact line). Writes go through <see cref="AtomicFile"/>: a crash leaves either
+/// the old or the new file, whole.
 /// </summary>
 public sealed class SettingsFile
 {
-    private const string Header = "busgame-settings 1";
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly HashSet<string> _wrongKindLogged = new(StringComparer.Ordinal);
@@ -28,15 +26,34 @@ public sealed class SettingsFile
     /// <summary>After each write that reached the disk: the version and the exact text written.</summary>
     public event Action<long, string>? Saved;
 
+    /// <summary>Before each write: the version and the exact text about to be written (a kill may land after the rename but before <see cref="Saved"/>).</summary>
+    public event Action<long, string>? Saving;
+
     /// <summary>A store that lives in memory only.</summary>
     public SettingsFile() { }
 
-    /// <summary>Opens the store at <paramref name="path"/>; a damaged file is moved aside and what could be read is kept.</summary>
-    public SettingsFile(string path)
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>; a damaged file is copied aside and what could be read is
+    /// written back. A read-only store (another copy of the game owns the folder) reads the file and never writes.
+    /// </summary>
+    public SettingsFile(string path, bool readOnly = false)
     {
         FilePath = path;
+        ReadOnly = readOnly;
         Load();
     }
+
+    /// <summary>True when this store reads its file but never writes it.</summary>
+    public bool ReadOnly { get; }
+
+    /// <summary>True when the file was damaged at start: what it held was read as far as it went.</summary>
+    public bool RecoveredFromDamage { get; private set; }
+
+    /// <summary>Why the settings cannot be saved right now, or null while they can.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Saves that failed in a row.</summary>
+    public int FailedSaves { get; private set; }
 
     public int GetInt(string key)
     {
@@ -87,9 +104,9 @@ public sealed class SettingsFile
         {
             StoredKind.Int => $"the whole number {v.Int.ToString(CultureInfo.InvariantCulture)}",
             StoredKind.Float => $"the number {v.Float.ToString("R", CultureInfo.InvariantCulture)}",
-            _ => $"the text '{v.Text}'",
+            _ => $"the text {Log.Quote(v.Text)}",
         };
-        Log.Warn($"stored {key} is {stored}, not {wanted}; reading it as '{readAs}'");
+        Log.Warn($"stored {key} is {stored}, not {wanted}; reading it as {Log.Quote(readAs)}");
     }
 
     public bool HasKey(string key)
@@ -119,150 +136,156 @@ public sealed class SettingsFile
         }
     }
 
-    /// <summary>Writes the file now if anything changed since the last write.</summary>
+    /// <summary>Writes the file now if anything changed since the last write; a failure is logged (only when it changes) and retried later.</summary>
     public void Save()
     {
-        if (FilePath == null) { SavedVersion = Version; return; }
+        if (FilePath == null || ReadOnly) { SavedVersion = Version; return; }
         string text;
         long version;
         lock (_gate)
         {
             if (!IsDirty) return;
-            text = Serialize();
+            text = SettingsText.Serialize(_values);
             version = Version;
         }
+        if (Directory.Exists(FilePath))
+        {
+            // Said at start; the folder is in the way until the player removes it.
+            FailedSaves++;
+            return;
+        }
+        Saving?.Invoke(version, text);
         try
         {
-            WriteAtomically(FilePath, text);
-            SavedVersion = version;
-            Saved?.Invoke(version, text);
+            AtomicFile.Write(FilePath, text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileErrors.IsFileSystem(e))
         {
-            Log.Error($"could not save settings to {FilePath}: {e.Message}");
-        }
-    }
-
-    private string Serialize()
-    {
-        var sb = new StringBuilder(64 + _values.Count * 32);
-        sb.Append(Header).Append('\n');
-        foreach (var (k, v) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            switch (v.Kind)
+            FailedSaves++;
+            SaveProblem = e.Message;
+            if (ErrorKind(e) != _lastErrorKind)
             {
-                case StoredKind.Int: sb.Append("i\t"); break;
-                case StoredKind.Float: sb.Append("f\t"); break;
-                default: sb.Append("s\t"); break;
+                _lastErrorKind = ErrorKind(e);
+                Log.Error($"could not save settings to {FilePath}: {Log.Quote(e.Message, 160)}; the game plays on and tries again");
             }
-            sb.Append(Escape(k)).Append('\t');
-            sb.Append(v.Kind switch
-            {
-                StoredKind.Int => v.Int.ToString(CultureInfo.InvariantCulture),
-                StoredKind.Float => v.Float.ToString("R", CultureInfo.InvariantCulture),
-                _ => Escape(v.Text!),
-            });
-            sb.Append('\n');
+            return;
         }
-        sb.Append("end\t").Append(_values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return sb.ToString();
+        if (FailedSaves > 0) Log.Info($"settings saved to {FilePath} again after {FailedSaves} failed attempts");
+        FailedSaves = 0;
+        SaveProblem = null;
+        _lastErrorKind = null;
+        SavedVersion = version;
+        Saved?.Invoke(version, text);
     }
 
-    /// <summary>Writes a whole file so that a crash leaves either the old or the new one: temporary file, flush to disk, rename.</summary>
-    public static void WriteAtomically(string path, string text)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, path, overwrite: true);
-    }
+    /// <summary>How long to wait before the next timed save: the normal delay, doubled with each failure in a row, at most 30 s.</summary>
+    public float NextSaveDelay(float normalSeconds) =>
+        FailedSaves == 0 ? normalSeconds : System.Math.Min(MaxRetrySeconds, normalSeconds * (1 << System.Math.Min(FailedSaves, 10)));
+
+    private const float MaxRetrySeconds = 30f;
+
+    /// <summary>The last save error said, by kind (its message names a fresh temporary file each time).</summary>
+    private string? _lastErrorKind;
+
+    private static string ErrorKind(Exception e) => $"{e.GetType().Name}/{e.HResult}";
+
+    /// <summary>A settings file larger than this is damage (a runaway value), never the game's own.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path)) return;
-        string text;
-        try { text = File.ReadAllText(path, Encoding.UTF8); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (Directory.Exists(path))
         {
-            Log.Error($"settings file {path} cannot be read ({e.Message}); starting with empty settings");
+            SaveProblem = "a folder is in the way of the settings file";
+            Log.Error($"{path} is a folder, not a settings file; starting with empty settings, which cannot be saved until it is removed");
             return;
         }
-        var problem = Parse(text);
-        if (problem != null)
+        if (!ReadOnly) AtomicFile.RemoveLeftovers(path);
+        if (File.Exists(path))
         {
-            string aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { }
-            Log.Warn($"settings file {path} is damaged ({problem}); kept it as {Path.GetFileName(aside)} and started with the {_values.Count} values that could be read");
-            Version++; // write the readable part back out
+            string? text = ReadText(path, out bool tooLarge);
+            if (text == null) return;
+            var reading = SettingsText.Parse(text);
+            foreach (var (k, v) in reading.Values) _values[k] = v;
+            if (reading.DuplicateKeys.Count > 0)
+                Log.Warn($"settings file {path} holds {reading.DuplicateKeys.Count} keys twice (first {Log.Quote(reading.DuplicateKeys[0])}); the last value of each is used");
+            string? problem = tooLarge ? $"larger than {MaxFileBytes / (1 << 20)} MB" : reading.Problem;
+            if (problem != null) Recover(path, problem);
         }
+        if (!ReadOnly && SaveProblem == null) ProbeWritable(path);
     }
 
-    /// <summary>Reads every intact line; answers what was wrong, or null for a sound file.</summary>
-    private string? Parse(string text)
+    /// <summary>The file's text, at most <see cref="MaxFileBytes"/> of it; null (and a log line) when it cannot be read.</summary>
+    private static string? ReadText(string path, out bool tooLarge)
     {
-        var lines = text.Split('\n');
-        if (lines.Length == 0 || lines[0].TrimEnd('\r') != Header) return "missing header";
-        string? problem = null;
-        bool ended = false;
-        int expected = -1;
-        for (int i = 1; i < lines.Length; i++)
+        tooLarge = false;
+        try
         {
-            var line = lines[i].TrimEnd('\r');
-            if (line.Length == 0) continue;
-            if (ended) { problem ??= $"text after the end mark at line {i + 1}"; continue; }
-            var parts = line.Split('\t');
-            if (parts.Length == 2 && parts[0] == "end" && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out expected))
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[(int)System.Math.Min(fs.Length, MaxFileBytes)];
+            int read = 0;
+            while (read < buffer.Length)
             {
-                ended = true;
-                continue;
+                int n = fs.Read(buffer, read, buffer.Length - read);
+                if (n == 0) break;
+                read += n;
             }
-            if (parts.Length != 3) { problem ??= $"unreadable line {i + 1}"; continue; }
-            string key;
-            try { key = Unescape(parts[1]); }
-            catch (FormatException) { problem ??= $"bad key at line {i + 1}"; continue; }
-            switch (parts[0])
-            {
-                case "i" when int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var iv):
-                    _values[key] = StoredValue.Of(iv); break;
-                case "f" when float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var fv):
-                    _values[key] = StoredValue.Of(fv); break;
-                case "s":
-                    try { _values[key] = StoredValue.Of(Unescape(parts[2])); }
-                    catch (FormatException) { problem ??= $"bad text at line {i + 1}"; }
-                    break;
-                default:
-                    problem ??= $"bad value at line {i + 1}"; break;
-            }
+            tooLarge = fs.Length > MaxFileBytes;
+            return Encoding.UTF8.GetString(buffer, 0, read);
         }
-        if (!ended) problem ??= "file ends early (no end mark)";
-        else if (expected != _values.Count) problem ??= $"end mark says {expected} values, found {_values.Count}";
-        return problem;
-    }
-
-    private static string Escape(string s)
-    {
-        if (s.IndexOfAny(new[] { '\\', '\t', '\n', '\r' }) < 0) return s;
-        return s.Replace("\\", "\\\\").Replace("\t", "\\t").Replace("\n", "\\n").Replace("\r", "\\r");
-    }
-
-    private static string Unescape(string s)
-    {
-        if (s.IndexOf('\\') < 0) return s;
-        var sb = new StringBuilder(s.Length);
-        for (int i = 0; i < s.Length; i++)
+        catch (Exception e) when (FileErrors.IsFileSystem(e))
         {
-            char c = s[i];
-            if (c != '\\') { sb.Append(c); continue; }
-            if (++i >= s.Length) throw new FormatException("dangling escape");
-            sb.Append(s[i] switch { '\\' => '\\', 't' => '\t', 'n' => '\n', 'r' => '\r', _ => throw new FormatException("bad escape") });
+            Log.Error($"settings file {path} cannot be read ({Log.Quote(e.Message, 160)}); starting with empty settings");
+            return null;
         }
-        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Keeps a copy of a damaged file and then writes what could be read over it, in that order, so there is
+    /// always a settings file and never a lost original.
+    /// </summary>
+    private void Recover(string path, string problem)
+    {
+        RecoveredFromDamage = true;
+        if (ReadOnly)
+        {
+            Log.Warn($"settings file {path} is damaged ({problem}); playing with the {_values.Count} values that could be read, without repairing it");
+            return;
+        }
+        string aside;
+        try
+        {
+            aside = AtomicFile.KeepCopy(path, $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}");
+        }
+        catch (Exception e) when (FileErrors.IsFileSystem(e))
+        {
+            SaveProblem = e.Message;
+            _lastErrorKind = ErrorKind(e);
+            Log.Error($"settings file {path} is damaged ({problem}) and no copy of it could be kept ({Log.Quote(e.Message, 160)}); playing with the {_values.Count} values that could be read");
+            Version++;
+            return;
+        }
+        Log.Warn($"settings file {path} is damaged ({problem}); kept it as {Path.GetFileName(aside)} and started with the {_values.Count} values that could be read");
+        Version++;
+        Save();
+    }
+
+    /// <summary>Says at start, once, when the data folder will not take the settings.</summary>
+    private void ProbeWritable(string path)
+    {
+        try
+        {
+            AtomicFile.CreatePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            string probe = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $"{AtomicFile.TempPrefix(path)}-probe-{Guid.NewGuid():N}");
+            using (new FileStream(probe, AtomicFile.NewPrivateFile(FileAccess.Write))) { }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (FileErrors.IsFileSystem(e))
+        {
+            SaveProblem = e.Message;
+            _lastErrorKind = ErrorKind(e);
+            Log.Error($"settings cannot be saved to {path}: {Log.Quote(e.Message, 160)}; the game plays on and tries again");
+        }
     }
 }

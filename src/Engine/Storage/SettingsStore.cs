@@ -16,6 +16,9 @@ public static class SettingsStore
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    /// <summary>True when the stored file was damaged at start, so what it held is only what could be read.</summary>
+    public static bool RecoveredFromDamage => Store.RecoveredFromDamage;
+
     /// <summary>Writes the store to disk now.</summary>
     public static void Save() => Store.Save();
 }

@@ -5,6 +5,7 @@ using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend.DailyReward;
 using BusGame.Content;
+using BusGame.Play;
 using BusGame.Play.Controls;
 using BusGame.Play.Modes;
 using BusGame.Services;
@@ -69,13 +70,13 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
         SoundManager1.Instance?.PlayMusicLoop(SoundType.MenuMusic);
         if (!SettingsStore.HasKey("PRIVACY"))
         {
-            SettingsStore.SetInt("easyMode", 0);
-            SettingsStore.SetInt("hardMode", 0);
-            SettingsStore.SetInt("cityMode", 0);
-            SettingsStore.SetInt("CarON", 0);
-            SettingsStore.SetInt("pickDrop", 0);
-            SettingsStore.SetFloat("MusicValue", 1f);
-            SettingsStore.SetFloat("SliderValue", 0.2f);
+            FirstRunInt("easyMode", 0);
+            FirstRunInt("hardMode", 0);
+            FirstRunInt("cityMode", 0);
+            FirstRunInt("CarON", 0);
+            FirstRunInt("pickDrop", 0);
+            FirstRunFloat("MusicValue", 1f);
+            FirstRunFloat("SliderValue", 0.2f);
             privacyPolicy?.SetActive(true);
         }
         else privacyPolicy?.SetActive(false);
@@ -91,6 +92,24 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
         Music_fun();
         Sound_fun();
     }
+
+    /// <summary>
+    /// A first-run value. When the store was damaged at start, the missing "PRIVACY" may be the damage
+    /// itself, so a value read from the file is kept rather than reset.
+    /// </summary>
+    private static void FirstRunInt(string key, int value)
+    {
+        if (KeptAfterDamage(key)) return;
+        SettingsStore.SetInt(key, value);
+    }
+
+    private static void FirstRunFloat(string key, float value)
+    {
+        if (KeptAfterDamage(key)) return;
+        SettingsStore.SetFloat(key, value);
+    }
+
+    private static bool KeptAfterDamage(string key) => SettingsStore.RecoveredFromDamage && SettingsStore.HasKey(key);
 
     /// <summary>Places and shows the stored bus; a stored number outside the garage shows bus 0.</summary>
     private void ShowChosenBus(int c)
@@ -116,7 +135,7 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
     private void ShowCoins()
     {
         var label = coinsMain != null && coinsMain.transform.childCount > 0 ? coinsMain.transform.GetChild(0).gameObject.GetComponent<Text>() : null;
-        if (label != null) label.text = SettingsStore.GetInt("TotalCoins").ToString();
+        if (label != null) label.text = Coins.Text;
     }
 
     private void Title(string t)
@@ -490,7 +509,7 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
 
     public void watch_video()
     {
-        SettingsStore.SetInt("TotalCoins", SettingsStore.GetInt("TotalCoins") + 500);
+        Coins.Add(500);
         ShowCoins();
         Click();
     }

@@ -3,10 +3,10 @@ using BusGame.Engine;
 using BusGame.Engine.App;
 using BusGame.Engine.Core;
 using BusGame.Engine.Resources;
+using BusGame.Engine.Scenes;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend;
-using BusGame.Platform.Vehicle;
 using BusGame.Content;
 using BusGame.Play.Controls;
 using BusGame.Play.Modes;
@@ -117,7 +117,11 @@ public sealed class GameManger : LevelManager
         }
         if (prefabLvl == null)
         {
-            Log.Error($"{problem}; the level is absent");
+            // Nothing to drive in: an empty world with the clock running helps nobody.
+            Log.Error($"{problem}; no level can be built, back to the main menu");
+            Toast.Show("This level could not be loaded", "Back to the menu", "");
+            Time.timeScale = 1f;
+            SceneManager.LoadScene("MainMenu");
             return;
         }
         lvl = SceneObject.Instantiate(prefabLvl);

@@ -13,7 +13,6 @@ using BusGame.Engine.UI;
 using BusGame.Frontend;
 using BusGame.Platform.Vehicle;
 using BusGame.Play.Controls;
-using BusGame.Services;
 using BusGame.World;
 
 namespace BusGame.Play;

@@ -20,7 +20,7 @@ public sealed class GoalBeacon : Behaviour, IUpdatable
     public float spinDegreesPerSecond = 60f;
     /// <summary>Beyond this distance from the camera the arrow grows in step with it.</summary>
     public float fullSizeWithin = 25f;
-    public float largest = 3f;
+    public float largest = 5f;
 
     private float _t;
 

@@ -1,4 +1,5 @@
 using BusGame.Engine;
+using BusGame.Engine.UI;
 
 namespace BusGame.Platform.Notifications;
 
@@ -23,11 +24,14 @@ public sealed class LocalNotificationService : INotificationService
     {
         var pending = _store.Load();
         if (pending.Count == 0) return;
-        var now = NowUtc;
-        // However many days passed, each reminder is shown once.
-        foreach (var r in pending.Where(r => r.DueUtc <= now).DistinctBy(r => (r.Title, r.Text)))
-            Deliver(r);
+        // Cancel first: whatever showing a reminder does, it is never shown again at the next start.
         _store.Save(Array.Empty<ScheduledReminder>());
+        var now = NowUtc;
+        var due = pending.Where(r => r.DueUtc <= now).ToList();
+        if (due.Count == 0) return;
+        // However many days passed or reminders piled up, one is shown.
+        if (due.Count > 1) Log.Info($"{due.Count} reminders were due; showing one");
+        Deliver(due[^1]);
     }
 
     public void SendRepeatingNotification(string title, string text, TimeSpan delay, TimeSpan repeat,
@@ -40,7 +44,7 @@ public sealed class LocalNotificationService : INotificationService
 
     private void Deliver(ScheduledReminder r)
     {
-        ReminderToast.Show(r.Title, r.Text, r.LargeIcon);
+        Toast.Show(r.Title, r.Text, r.LargeIcon);
         _desktop.TryNotify(r.Title, r.Text);
     }
 }

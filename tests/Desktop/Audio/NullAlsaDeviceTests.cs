@@ -3,6 +3,7 @@ using Xunit;
 
 namespace BusGame.Tests.Desktop.Audio;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class NullAlsaDeviceTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("alsa-test-").FullName;
@@ -54,5 +55,33 @@ public sealed class NullAlsaDeviceTests : IDisposable
     {
         Assert.False(Route(Path.Combine(_root, "no-such-folder"), existing: "/etc/my-alsa.conf"));
         Assert.Empty(_set);
+    }
+
+    [Fact]
+    public void The_null_device_file_is_private_and_a_planted_link_is_replaced_not_written_through()
+    {
+        string victim = Path.Combine(_root, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(Path.Combine(_root, NullAlsaDevice.ConfigFileName), victim);
+
+        Assert.True(Route(Path.Combine(_root, "no-such-folder")));
+
+        string path = _set[NullAlsaDevice.ConfigVariable];
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
+    public void A_file_already_holding_the_configuration_is_left_as_it_is()
+    {
+        string path = Path.Combine(_root, NullAlsaDevice.ConfigFileName);
+        File.WriteAllText(path, NullAlsaDevice.Config);
+        var written = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, written);
+
+        Assert.True(Route(Path.Combine(_root, "no-such-folder")));
+
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
     }
 }

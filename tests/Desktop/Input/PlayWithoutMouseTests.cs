@@ -6,6 +6,7 @@ using BusGame.Frontend;
 using BusGame.Platform.Ads;
 using BusGame.Platform.Vehicle;
 using BusGame.Play;
+using BusGame.Tests.Autopilot;
 using BusGame.Tests.Harness;
 using Xunit;
 

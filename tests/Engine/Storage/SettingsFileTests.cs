@@ -4,6 +4,7 @@ using Xunit;
 
 namespace BusGame.Tests.Engine.Storage;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class SettingsFileTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "busgame-store-" + Guid.NewGuid().ToString("N"));
@@ -102,6 +103,137 @@ public sealed class SettingsFileTests : IDisposable
         s.Save();
         var reread = new SettingsFile(FilePath);
         Assert.Equal(s.GetInt("TotalCoins"), reread.GetInt("TotalCoins"));
+    }
+
+    /// <summary>Damage that an earlier reader trusted or did not notice; each is kept aside, logged once, and what is whole is kept.</summary>
+    public static TheoryData<string, string, string, int> Untrusted => new()
+    {
+        // A crash cut "2095" to "209": a line without its newline is not read.
+        { "cut last line", "busgame-settings 1\ni\teasyMode\t3\ni\tTotalCoins\t209", "TotalCoins", 0 },
+        // One NUL inside a key would make it a new key and "PRIVACY" absent.
+        { "NUL in a key", "busgame-settings 1\ni\teasyMode\t3\ns\tPRI\u0000VACY\tYes\nend\t2\n", "PRIVACY", 0 },
+        { "escape in a key", "busgame-settings 1\ni\teasyMode\t3\ni\tTotal\u001bCoins\t5\nend\t2\n", "TotalCoins", 0 },
+        { "over a megabyte", "busgame-settings 1\ni\teasyMode\t3\ns\tjunk\t" + new string('x', SettingsFile.MaxFileBytes) + "\nend\t2\n", "junk", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Untrusted))]
+    public void Damage_that_looks_readable_is_not_trusted(string _, string content, string key, int expected)
+    {
+        File.WriteAllText(FilePath, content);
+        using var log = new LogCapture();
+        var s = new SettingsFile(FilePath);
+        Assert.Equal(1, log.Count("is damaged"));
+        Assert.True(s.RecoveredFromDamage);
+        Assert.Equal(3, s.GetInt("easyMode"));
+        Assert.False(s.HasKey(key) && s.GetInt(key) != expected);
+        Assert.Single(s.Keys);
+        Assert.Single(Directory.GetFiles(_dir, "settings.txt.damaged-*"));
+        Assert.Equal(content, File.ReadAllText(Directory.GetFiles(_dir, "settings.txt.damaged-*")[0]));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_replaced_by_its_readable_part_at_once_so_a_kill_right_after_start_loses_nothing()
+    {
+        File.WriteAllText(FilePath, "busgame-settings 1\ni\tTotalCoins\t500\ni\teasyMode\t7\nf\tMusicV");
+        _ = new SettingsFile(FilePath); // no save, no shutdown: as if killed at once
+        Assert.True(File.Exists(FilePath));
+        using var log = new LogCapture();
+        var next = new SettingsFile(FilePath);
+        Assert.Equal(0, log.Count("damaged"));
+        Assert.Equal((500, 7), (next.GetInt("TotalCoins"), next.GetInt("easyMode")));
+        Assert.False(next.RecoveredFromDamage);
+    }
+
+    [Fact]
+    public void Keys_written_twice_are_said_once_and_the_last_is_used()
+    {
+        File.WriteAllText(FilePath, "busgame-settings 1\ni\teasyMode\t3\ni\teasyMode\t5\ni\thardMode\t1\ni\thardMode\t2\nend\t4\n");
+        using var log = new LogCapture();
+        var s = new SettingsFile(FilePath);
+        Assert.Equal((5, 2), (s.GetInt("easyMode"), s.GetInt("hardMode")));
+        Assert.Equal(1, log.Count("twice"));
+        Assert.Equal(0, log.Count("damaged"));
+    }
+
+    [Fact]
+    public void A_damaged_file_in_a_folder_that_takes_no_writes_is_logged_and_played_with()
+    {
+        File.WriteAllText(FilePath, "busgame-settings 1\ni\tTotalCoins\t500\nf\tMusicV");
+        using var log = new LogCapture();
+        SettingsFile s;
+        using (new ReadOnlyFolder(_dir))
+        {
+            s = new SettingsFile(FilePath);
+            s.SetInt("TotalCoins", 700);
+            s.Save();
+            s.Save();
+        }
+        Assert.Equal(700, s.GetInt("TotalCoins"));
+        Assert.NotNull(s.SaveProblem);
+        Assert.Equal(1, log.Count("damaged"));
+        Assert.True(log.Count("error") <= 2, string.Join("\n", log.Lines));
+        Assert.Equal("busgame-settings 1\ni\tTotalCoins\t500\nf\tMusicV", File.ReadAllText(FilePath));
+        s.Save(); // the folder takes writes again
+        Assert.Null(s.SaveProblem);
+        Assert.Equal(700, new SettingsFile(FilePath).GetInt("TotalCoins"));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_said_once_and_saves_back_off()
+    {
+        Directory.CreateDirectory(FilePath);
+        using var log = new LogCapture();
+        var s = new SettingsFile(FilePath);
+        Assert.NotNull(s.SaveProblem);
+        int attempts = 0;
+        for (int i = 0; i < 50; i++)
+        {
+            s.SetInt("TotalCoins", i);
+            s.Save();
+            attempts++;
+        }
+        Assert.Equal(49, s.GetInt("TotalCoins"));
+        Assert.True(log.Count("error") <= 2, string.Join("\n", log.Lines));
+        Assert.Equal(30f, s.NextSaveDelay(0.25f));
+        Assert.Empty(Directory.GetFiles(_dir, "settings.txt.tmp*"));
+    }
+
+    [Fact]
+    public void A_read_only_store_reads_the_file_and_never_writes_it()
+    {
+        const string damaged = "busgame-settings 1\ni\tTotalCoins\t500\nf\tMusicV";
+        File.WriteAllText(FilePath, damaged);
+        var s = new SettingsFile(FilePath, readOnly: true);
+        Assert.Equal(500, s.GetInt("TotalCoins"));
+        s.SetInt("TotalCoins", 900);
+        s.Save();
+        Assert.Equal(damaged, File.ReadAllText(FilePath));
+        Assert.Single(Directory.GetFileSystemEntries(_dir));
+    }
+
+    [Fact]
+    public void A_planted_link_at_a_temporary_name_is_never_written_through()
+    {
+        string target = Path.Combine(_dir, "target.txt");
+        File.WriteAllText(target, "keep me");
+        File.CreateSymbolicLink(FilePath + ".tmp", target);
+        var s = new SettingsFile(FilePath);
+        s.SetInt("TotalCoins", 5);
+        s.Save();
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.Equal(5, new SettingsFile(FilePath).GetInt("TotalCoins"));
+        Assert.Empty(Directory.GetFileSystemEntries(_dir, "settings.txt.tmp*"));
+    }
+
+    [Fact]
+    public void The_settings_file_is_the_users_alone()
+    {
+        var s = new SettingsFile(Path.Combine(_dir, "new", "settings.txt"));
+        s.SetInt("TotalCoins", 5);
+        s.Save();
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_dir, "new", "settings.txt")));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(_dir, "new")));
     }
 
     [Fact]

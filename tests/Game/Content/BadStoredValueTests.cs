@@ -14,6 +14,7 @@ public sealed class BadStoredValueTests
         "Car_1_Unlock", "Car_2_Unlock", "Car_3_Unlock", "Car_4_Unlock", "Car_5_Unlock", "Car_6_Unlock",
         "CarON", "modeID", "levelID", "LoadScene", "loadBg", "SliderValue", "MusicValue", "SensitivityValue",
         "Control", "isVibrate", "PRIVACY", "RewardedAd", "canShowAd", "DailyRewardCurrentDay", "DailyRewardSavedTime",
+        "StarsEasy2", "StarsCity2",
         "RenderScale",
     };
 

@@ -131,6 +131,25 @@ public sealed class DailyRewardCalendarTests
         Assert.False(cal.IsExpired());
     }
 
+    /// <summary>A last claim up to one waiting time ahead is a clock set back and waits; beyond that it is unreadable.</summary>
+    [Theory]
+    [InlineData(24 * 365 * 1000, true)]
+    [InlineData(25, true)]
+    [InlineData(23, false)]
+    [InlineData(-1, false)]
+    public void A_saved_time_beyond_one_waiting_time_ahead_counts_the_wait_from_now(int hoursAhead, bool unreadable)
+    {
+        using var h = Menuless();
+        var stored = h.Clock.Now.AddHours(hoursAhead);
+        h.Store.SetString(DailyRewardCalendar.SavedTimeKey, DailyRewardCalendar.EncodeTime(stored));
+        using var log = new LogCapture();
+        var cal = DailyRewardCalendar.Instance;
+        cal.Initialise();
+        Assert.Equal(unreadable ? 1 : 0, log.Count("DailyRewardSavedTime"));
+        Assert.Equal(unreadable ? h.Clock.Now : stored, cal.savedTime);
+        Assert.False(cal.IsExpired());
+    }
+
     [Fact]
     public void A_stored_day_outside_the_calendar_starts_again_at_day_one()
     {

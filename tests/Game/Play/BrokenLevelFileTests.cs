@@ -30,7 +30,7 @@ public sealed class BrokenLevelFileTests : IDisposable
             File.Copy(f, f.Replace(from, to));
     }
 
-    public enum Damage { Missing, BrokenField, NotJson }
+    public enum Damage { Missing, BrokenField, NotJson, TooDeep }
 
     private void Spoil(string relative, Damage damage)
     {
@@ -45,6 +45,7 @@ public sealed class BrokenLevelFileTests : IDisposable
                 File.WriteAllText(path, spoilt);
                 break;
             case Damage.NotJson: File.WriteAllText(path, File.ReadAllText(path)[..40]); break;
+            case Damage.TooDeep: File.WriteAllText(path, new string('[', 100_000) + new string(']', 100_000)); break;
         }
     }
 
@@ -78,16 +79,29 @@ public sealed class BrokenLevelFileTests : IDisposable
         Assert.Equal(1, log.Count($"content/levels/parking/{folder}/02.json"));
     }
 
-    [Fact]
-    public void A_parking_scene_without_any_readable_level_stays_up_without_a_level()
+    [Theory]
+    [InlineData(Damage.Missing)]
+    [InlineData(Damage.NotJson)]
+    [InlineData(Damage.TooDeep)]
+    public void A_parking_scene_without_any_readable_level_goes_back_to_the_menu_with_a_message(Damage damage)
     {
         Spoil("levels/parking/easy/02.json", Damage.Missing);
-        Spoil("levels/parking/easy/01.json", Damage.BrokenField);
+        Spoil("levels/parking/easy/01.json", damage);
         using var log = new LogCapture();
         using var h = Start(SceneNames.GamePlay, 0, 2);
+        h.Step(2);
+        Assert.Contains(h.Engine.AllObjects, o => o.IsAlive && o.GetComponent<BusGame.Engine.UI.Toast>()?.title == "This level could not be loaded");
+        h.StepUntil(() => h.ActiveScene == SceneNames.MainMenu, 5f, "back to the menu");
+        Assert.Equal(1f, BusGame.Engine.Time.timeScale);
+        Assert.Equal(1, log.Count("content/levels/parking/easy/01.json"));
+    }
+
+    [Fact]
+    public void A_parking_scene_entered_with_a_city_mode_keeps_its_behaviour_and_stays()
+    {
+        using var h = Start(SceneNames.GamePlay, 3, 2);
         h.StepSeconds(1f);
         Assert.Equal(SceneNames.GamePlay, h.ActiveScene);
-        Assert.Equal(1, log.Count("content/levels/parking/easy/01.json"));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using BusGame.Content;
 using BusGame.Content.Templates.Services;
 using BusGame.Engine;
+using BusGame.Engine.UI;
 using BusGame.Platform.Notifications;
 using BusGame.Tests.Harness;
 using BusGame.Tests.Platform.Notifications;
@@ -20,7 +21,7 @@ public sealed class MobileNotificationsTests
         return (service, desktop);
     }
 
-    private static int Toasts() => GameEngine.Current.AllObjects.Count(o => o.IsAlive && o.GetComponent<ReminderToast>() != null);
+    private static int Toasts() => GameEngine.Current.AllObjects.Count(o => o.IsAlive && o.GetComponent<Toast>() != null);
 
     [Fact]
     public void Losing_focus_schedules_the_daily_reminder_for_a_day_later_and_coming_back_cancels_it()

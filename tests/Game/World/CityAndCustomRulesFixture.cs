@@ -33,13 +33,13 @@ internal sealed class CityAndCustomRulesFixture : IDisposable
         {
             City = holder.AddComponent<cityMode>();
             cityMode.Instance = City;
-            Wire(City);
+            BareLevelWiring.City(City);
         }
         else
         {
             Custom = holder.AddComponent<LevlShp>();
             LevlShp.Instance = Custom;
-            Wire(Custom);
+            BareLevelWiring.Custom(Custom);
         }
         Level = new SceneObject("Level").AddComponent<LevelHolder>();
         if (City != null) City.lvl = Level.gameObject;
@@ -48,51 +48,6 @@ internal sealed class CityAndCustomRulesFixture : IDisposable
         if (City != null) City.player = Bus;
         if (Custom != null) Custom.player = Bus;
         H.Step();
-    }
-
-    private static SceneObject Panel(string name, int children = 0)
-    {
-        var o = new SceneObject(name);
-        for (int i = 0; i < children; i++) _ = new SceneObject(name + "Child" + i, o);
-        o.SetActive(false);
-        return o;
-    }
-
-    private static void Wire(cityMode m)
-    {
-        m.trellCanves = new SceneObject("TrellCanvas");
-        m.trellCamera = new SceneObject("TrellCamera");
-        m.hitPanel = Panel("HitPanel");
-        m.healthBar = new SceneObject("Health").AddComponent<Image>();
-        m.failPanel = Panel("FailPanel");
-        m.failTxt = new SceneObject("FailTxt").AddComponent<Text>();
-        m.totalCoinsFailTxt = new SceneObject("FailCoins").AddComponent<Text>();
-        m.totalCoinsTxt = new SceneObject("Coins").AddComponent<Text>();
-        m.completePanel = Panel("CompletePanel");
-        m.blackPanel = Panel("BlackPanel");
-        m.upLayer = Panel("UpLayer");
-        m.downLayer = Panel("DownLayer");
-        m.dialogBoxPanel = Panel("DialogBox", 3);
-        ChildSlots.Get(m.dialogBoxPanel, 1)!.AddComponent<Image>();
-        ChildSlots.Get(m.dialogBoxPanel, 2)!.AddComponent<Text>();
-        m.trafficPanel = Panel("TrafficPanel", 3);
-        m.trafficlights = Panel("TrafficLights", 3);
-    }
-
-    private static void Wire(LevlShp m)
-    {
-        m.trellCanves = new SceneObject("TrellCanvas");
-        m.trellCamera = new SceneObject("TrellCamera");
-        m.hitPanel = Panel("HitPanel");
-        m.healthBar = new SceneObject("Health").AddComponent<Image>();
-        m.failPanel = Panel("FailPanel");
-        m.failTxt = new SceneObject("FailTxt").AddComponent<Text>();
-        m.failtotalTxt = new SceneObject("FailCoins").AddComponent<Text>();
-        m.totalCoinsTxt = new SceneObject("Coins").AddComponent<Text>();
-        m.completePanel = Panel("CompletePanel");
-        m.blackPanel = Panel("BlackPanel");
-        m.upLayer = Panel("UpLayer");
-        m.downLayer = Panel("DownLayer");
     }
 
     /// <summary>A tagged object the bus meets; trigger zones get a trigger box.</summary>

@@ -38,7 +38,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
     private static void Send(LocalNotificationService s, string title = "Bonus Levels Awaiting!") =>
         s.SendRepeatingNotification(title, "Come back", Day, Day, "icon_1", "icon_0", "data");
 
-    private static int Toasts() => GameEngine.Current.AllObjects.Count(o => o.IsAlive && o.GetComponent<ReminderToast>() != null);
+    private static int Toasts() => GameEngine.Current.AllObjects.Count(o => o.IsAlive && o.GetComponent<Toast>() != null);
 
     public void Dispose()
     {
@@ -86,7 +86,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
         s.Initialize();
         Assert.Equal(shown, desktop.Shown.Count);
         if (shown == 0) return;
-        var toast = GameEngine.Current.AllObjects.First(o => o.IsAlive && o.GetComponent<ReminderToast>() != null);
+        var toast = GameEngine.Current.AllObjects.First(o => o.IsAlive && o.GetComponent<Toast>() != null);
         Assert.Equal("Bonus Levels Awaiting!", toast.transform.Find("Card/Title")!.gameObject.GetComponent<Text>()!.text);
         Assert.Equal(("Bonus Levels Awaiting!", "Come back"), desktop.Shown[0]);
     }
@@ -102,7 +102,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
         int clicks = 0;
         b.AddComponent<Button>().onClick.AddListener(() => clicks++);
 
-        ReminderToast.Show("Title", "Text", "icon_0");
+        Toast.Show("Title", "Text", "icon_0");
         Step(1);
         GameEngine.Current.UI.PointerDown(new Vector2(640, 60));
         GameEngine.Current.UI.PointerUp(new Vector2(640, 60));
@@ -140,6 +140,60 @@ public sealed class LocalNotificationServiceTests : IDisposable
         Assert.Single(s.Pending);
     }
 
+    /// <summary>Readable JSON of the wrong shape: what can be shown is kept, the rest dropped with one line.</summary>
+    public static TheoryData<string, string, int> WrongShapes => new()
+    {
+        { "null texts", """[{"Title":null,"Text":null,"DueUtc":"2026-03-01T00:00:00Z"}, {"Title":"Kept","Text":"t","DueUtc":"2026-03-01T00:00:00Z","LargeIcon":null}]""", 1 },
+        { "wrong types", """[{"Title":5,"Text":true,"DueUtc":7}, {"Title":"Kept","Text":"t","DueUtc":"2026-03-01T00:00:00Z","Repeat":[],"SmallIcon":{}}]""", 1 },
+        { "not a list", """{"Title":"x"}""", 0 },
+        { "entries not objects", """[1, "two", null, []]""", 0 },
+        { "a huge count", "[" + string.Join(",", Enumerable.Repeat("""{"Title":"T","Text":"t","DueUtc":"2026-03-01T00:00:00Z"}""", 300)) + "]", ReminderStore.MaxEntries },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongShapes))]
+    public void A_schedule_of_the_wrong_shape_is_cleaned_on_load_and_shows_at_most_one_reminder(string _, string json, int kept)
+    {
+        Start();
+        File.WriteAllText(SchedulePath, json);
+        using var log = new LogCapture();
+        var desktop = new RecordingDesktopNotifier();
+        var s = new LocalNotificationService(desktop);
+        Assert.Equal(kept, s.Pending.Count);
+        Assert.All(s.Pending, r => Assert.NotNull(r.LargeIcon));
+        s.Initialize();
+        Step(2);
+        Assert.Equal(kept > 0 ? 1 : 0, desktop.Shown.Count);
+        Assert.Equal(kept > 0 ? 1 : 0, Toasts());
+        Assert.Empty(s.Pending);
+        Assert.True(log.Count(ReminderStore.FileName) <= 1);
+    }
+
+    [Fact]
+    public void The_schedule_is_emptied_before_a_reminder_is_shown_so_a_crash_while_showing_does_not_repeat()
+    {
+        Start();
+        Send(new LocalNotificationService(new RecordingDesktopNotifier()));
+        _clock.Advance(TimeSpan.FromHours(25));
+        var s = new LocalNotificationService(new ThrowingNotifier());
+        Assert.Throws<InvalidOperationException>(s.Initialize);
+        Assert.Empty(new LocalNotificationService(new RecordingDesktopNotifier()).Pending);
+    }
+
+    private sealed class ThrowingNotifier : IDesktopNotifier
+    {
+        public bool TryNotify(string title, string text) => throw new InvalidOperationException("notifier crashed");
+    }
+
+    [Fact]
+    public void Reminder_texts_reach_the_desktop_program_as_texts_never_as_options()
+    {
+        var args = NotifySendNotifier.Arguments("--help", "-u critical");
+        int separator = args.ToList().IndexOf("--");
+        Assert.True(separator >= 0);
+        Assert.Equal(new[] { "--help", "-u critical" }, args.Skip(separator + 1));
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
@@ -150,7 +204,7 @@ public sealed class LocalNotificationServiceTests : IDisposable
         Directory.CreateDirectory(bin);
         if (present) File.WriteAllText(Path.Combine(bin, NotifySendNotifier.Program), "");
         var path = string.Join(Path.PathSeparator, "/nonexistent-dir", bin);
-        Assert.Equal(found, NotifySendNotifier.FindOnPath(NotifySendNotifier.Program, path) != null);
-        Assert.Null(NotifySendNotifier.FindOnPath(NotifySendNotifier.Program, null));
+        Assert.Equal(found, ProgramPath.Find(NotifySendNotifier.Program, path) != null);
+        Assert.Null(ProgramPath.Find(NotifySendNotifier.Program, null));
     }
 }

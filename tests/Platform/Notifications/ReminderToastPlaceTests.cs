@@ -19,7 +19,7 @@ public sealed class ReminderToastPlaceTests
     {
         using var h = GameHarness.StartAt(SceneNames.MainMenu);
         h.Step(2);
-        var toast = ReminderToast.Show("Bonus Levels Awaiting!", "Come to play the Trovello Game!", IconNames.ReminderLarge);
+        var toast = Toast.Show("Bonus Levels Awaiting!", "Come to play the Trovello Game!", IconNames.ReminderLarge);
         h.Step();
         var card = toast.transform.Find("Card")!.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect;
         foreach (var name in new[] { "TopText", "ShopTopBtn", "CoinsMain", "SettingBtn", "BackBtn", "Logo" })

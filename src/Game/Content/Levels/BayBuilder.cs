@@ -49,6 +49,8 @@ internal static class BayBuilder
         // Built apex up; the beacon turns it over so it points down at the bay.
         Glow(LevelParts.Mesh(arrow, "Head", PrimitiveShape.Cone, BeaconColor, Vector3.Zero, new Vector3(2.2f, 2f, 2.2f)), BeaconColor);
         Glow(LevelParts.Mesh(arrow, "Shaft", PrimitiveShape.Box, BeaconColor, new Vector3(0f, -2f, 0f), new Vector3(0.8f, 2.2f, 0.8f)), BeaconColor);
+        // A thin beam above the arrow shows over walls, trees and buildings from across the lot.
+        Glow(LevelParts.Mesh(arrow, "Beam", PrimitiveShape.Cylinder, BeaconColor, new Vector3(0f, -15f, 0f), new Vector3(0.9f, 24f, 0.9f)), BeaconColor);
         var beacon = root.AddComponent<BusGame.World.GoalBeacon>();
         beacon.arrow = arrow;
         beacon.doneMark = success;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using BusGame.Platform.Autopilot;
-
 namespace BusGame.Content.Levels;
 
 /// <summary>A parking level as its data file describes it; <see cref="Source"/> names the file for messages.</summary>
@@ -17,8 +14,4 @@ public sealed record LevelFile(
     public string Goal { get; init; } = DefaultGoal;
 
     public const string DefaultGoal = "Drive into the glowing bay and stop at the kerb";
-
-    /// <summary>The route as the autopilot takes it.</summary>
-    public IReadOnlyList<RoutePoint> DrivingRoute() =>
-        Route.Select(w => new RoutePoint(new Vector2(w.X, w.Z), w.Reverse, w.SpeedKmh)).ToList();
 }

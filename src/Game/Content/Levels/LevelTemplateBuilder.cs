@@ -17,6 +17,7 @@ public static class LevelTemplateBuilder
         holder.busPostion = start.transform;
         holder.lvlTxt = level.Goal;
 
+        LevelRouteBuilder.Attach(root, level.Route.Select(w => new System.Numerics.Vector2(w.X, w.Z)), new System.Numerics.Vector2(level.Bay.X, level.Bay.Z));
         GroundBuilder.Build(level, root);
         BayBuilder.Build(level.Bay, root);
         var objects = new SceneObject("Objects", root);

@@ -69,6 +69,7 @@ public static class CitySceneBuilder
 
         Panels(city);
         EndViewPanels.HideWithBars(city.upLayer!, hud.canvas, cityHud.canvas);
+        MiniMapBuilder.Build(hud.canvas);
         city.loadingPanel = LoadingPanelBuilder.Build(UiKit.Canvas("LoadingCanvas", 20), out _);
         LevelSceneWiring.Finish(city);
         city.indecatorSound = IndicatorSound();
@@ -86,6 +87,7 @@ public static class CitySceneBuilder
         city.sensitivitySlider!.SetValueWithoutNotify(0.5f);
         city.totalCoinsFailTxt = texts.failCoinsTxt;
         city.totalCoinsTxt = texts.completeCoinsTxt;
+        StarsRowBuilder.Build(city.completePanel!);
     }
 
     private static SceneObject IndicatorSound()

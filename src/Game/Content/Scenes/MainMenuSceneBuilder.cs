@@ -134,8 +134,9 @@ public static class MainMenuSceneBuilder
     private static void BuildTopBar(SceneObject canvas, MenuManger menu)
     {
         var bar = Group(canvas, "TopBar", new UIRect(0, 0, 1280, 90));
-        var coins = Panel(bar, "CoinsMain", new UIRect(120, 18, 230, 56), Card, 26).gameObject;
-        Label(coins, "CoinsText", new UIRect(62, 0, 150, 56), "0", 30, Title, bold: true, alignment: TextAnchor.MiddleLeft);
+        // Sized for the eight characters a coin label shows at most.
+        var coins = Panel(bar, "CoinsMain", new UIRect(120, 18, 236, 56), Card, 26).gameObject;
+        Label(coins, "CoinsText", new UIRect(60, 0, 166, 56), "0", 28, Title, bold: true, alignment: TextAnchor.MiddleLeft);
         Icon(coins, "CoinIcon", new UIRect(10, 6, 44, 44), "coin");
         menu.coinsMain = coins;
         menu.topText = Label(bar, "TopText", new UIRect(440, 14, 400, 64), "MENU", 44, Color.White, bold: true);
@@ -219,15 +220,18 @@ public static class MainMenuSceneBuilder
             Icon(card.gameObject, "Picture", new UIRect(46, 70, 120, 120), icon);
             Label(card.gameObject, "Title", new UIRect(16, 250, 180, 80), title, 28, Color.White, bold: true); // narrower than the card so every title breaks the same way, clear of the edges
         }
-        menu.eassyModeScroll = LevelList(panel, "EassyModeScroll", "EASY PARKING", menu, out menu.easyModeButtons);
-        menu.hardModeScroll = LevelList(panel, "HardModeScroll", "HARD PARKING", menu, out menu.hardModeButtons);
-        menu.cityTrafficScroll = LevelList(panel, "CityTrafficScroll", "CITY TRAFFIC", menu, out menu.cityTrafficModeButtons);
-        menu.offRoadScroll = LevelList(panel, "OffRoadScroll", "PICK & DROP", menu, out menu.pickDropModeButtons);
+        menu.eassyModeScroll = LevelList(panel, "EassyModeScroll", "EASY PARKING", 0, menu, out menu.easyModeButtons);
+        menu.hardModeScroll = LevelList(panel, "HardModeScroll", "HARD PARKING", 1, menu, out menu.hardModeButtons);
+        menu.cityTrafficScroll = LevelList(panel, "CityTrafficScroll", "CITY TRAFFIC", 3, menu, out menu.cityTrafficModeButtons);
+        menu.offRoadScroll = LevelList(panel, "OffRoadScroll", "PICK & DROP", 5, menu, out menu.pickDropModeButtons);
         menu.passLevel = new Sprite(IconNames.LevelPassed, 100, 100);
     }
 
-    /// <summary>A list of 30 level buttons: child 0 the number, 1 a caption shown once reachable, 2 the passed star, 3 the lock.</summary>
-    private static SceneObject LevelList(SceneObject parent, string name, string title, MenuManger menu, out Button[] buttons)
+    /// <summary>
+    /// A list of 30 level buttons: child 0 the number, 1 a caption shown once reachable, 2 the passed star, 3 the
+    /// lock, 4 the best stars earned (shown once there are any).
+    /// </summary>
+    private static SceneObject LevelList(SceneObject parent, string name, string title, int modeId, MenuManger menu, out Button[] buttons)
     {
         var list = Panel(parent, name, new UIRect(60, 20, 1160, 580), Card, 24).gameObject;
         list.SetActive(false);
@@ -250,9 +254,20 @@ public static class MainMenuSceneBuilder
             var star = Icon(o, "Passed", new UIRect(29, 108, 40, 34), "star", Title);
             star.gameObject.SetActive(false);
             Icon(o, "Lock", new UIRect(31, 96, 36, 40), "lock", new Color(0.9f, 0.9f, 0.9f));
+            BestStars(o, modeId, level);
             buttons[i] = b;
         }
         return list;
+    }
+
+    private static void BestStars(SceneObject button, int modeId, int level)
+    {
+        var row = Group(button, "Stars", new UIRect(10, 62, 78, 24));
+        var view = row.AddComponent<LevelButtonStars>();
+        view.modeId = modeId;
+        view.level = level;
+        view.stars = new Image[3];
+        for (int k = 0; k < 3; k++) view.stars[k] = Icon(row, "Star" + k, new UIRect(k * 27, 0, 24, 24), IconNames.Star, BusGame.World.LevelStarsView.Dim);
     }
 
     // ---------- shop ----------

@@ -120,8 +120,11 @@ public sealed class DailyRewardCalendar : Behaviour
     {
         if (!SettingsStore.HasKey(SavedTimeKey)) WriteSavedTime(Now);
         var text = SettingsStore.GetString(SavedTimeKey);
-        if (TryDecodeTime(text, out var t)) return t;
-        Log.Warn($"stored {SavedTimeKey} '{text}' is not a date; counting the wait from now");
+        var now0 = Now;
+        // A last claim later than one waiting time from now cannot have happened (a damaged value or a
+        // clock that was far ahead): it would lock the reward behind a countdown that never moves.
+        if (TryDecodeTime(text, out var t) && t <= now0 + waitingTime) return t;
+        Log.Warn($"stored {SavedTimeKey} {Log.Quote(text)} is not a date up to one waiting time from now; counting the wait from now");
         var now = Now;
         WriteSavedTime(now);
         return now;

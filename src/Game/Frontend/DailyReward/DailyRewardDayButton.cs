@@ -3,6 +3,8 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 
+using BusGame.Play;
+
 namespace BusGame.Frontend.DailyReward;
 
 /// <summary>One day of the popup: label, claim button, claimed mark (child 6 of its object).</summary>
@@ -73,7 +75,7 @@ public sealed class DailyRewardDayButton : Behaviour
         if (anim == null || !anim.enabled) return;
         if (dayNumber == 2) SettingsStore.SetInt("Car_2_Unlock", 5);
         DailyRewardCalendar.Instance.RecordClaim(dayNumber, rewardValue, rewardSprite);
-        SettingsStore.SetInt("TotalCoins", SettingsStore.GetInt("TotalCoins") + rewardValue);
+        Coins.Add(rewardValue);
         anim.enabled = false;
         if (claimButton != null) claimButton.transform.localScale = System.Numerics.Vector3.One;
         // The day just claimed shows claimed, also the last one, after which the calendar starts again.

@@ -1,5 +1,3 @@
-using System.Numerics;
-using BusGame.Platform.Autopilot;
 using BusGame.World;
 
 namespace BusGame.Content.Levels.City;
@@ -26,10 +24,6 @@ public sealed record CityLevelFile(
     DropOffStop? DropOff,
     IReadOnlyList<CityRoutePoint> Route)
 {
-    /// <summary>The route as the autopilot takes it; at a stop the bus is hidden and shown again where it was.</summary>
-    public IReadOnlyList<RoutePoint> DrivingRoute() =>
-        Route.Select(p => new RoutePoint(new Vector2(p.X, p.Z), false, p.Waypoint.SpeedKmh)).ToList();
-
     public Junction? FindJunction(string id)
     {
         foreach (var j in Junctions)

@@ -28,6 +28,8 @@ public static class CityTemplateBuilder
         holder.lvlTxt = level.Message.Text;
         holder.emoji = MessagePointBuilder.Emoji(level.Message.Emoji);
 
+        var route = level.Route.Select(p => new System.Numerics.Vector2(p.X, p.Z)).ToList();
+        LevelRouteBuilder.Attach(root, route, route[^1]);
         CityGroundBuilder.Build(level, root);
         CityBuildingBuilder.Build(level.Buildings, root);
         var objects = new SceneObject("Objects", root);

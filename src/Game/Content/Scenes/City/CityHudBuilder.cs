@@ -123,6 +123,8 @@ public static class CityHudBuilder
         UiKit.Label(badge.gameObject, "Mark", new UIRect(0, 0, 60, 60), "!", 44, Color.Black, true);
         banner.gameObject.AddComponent<ShowForSeconds>().seconds = RedLightSeconds;
         banner.gameObject.SetActive(false);
+        // Added hidden, so it counts only the banner's real showings.
+        banner.gameObject.AddComponent<RedLightCounter>();
         return banner.gameObject;
     }
 

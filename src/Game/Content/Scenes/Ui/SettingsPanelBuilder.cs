@@ -20,6 +20,7 @@ public static class SettingsPanelBuilder
         var wheel = SchemeOption(card, "SteeringBtn", 280, "steering", "WHEEL", () => control(1));
         var tilt = SchemeOption(card, "TiltBtn", 510, "tilt", "TILT", () => control(2));
         WeatherToggleBuilder.Build(card, new UIRect(460, 82, 190, 38));
+        MapToggleBuilder.Build(card, new UIRect(30, 24, 150, 38));
         RenderScaleToggleBuilder.Build(card, new UIRect(520, 254, 190, 30));
 
         // The slider named sound sets the music and the one named music the effects; the captions say what the player hears.

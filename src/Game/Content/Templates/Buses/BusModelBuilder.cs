@@ -71,6 +71,9 @@ public static class BusModelBuilder
         camObj.transform.localRotation = MathX.LookRotation(new Vector3(0, s.height / 2f, 0) - camPos);
         var cam = camObj.AddComponent<Camera>();
         cam.depth = EndCameraDepth;
+        var clearance = camObj.AddComponent<EndViewClearance>();
+        clearance.bus = bus.transform;
+        clearance.lookHeight = s.height / 2f;
 
         var clip = new AnimationClip("End", EndAnimationSeconds)
             .Track("", AnimatedProperty.LocalEulerAngles, (0f, new Vector4(0, 0, 0, 0)), (EndAnimationSeconds, new Vector4(0, 70, 0, 0)))
@@ -141,11 +144,12 @@ public static class BusModelBuilder
         float dashTop = eyeY - 0.55f;
         const float dashDepth = 0.6f;
         Primitives.Box(view, "Dashboard", DashboardGrey, new Vector3(0, dashTop - 0.3f, cabFront - dashDepth / 2f - 0.05f), new Vector3(s.width - 0.2f, 0.6f, dashDepth));
-        var dials = Primitives.Box(view, "Dials", DialFace, new Vector3(seatX, dashTop + 0.01f, cabFront - dashDepth + 0.12f), new Vector3(0.5f, 0.02f, 0.16f));
-        dials.GetComponent<MeshRenderer>()!.material.emissionColor = new Color(0.6f, 0.85f, 1f);
+        // The instrument panel stands on the dashboard facing the driver, the wheel in front of it.
+        var dials = Primitives.Box(view, "Dials", DialFace, new Vector3(seatX, dashTop + 0.07f, cabFront - 0.5f), new Vector3(0.46f, 0.14f, 0.03f));
+        dials.GetComponent<MeshRenderer>()!.material.emissionColor = new Color(0.45f, 0.7f, 0.9f);
         dials.GetComponent<MeshRenderer>()!.material.emissionEnabled = true;
-        Primitives.Add(view, "SteeringWheel", PrimitiveShape.Cylinder, new Color(0.05f, 0.05f, 0.06f),
-            new Vector3(seatX, dashTop - 0.14f, eye.Z + 0.55f), new Vector3(0.42f, 0.04f, 0.42f), new Vector3(-55f, 0f, 0f));
+        Primitives.Add(view, "SteeringWheel", PrimitiveShape.Cylinder, new Color(0.12f, 0.12f, 0.13f),
+            new Vector3(seatX, dashTop - 0.06f, eye.Z + 0.5f), new Vector3(0.42f, 0.04f, 0.42f), new Vector3(-55f, 0f, 0f));
         // The pillars either side of the windscreen frame the road.
         float pillarH = s.height - GroundClearanceForView - 0.2f;
         for (int side = -1; side <= 1; side += 2)

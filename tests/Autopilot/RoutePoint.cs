@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace BusGame.Platform.Autopilot;
+namespace BusGame.Tests.Autopilot;
 
 /// <summary>
 /// A point the rear axle drives through: ground position (X = world X, Y = world Z), whether it is reached

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BusGame.Platform.Vehicle;
 
-namespace BusGame.Platform.Autopilot;
+namespace BusGame.Tests.Autopilot;
 
 /// <summary>
 /// Follows a route with pure pursuit on the rear axle. The route is cut into legs where it changes between

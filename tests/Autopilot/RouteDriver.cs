@@ -2,7 +2,7 @@ using System.Numerics;
 using BusGame.Engine.Core;
 using BusGame.Platform.Vehicle;
 
-namespace BusGame.Platform.Autopilot;
+namespace BusGame.Tests.Autopilot;
 
 /// <summary>
 /// Drives a car along a route with no one at the controls: every physics step it works out throttle, brake

@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Films every scene in every camera state (chase, second view, end view, a stop's boarding and drop-off
+# view, builder, custom drive) with each of the seven buses in the real window under a virtual X server,
+# keeps the frames in out/view-audit/ and fails when a frame is blank or the bus is hidden where it should
+# be in view.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+need=()
+command -v xvfb-run >/dev/null || need+=(xvfb)
+command -v xauth >/dev/null || need+=(xauth)
+command -v python3 >/dev/null || need+=(python3)
+compgen -G "/usr/lib/*/dri/swrast_dri.so" >/dev/null || need+=(libgl1-mesa-dri)
+if [ ${#need[@]} -gt 0 ]; then
+  echo "installing ${need[*]}"
+  apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need[@]}" >/dev/null
+fi
+
+dotnet build src/Desktop/BusGame.Desktop.csproj -c Release 2>&1 | grep -E "error|Build succeeded"
+dll=src/Desktop/bin/Release/net10.0/BusGame.Desktop.dll
+out=out/view-audit
+rm -rf "$out"
+mkdir -p "$out"
+data="$(mktemp -d)"
+
+# Every state of the audit: 11 scenes and panels, and 12 camera states for each of the seven buses.
+status=0
+xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --view-audit "$out" || status=$?
+python3 .ci/view_audit_check.py "$out" --min-frames 95 || status=1
+if [ "$status" -ne 0 ]; then
+  echo "view audit failed (frames in $out, log in $data/game.log)" >&2
+  exit 1
+fi
+echo "view audit passed (frames in $out)"

@@ -1,0 +1,44 @@
+using BusGame.Content;
+using BusGame.Engine.Core;
+using BusGame.Play;
+using BusGame.Tests.Harness;
+using BusGame.World;
+using Xunit;
+
+namespace BusGame.Tests.Game.World;
+
+/// <summary>The corner map in the real parking scene: route dots inside the map, the bus on it, and the settings switch.</summary>
+public class MiniMapTests
+{
+    [Fact]
+    public void The_map_shows_the_route_and_the_bus_and_the_switch_hides_it()
+    {
+        using var h = GameHarness.Create(store =>
+        {
+            store.SetInt("modeID", 1);
+            store.SetInt("levelID", 7);
+        });
+        h.Engine.StartScene(SceneNames.GamePlay);
+        h.Step(3);
+
+        var map = SceneObject.FindObjectOfType<MiniMap>()!;
+        Assert.True(map.panel!.activeSelf);
+        var shown = map.dots.Where(d => d.gameObject.activeSelf).ToList();
+        Assert.True(shown.Count > 20, $"{shown.Count} route dots");
+        Assert.All(shown.Append(map.bus!).Append(map.goal!), d =>
+        {
+            Assert.InRange(d.rect.X + d.rect.Width / 2f, map.area.X - 1f, map.area.Right + 1f);
+            Assert.InRange(d.rect.Y + d.rect.Height / 2f, map.area.Y - 1f, map.area.Bottom + 1f);
+        });
+
+        var toggle = GameManger.Instance!.settingPanel!.GetComponentInChildren<MapToggle>(includeInactive: true);
+        Assert.NotNull(toggle);
+        toggle!.Toggle_fun();
+        h.Step(1);
+        Assert.Equal(1, h.Store.GetInt(MapSettings.Key));
+        Assert.False(map.panel.activeSelf);
+        toggle.Toggle_fun();
+        h.Step(1);
+        Assert.True(map.panel.activeSelf);
+    }
+}
