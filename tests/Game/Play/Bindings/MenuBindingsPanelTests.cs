@@ -18,4 +18,22 @@ public sealed class MenuBindingsPanelTests
         Assert.True(h.Find("BindingsPanel").activeInHierarchy);
         Assert.Equal("W", h.Find("GasKey").GetComponentInChildren<BusGame.Engine.UI.Text>()!.text);
     }
+
+    [Theory]
+    [InlineData(PlayDevice.Keyboard, "GasKey", BusGame.Play.Bindings.BindingsPanel.KeyHint)]
+    [InlineData(PlayDevice.Gamepad, "GasPad", BusGame.Play.Bindings.BindingsPanel.PadHint)]
+    public void The_panel_opened_from_a_device_starts_on_its_column_and_hints_for_it(PlayDevice device, string firstCell, string hint)
+    {
+        using var h = GameHarness.StartAt(SceneNames.MainMenu, st => st.SetString("PRIVACY", "Yes"));
+        var p = new PadPlayer(h, device);
+        p.Frames(3);
+        p.Press("SettingBtn");
+        p.Press("KeysBtn");
+        Assert.True(h.Find("BindingsPanel").activeInHierarchy);
+        Assert.Equal(firstCell, p.FocusedName);
+        Assert.Equal(hint, h.Component<BusGame.Engine.UI.Text>("Hint").text);
+        var lit = h.Component<BusGame.Engine.UI.Text>(device == PlayDevice.Gamepad ? "PadHeader0" : "KeyHeader0").color;
+        var dim = h.Component<BusGame.Engine.UI.Text>(device == PlayDevice.Gamepad ? "KeyHeader0" : "PadHeader0").color;
+        Assert.True(lit.R + lit.G > dim.R + dim.G, "the column of the device in hand is the lit one");
+    }
 }
