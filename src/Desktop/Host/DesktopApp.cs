@@ -37,7 +37,7 @@ internal sealed class DesktopApp
         if (_o.Headless) return RunHeadless();
         bool bench = _o.BenchSeconds > 0;
         StartupClock.Lap("runtime");
-        var surfaces = SurfaceTextures.PaintInBackground(_dataDir);
+        var surfaces = SurfaceTextures.PaintInBackground(_dataDir, keep: !_readOnly);
         NullAlsaDevice.RouteWhenNoCard(_dataDir);
         // The game's content, its first scene and the sound device need no window: they are made on another
         // core while this one opens the window and paints the textures and fonts.
@@ -175,6 +175,7 @@ internal sealed class DesktopApp
             }
             report.AfterFrame(engine, w, h);
 
+            ui.DoLeftoverWork();
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using BusGame.Engine;
 
 namespace BusGame.Desktop.Rendering;
@@ -12,7 +11,7 @@ public static class SurfaceCache
 {
     public const string FileName = "surfaces.cache";
     private static readonly byte[] Magic = "BUSSURF1"u8.ToArray();
-    private const int HashBytes = 32;
+    private const int HashBytes = sizeof(ulong);
 
     /// <summary>The pictures, or null when the file is missing or not usable; <paramref name="problem"/> says why when it exists but is not usable.</summary>
     public static byte[][]? TryRead(string path, int version, int count, int bytesEach, out string? problem)
@@ -30,7 +29,7 @@ public static class SurfaceCache
             long expected = header + (long)count * bytesEach + HashBytes;
             if (all.Length != expected) { problem = "cut short or too long"; return null; }
             var body = all.AsSpan(header, count * bytesEach);
-            if (!SHA256.HashData(body).AsSpan().SequenceEqual(all.AsSpan(header + count * bytesEach, HashBytes))) { problem = "damaged"; return null; }
+            if (Checksum(Checksum(Seed, body)) != BitConverter.ToUInt64(all, header + count * bytesEach)) { problem = "damaged"; return null; }
             var pictures = new byte[count][];
             for (int i = 0; i < count; i++) pictures[i] = body.Slice(i * bytesEach, bytesEach).ToArray();
             return pictures;
@@ -40,6 +39,25 @@ public static class SurfaceCache
             problem = e.Message;
             return null;
         }
+    }
+
+    private const ulong Seed = 14695981039346656037UL;
+
+    /// <summary>FNV-1a over the bytes, eight at a time: enough to tell a damaged file, and no crypto library to load.</summary>
+    private static ulong Checksum(ulong sum, ReadOnlySpan<byte> bytes)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (ulong w in words) sum = (sum ^ w) * 1099511628211UL;
+        for (int i = words.Length * sizeof(ulong); i < bytes.Length; i++) sum = (sum ^ bytes[i]) * 1099511628211UL;
+        return sum;
+    }
+
+    /// <summary>Mixes the last bits through, so a change near the end shows in every bit.</summary>
+    private static ulong Checksum(ulong sum)
+    {
+        sum ^= sum >> 33;
+        sum *= 0xff51afd7ed558ccdUL;
+        return sum ^ (sum >> 33);
     }
 
     /// <summary>Writes the pictures whole or not at all (a temporary file renamed over the old one); false when the folder cannot be written.</summary>
@@ -58,13 +76,13 @@ public static class SurfaceCache
                     BitConverter.TryWriteBytes(number, n);
                     f.Write(number);
                 }
-                using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+                ulong sum = Seed;
                 foreach (var p in pictures)
                 {
                     f.Write(p);
-                    hash.AppendData(p);
+                    sum = Checksum(sum, p);
                 }
-                f.Write(hash.GetHashAndReset());
+                f.Write(BitConverter.GetBytes(Checksum(sum)));
                 f.Flush(true);
             }
             File.Move(temp, path, overwrite: true);

@@ -20,10 +20,11 @@ internal sealed class SurfaceTextures : IDisposable
 
     /// <summary>
     /// Paints every surface off the main thread, one core each (pure arithmetic, no OpenGL), so it runs
-    /// while the window opens; uploading stays with the thread that owns the window.
+    /// while the window opens; uploading stays with the thread that owns the window. Once painted they are
+    /// kept in <paramref name="dataDir"/> and read from there at the next start (not written when
+    /// <paramref name="keep"/> is false: another copy of the game owns the folder).
     /// </summary>
-    /// Once painted they are kept in <paramref name="dataDir"/> and read from there at the next start.
-    public static Task<byte[][]> PaintInBackground(string dataDir) => Task.Run(() =>
+    public static Task<byte[][]> PaintInBackground(string dataDir, bool keep) => Task.Run(() =>
     {
         var kinds = Enum.GetValues<SurfaceTexture>();
         string path = Path.Combine(dataDir, SurfaceCache.FileName);
@@ -33,7 +34,7 @@ internal sealed class SurfaceTextures : IDisposable
         if (problem != null) Log.Info($"texture cache {path} not used ({problem}); painting the textures again");
         var painted = new byte[kinds.Length][];
         Parallel.For(0, kinds.Length, i => painted[i] = TexturePainter.Paint(kinds[i]));
-        SurfaceCache.Write(path, TexturePainter.Version, painted);
+        if (keep) SurfaceCache.Write(path, TexturePainter.Version, painted);
         return painted;
     });
 

@@ -52,8 +52,6 @@ internal sealed class UiRenderer : IDisposable
         _zoom = 1f;
         _ring.Draw(_scale);
         if (letterbox) DrawLetterbox(width, height);
-        // What start-up left for later, one piece a frame once the first screen is up.
-        if (++_framesDrawn > 1 && !_sprites.PaintOneMissing()) _fonts.LoadOneMissing();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -70,6 +68,15 @@ internal sealed class UiRenderer : IDisposable
         for (var p = t; p != null; p = p.parent)
             if (p == root) return true;
         return false;
+    }
+
+    /// <summary>
+    /// What start-up left for later, one piece a call once the first screen is up; called between frames,
+    /// outside drawing, so painting a picture does not split the frame being drawn.
+    /// </summary>
+    public void DoLeftoverWork()
+    {
+        if (++_framesDrawn > 1 && !_sprites.PaintOneMissing()) _fonts.LoadOneMissing();
     }
 
     private Rectangle ToScreen(UIRect r)

@@ -11,6 +11,8 @@ namespace BusGame.Tools.LevelGenerator.Parking;
 internal sealed class LevelDecorator
 {
     private const float HalfBus = 1.3f;
+    /// <summary>Where (rear axle, metres before the arm) the route creeps up to a lifting barrier, and how fast.</summary>
+    private const float BarrierCrawlFrom = 14f, BarrierCrawlTo = 9f, BarrierCrawlKmh = 2f;
 
     private readonly LevelRecipe _recipe;
     private readonly PathBuilder _path;
@@ -55,9 +57,12 @@ internal sealed class LevelDecorator
     {
         var stretch = DrivingStraights(12f).OrderByDescending(s => s.Length).FirstOrDefault();
         if (stretch.Length == 0f) throw new InvalidOperationException($"level {_recipe.Number}: no straight for the lifting barrier");
-        var at = _path.SampleAt(stretch.From + stretch.Length * 0.65f);
+        float along = stretch.From + stretch.Length * 0.65f;
+        var at = _path.SampleAt(along);
         var placed = _placer.Place(push => new LevelObject(LevelObjectKind.SpringBarrier, at.Position.X, at.Position.Y, at.Yaw, 2 * (HalfBus + Clear) + push, 0.5f, 1.2f), Clear, 5f);
         if (placed == null) throw new InvalidOperationException($"level {_recipe.Number}: no room for the lifting barrier");
+        // The arm lifts only for a bus that has stopped in front of it: the route creeps there.
+        _path.Crawl(along - BarrierCrawlFrom, along - BarrierCrawlTo, BarrierCrawlKmh);
     }
 
     private void Walls()

@@ -22,10 +22,13 @@ internal static class LevelRecipes
         bool easy = d == ParkingDifficulty.Easy;
         if (easy && n == 12) return "New: drive past the bay, stop, press R and back in";
         if (BacksIn(d, n)) return "Back into the bay: drive past it, then reverse in";
-        if (easy && n == 23) return "New: a barrier lifts as you come up to it, then park in the bay";
+        if (easy && n == 23) return "New: stop at the barrier and it lifts, then park in the bay";
+        if (SpringBarrierIn(d, n)) return "Stop at the barrier to lift it, then park in the bay";
         if (easy && n == 10) return "New: weave round the cones, then park in the bay";
         return LevelFile.DefaultGoal;
     }
+
+    private static bool SpringBarrierIn(ParkingDifficulty d, int n) => d == ParkingDifficulty.Hard ? n % 3 == 2 : n is 23 or 26 or 29;
 
     private static LevelRecipe Easy(int n)
     {
@@ -66,7 +69,7 @@ internal static class LevelRecipes
         };
         return new LevelRecipe(ParkingDifficulty.Easy, n, course,
             BayWidth: Snap(5.0f - 1.6f * t), Clearance: 2.6f - 1.3f * t, Radius: 22f - 6f * t,
-            ReverseIn: BacksIn(ParkingDifficulty.Easy, n), SpringBarrier: n is 23 or 26 or 29, Walls: n >= 25, Corridor: n >= 2,
+            ReverseIn: BacksIn(ParkingDifficulty.Easy, n), SpringBarrier: SpringBarrierIn(ParkingDifficulty.Easy, n), Walls: n >= 25, Corridor: n >= 2,
             CorridorSpacing: 8f - 3f * t, BarriersAtBay: n >= 20, ParkedCarsAtBay: n >= 3);
     }
 
@@ -109,7 +112,7 @@ internal static class LevelRecipes
         };
         return new LevelRecipe(ParkingDifficulty.Hard, n, course,
             BayWidth: Snap(3.35f - 0.25f * t), Clearance: 1.25f - 0.15f * t, Radius: 17f - 3f * t,
-            ReverseIn: BacksIn(ParkingDifficulty.Hard, n), SpringBarrier: n % 3 == 2, Walls: true, Corridor: true,
+            ReverseIn: BacksIn(ParkingDifficulty.Hard, n), SpringBarrier: SpringBarrierIn(ParkingDifficulty.Hard, n), Walls: true, Corridor: true,
             CorridorSpacing: 4f - 0.8f * t, BarriersAtBay: true, ParkedCarsAtBay: true);
     }
 

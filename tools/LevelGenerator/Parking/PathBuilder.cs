@@ -76,6 +76,33 @@ internal sealed class PathBuilder
         LastTurnSign = 0;
     }
 
+    /// <summary>
+    /// Caps the speed to <paramref name="kmh"/> between two distances along the path, with a point every metre
+    /// so the cap holds all the way (where the bus must stop, or nearly, before a barrier).
+    /// </summary>
+    public void Crawl(float from, float to, float kmh)
+    {
+        var result = new List<RouteWaypoint> { _route[0] };
+        float run = 0f;
+        for (int i = 1; i < _route.Count; i++)
+        {
+            var a = new Vector2(_route[i - 1].X, _route[i - 1].Z);
+            var b = new Vector2(_route[i].X, _route[i].Z);
+            float seg = Vector2.Distance(a, b);
+            for (float d = MathF.Ceiling(run + 0.3f); d < run + seg - 0.3f; d += 1f)
+            {
+                if (d < from || d > to) continue;
+                var p = Vector2.Lerp(a, b, (d - run) / seg);
+                result.Add(new RouteWaypoint(Round(p.X), Round(p.Y), _route[i].Reverse, kmh));
+            }
+            bool inside = run + seg > from && run + seg <= to + 1f;
+            result.Add(inside ? _route[i] with { SpeedKmh = kmh } : _route[i]);
+            run += seg;
+        }
+        _route.Clear();
+        _route.AddRange(result);
+    }
+
     public PathSample SampleAt(float distance)
     {
         int lo = 0, hi = _samples.Count - 1;

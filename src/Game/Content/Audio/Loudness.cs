@@ -44,43 +44,43 @@ public static class Loudness
 
     private static float ToLufs(double power) => power <= 1e-12 ? Silence : (float)(Offset + 10.0 * Math.Log10(power));
 
-    // Mean square of each 400 ms block, blocks starting every 100 ms.
+    // Mean square of each 400 ms block, blocks starting every 100 ms. The weighted signal is never kept:
+    // its energy is summed per 100 ms as it is made, and a block is four of those sums (a minute of music
+    // would otherwise hold tens of megabytes of doubles at start).
     private static List<double> BlockPowers(float[] samples, int sampleRate, bool loop, bool silenceAfter)
     {
-        int block = (int)(BlockSeconds * sampleRate);
-        int hop = block / 4;
-        var weighted = Weighted(samples, sampleRate, loop, block, silenceAfter ? block : 0);
-        int blocks = loop ? Math.Max(1, samples.Length / hop) : Math.Max(1, (weighted.Length - block) / hop + 1);
+        int hop = Math.Max(1, (int)(BlockSeconds * sampleRate) / 4);
+        int block = 4 * hop;
+        int n = samples.Length;
+        var ear = new KWeighting(sampleRate);
 
-        // Running sums of squares make every block one subtraction.
-        var squares = new double[weighted.Length + 1];
-        for (int i = 0; i < weighted.Length; i++) squares[i + 1] = squares[i] + weighted[i] * weighted[i];
+        // A loop is weighted over two rounds and the second kept (the filters have settled), plus one block
+        // of its start again so the last blocks wrap; a one-shot may be followed by silence, so that a sound
+        // shorter than a block is still measured as heard.
+        int length;
+        if (loop && n > 0)
+        {
+            for (int i = 0; i < n; i++) ear.Process(samples[i]);
+            length = n + block;
+        }
+        else length = Math.Max(n + (silenceAfter ? block : 0), block);
+
+        var hops = new double[(length + hop - 1) / hop];
+        for (int i = 0; i < length; i++)
+        {
+            float x = n == 0 ? 0f : loop ? samples[i % n] : i < n ? samples[i] : 0f;
+            double y = ear.Process(x);
+            hops[i / hop] += y * y;
+        }
+
+        int blocks = loop ? Math.Max(1, n / hop) : Math.Max(1, (length - block) / hop + 1);
         var powers = new List<double>(blocks);
         for (int b = 0; b < blocks; b++)
         {
-            int from = b * hop, to = Math.Min(from + block, weighted.Length);
-            powers.Add((squares[to] - squares[from]) / block);
+            double sum = 0;
+            for (int k = b; k < Math.Min(b + 4, hops.Length); k++) sum += hops[k];
+            powers.Add(sum / block);
         }
         return powers;
-    }
-
-    // A loop is weighted over two rounds and the second kept (the filters have settled), plus one block of
-    // its start again so the last blocks wrap; a one-shot may be followed by silence, so that a sound
-    // shorter than a block is still measured as heard.
-    private static double[] Weighted(float[] samples, int sampleRate, bool loop, int block, int silence)
-    {
-        var ear = new KWeighting(sampleRate);
-        int n = samples.Length;
-        if (!loop)
-        {
-            var once = new double[Math.Max(n + silence, block)];
-            for (int i = 0; i < once.Length; i++) once[i] = ear.Process(i < n ? samples[i] : 0f);
-            return once;
-        }
-        if (n == 0) return new double[block];
-        for (int i = 0; i < n; i++) ear.Process(samples[i]);
-        var looped = new double[n + block];
-        for (int i = 0; i < looped.Length; i++) looped[i] = ear.Process(samples[i % n]);
-        return looped;
     }
 }

@@ -10,7 +10,8 @@ namespace BusGame.Content.Levels.Kinds;
 /// <summary>
 /// A lifting barrier across the lane; the yaw is the way the bus drives through. The arm is only drawn: a
 /// trigger zone in front of it, tagged "SpringBarrier", makes the contact rules enable the animator on the
-/// zone's parent (this object), which raises the arm. The post and the rest on the far side are solid.
+/// zone's parent (this object), which raises the arm. The zone comes on only once the bus has stopped in
+/// front of the barrier (<see cref="World.StopToOpen"/>). The post and the rest on the far side are solid.
 /// </summary>
 internal sealed class SpringBarrierKind : LevelObjectKind
 {
@@ -70,6 +71,10 @@ internal sealed class SpringBarrierKind : LevelObjectKind
         box.isTrigger = true;
         box.size = new Vector3(zone.HalfSize.X * 2f, 2f, zone.HalfSize.Y * 2f);
         box.center = new Vector3(0, 1f, 0);
+        box.enabled = false;
+        var gate = root.AddComponent<World.StopToOpen>();
+        gate.zone = box;
+        gate.halfWidth = o.Width / 2f;
 
         var raise = new AnimationClip("Raise", RaiseSeconds)
             .Track("Arm", AnimatedProperty.LocalEulerAngles, (0f, Vector4.Zero), (RaiseSeconds, new Vector4(0, 0, -80f, 0)));
