@@ -77,15 +77,17 @@ public sealed class WeatherFirstFrameTests
         var rain = rig.Rain(new Vector3(0, 21, 12), r => r.FollowingCamera = camera);
         rig.Step(30);
         int count = rain.particle1!.particleCount;
+        float before = Mean(rain.particle1).X;
 
         camera.transform.position += new Vector3(0.5f, 0, 0);
         rig.Step();
 
         Assert.True(rain.particle1.particleCount > count / 2);
-        // Drops in the air keep falling where they are; only the emitter moved.
+        // Drops in the air keep falling where they are; only the emitter moved. Measured against the drops'
+        // own spread before the move, since where each drop starts is random.
         Assert.Equal(21f, rain.transform.position.Y, 3);
         Assert.InRange(rain.transform.position.X, 0.49f, 0.51f);
-        Assert.True(Mean(rain.particle1).X < 0.4f);
+        Assert.True(Mean(rain.particle1).X - before < 0.4f);
     }
 
     private static Vector3 Mean(ParticleSystem p)
