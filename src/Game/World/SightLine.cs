@@ -43,7 +43,7 @@ public static class SightLine
     }
 
     /// <summary>Where a ray (in the box's own frame, so the same parameter as in the world) enters the unit box; null when it misses or starts inside.</summary>
-    private static float? UnitBoxHit(Vector3 o, Vector3 d)
+    internal static float? UnitBoxHit(Vector3 o, Vector3 d)
     {
         if (MathF.Abs(o.X) < 0.5f && MathF.Abs(o.Y) < 0.5f && MathF.Abs(o.Z) < 0.5f) return null;
         float tMin = 0f, tMax = float.MaxValue;

@@ -4,6 +4,7 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Rendering;
 using BusGame.Engine.Resources;
 using BusGame.Tests.Harness;
+using BusGame.World;
 using Xunit;
 
 namespace BusGame.Tests.Game.Content.Buses;
@@ -40,7 +41,7 @@ public sealed class DriverViewTests
             if (!Matrix4x4.Invert(r.transform.localToWorldMatrix, out var inv)) continue;
             var o = Vector3.Transform(from, inv);
             var d = Vector3.TransformNormal(dir, inv);
-            float? t = r.shape == PrimitiveShape.Plane ? PaneHit(o, d) : BoxHitFromOutside(o, d);
+            float? t = r.shape == PrimitiveShape.Plane ? PaneHit(o, d) : SightLine.UnitBoxHit(o, d);
             if (t is float hit && (best == null || hit < best.Value.Item2)) best = (r.gameObject.name, hit);
         }
         return best;
@@ -53,29 +54,6 @@ public sealed class DriverViewTests
         float t = -o.Y / d.Y;
         var p = o + d * t;
         return MathF.Abs(p.X) <= 0.5f && MathF.Abs(p.Z) <= 0.5f ? t : null;
-    }
-
-    // The unit box; an eye inside it sees none of its faces.
-    private static float? BoxHitFromOutside(Vector3 o, Vector3 d)
-    {
-        if (MathF.Abs(o.X) < 0.5f && MathF.Abs(o.Y) < 0.5f && MathF.Abs(o.Z) < 0.5f) return null;
-        float tMin = 0f, tMax = float.MaxValue;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
-            float da = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            if (MathF.Abs(da) < 1e-9f)
-            {
-                if (MathF.Abs(oa) > 0.5f) return null;
-                continue;
-            }
-            float t1 = (-0.5f - oa) / da, t2 = (0.5f - oa) / da;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
-            if (tMin > tMax) return null;
-        }
-        return tMin;
     }
 
     private static Vector3 Look(Camera eye, float rightDegrees, float downDegrees)
