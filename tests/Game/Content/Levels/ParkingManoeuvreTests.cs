@@ -1,6 +1,8 @@
 using System.Numerics;
 using BusGame.Content.Levels;
 using BusGame.Content.Levels.Kinds;
+using BusGame.Content.Templates.Buses;
+using BusGame.Platform.Vehicle;
 using Xunit;
 
 namespace BusGame.Tests.Game.Content.Levels;
@@ -58,5 +60,62 @@ public class ParkingManoeuvreTests
             float side = MathF.Abs(Vector2.Dot(turnPoint - centre, across));
             Assert.True(side > BusEnvelope.Longest.Width / 2f + bay.Width / 2f, $"{name}: the lane runs {side:0.0} m from the bay's line");
         }
+    }
+
+    [Fact]
+    public void Turning_round_starts_facing_a_dead_end_too_narrow_for_one_sweep_with_the_bay_behind()
+    {
+        var levels = Levels().Where(l => l.level.Goal.Contains("three goes") || l.level.Goal.Contains("no room to turn")).ToList();
+        FirstMetWithAHint(levels);
+        var (cityBus, fullLock) = Footprint(BusModels.CityBus);
+        foreach (var (d, n, level) in levels)
+        {
+            string name = $"{d} {n}";
+            var facing = GroundRect.Forward(level.BusPostion.Yaw);
+            var start = P(level.Route[0]);
+            Assert.True(Vector2.Dot(new Vector2(level.Bay.X, level.Bay.Z) - start, facing) < -10f, $"{name}: the bay is not behind the start");
+
+            // Forwards, back, forwards, and only then facing the way it came.
+            int back = level.Route.ToList().FindIndex(w => w.Reverse);
+            int on = level.Route.ToList().FindIndex(back, w => !w.Reverse);
+            Assert.True(back > 0 && on > back, name);
+            var before = P(level.Route[back - 1]) - P(level.Route[back - 2]);
+            Assert.True(Vector2.Dot(Vector2.Normalize(before), facing) > -0.5f, $"{name}: already turned round before backing up");
+
+            // The first bus on full lock, to either side, from the start or a little on, touches a wall.
+            var solids = level.Objects.SelectMany(o => o.SolidFootprints).ToList();
+            foreach (float on2 in new[] { 0f, 3f })
+                foreach (int side in new[] { -1, 1 })
+                {
+                    var sweep = new RouteSweep(UTurn(start + facing * on2, level.BusPostion.Yaw, side, fullLock), level.Bay, cityBus);
+                    Assert.True(sweep.Clearance(solids) <= 0f, $"{name}: the first bus turns round in one sweep to the {(side > 0 ? "right" : "left")}");
+                }
+        }
+    }
+
+    /// <summary>What a bus model covers about its rear axle, and the rear axle's radius on full lock at a crawl.</summary>
+    private static (BusEnvelope, float) Footprint(BusDesign bus)
+    {
+        float rearAxle = bus.wheelBase - (bus.length / 2f - bus.frontOverhang);
+        var envelope = new BusEnvelope(bus.width, bus.length / 2f + rearAxle, bus.length / 2f - rearAxle);
+        return (envelope, bus.wheelBase / MathF.Tan(BusHandling.Default.maxSteerAngle * MathF.PI / 180f));
+    }
+
+    /// <summary>A half circle of <paramref name="radius"/> to one side and a few metres on, as waypoints of the rear axle.</summary>
+    private static List<RouteWaypoint> UTurn(Vector2 from, float yaw, int side, float radius)
+    {
+        var forward = GroundRect.Forward(yaw);
+        var right = GroundRect.Right(yaw) * side;
+        var centre = from + right * radius;
+        var points = new List<RouteWaypoint>();
+        for (int k = 0; k <= 36; k++)
+        {
+            float a = MathF.PI * k / 36f;
+            var p = centre - right * (radius * MathF.Cos(a)) + forward * (radius * MathF.Sin(a));
+            points.Add(new RouteWaypoint(p.X, p.Y));
+        }
+        var end = centre + right * radius;
+        for (int k = 1; k <= 4; k++) points.Add(new RouteWaypoint(end.X - forward.X * 2f * k, end.Y - forward.Y * 2f * k));
+        return points;
     }
 }
