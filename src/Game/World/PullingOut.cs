@@ -16,8 +16,10 @@ public sealed class PullingOut : Behaviour, IFixedUpdatable
 {
     /// <summary>The bus's centre this near sets it off.</summary>
     public float startWithin = 26f;
-    /// <summary>How far it drives from its bay before it is gone.</summary>
-    public float driveDistance = 22f;
+    /// <summary>How far it drives from its bay before it is gone; the level generator keeps that way clear.</summary>
+    public const float StandardDrive = 22f;
+
+    public float driveDistance = StandardDrive;
     public float topSpeed = 3.5f;
     public float acceleration = 2f;
     /// <summary>How much of its way ahead of its nose must be free of the bus for it to move.</summary>

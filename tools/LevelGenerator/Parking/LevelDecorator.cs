@@ -144,10 +144,14 @@ internal sealed class LevelDecorator
     /// </summary>
     private void PullingOutCar()
     {
-        int side = _recipe.Number % 2 == 0 ? -1 : 1;
-        foreach (var s in DrivingStraights(10f).Where(s => !InTurnAround(s.From) && !InTurnAround(s.To)).OrderByDescending(s => s.Length))
+        int first = _recipe.Number % 2 == 0 ? -1 : 1;
+        var tries = from s in DrivingStraights(10f).Where(s => !InTurnAround(s.From) && !InTurnAround(s.To)).OrderByDescending(s => s.Length)
+                    from side in new[] { first, -first }
+                    from share in new[] { 0.6f, 0.4f }
+                    select (s, side, share);
+        foreach (var (s, side, share) in tries)
         {
-            var at = _path.SampleAt(s.From + s.Length * 0.6f);
+            var at = _path.SampleAt(s.From + s.Length * share);
             float yaw = at.Yaw - side * 90f;
             var way = GroundRect.Forward(yaw);
             LevelObject Car(float push)
@@ -168,8 +172,7 @@ internal sealed class LevelDecorator
         throw new InvalidOperationException($"level {_recipe.Number}: no straight for the car that pulls out");
     }
 
-    /// <summary>How far the car drives from its bay before it is gone (the game's own figure).</summary>
-    private const float PullingOutDrive = 22f;
+    private const float PullingOutDrive = BusGame.World.PullingOut.StandardDrive;
 
     /// <summary>How far behind the start of a three-point turn its street's walls begin.</summary>
     private const float DeadEndBehindStart = 4f;

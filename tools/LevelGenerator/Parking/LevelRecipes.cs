@@ -26,7 +26,7 @@ internal static class LevelRecipes
     public static bool TurnsAround(ParkingDifficulty d, int n) => d == ParkingDifficulty.Hard ? n % 6 == 4 : n is 17 or 22 or 28;
 
     /// <summary>Later levels where a parked car pulls out across the lane as the bus comes.</summary>
-    public static bool PullsOut(ParkingDifficulty d, int n) => false && (d == ParkingDifficulty.Hard ? n >= 11 && n % 3 == 2 : n is 26 or 29 or 30);
+    public static bool PullsOut(ParkingDifficulty d, int n) => d == ParkingDifficulty.Hard ? n >= 11 && n % 3 == 2 : n is 26 or 29 or 30;
 
     private static BayFinish Finish(ParkingDifficulty d, int n) =>
         ParksBetweenCars(d, n) ? BayFinish.Parallel : BacksIn(d, n) ? BayFinish.BackIn : BayFinish.DriveIn;
@@ -35,7 +35,7 @@ internal static class LevelRecipes
     public static string Goal(ParkingDifficulty d, int n)
     {
         bool easy = d == ParkingDifficulty.Easy;
-        if (easy && n == 26 && PullsOut(d, n)) return "New: a car pulls out ahead: slow down and let it go";
+        if (easy && n == 26 && PullsOut(d, n)) return "New: a car may pull out: slow down, let it go";
         if (easy && n == 12) return "New: drive past the bay, stop, press R and back in";
         if (easy && n == 14) return "New: back in between the cars: pass, stop, press R";
         if (ParksBetweenCars(d, n)) return "Park between the cars: drive past the gap, then back in";

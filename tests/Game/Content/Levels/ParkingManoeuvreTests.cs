@@ -93,6 +93,18 @@ public class ParkingManoeuvreTests
         }
     }
 
+    /// <summary>The route's points with more every half metre between them.</summary>
+    private static IEnumerable<Vector2> Densely(IReadOnlyList<RouteWaypoint> route)
+    {
+        for (int i = 1; i < route.Count; i++)
+        {
+            var a = P(route[i - 1]);
+            var b = P(route[i]);
+            int steps = Math.Max(1, (int)(Vector2.Distance(a, b) / 0.5f));
+            for (int k = 0; k < steps; k++) yield return Vector2.Lerp(a, b, (float)k / steps);
+        }
+    }
+
     /// <summary>What a bus model covers about its rear axle, and the rear axle's radius on full lock at a crawl.</summary>
     private static (BusEnvelope, float) Footprint(BusDesign bus)
     {
@@ -117,5 +129,30 @@ public class ParkingManoeuvreTests
         var end = centre + right * radius;
         for (int k = 1; k <= 4; k++) points.Add(new RouteWaypoint(end.X - forward.X * 2f * k, end.Y - forward.Y * 2f * k));
         return points;
+    }
+
+    [Fact]
+    public void A_car_that_pulls_out_crosses_the_route_on_a_way_kept_clear_inside_the_lot()
+    {
+        var levels = Levels().Where(l => l.level.Objects.Any(o => o.Kind == LevelObjectKind.PullingOutCar)).ToList();
+        FirstMetWithAHint(levels);
+        Assert.Contains("pull out", levels[0].level.Goal);
+        Assert.True(levels.Count(l => l.d == ParkingDifficulty.Hard) >= 5);
+        const float drive = BusGame.World.PullingOut.StandardDrive;
+        foreach (var (d, n, level) in levels)
+        {
+            string name = $"{d} {n}";
+            var car = Assert.Single(level.Objects, o => o.Kind == LevelObjectKind.PullingOutCar);
+            var way = GroundRect.Forward(car.Yaw);
+            var from = new Vector2(car.X, car.Z);
+            var swept = new GroundRect(from + way * (drive / 2f), new Vector2(car.Width / 2f, drive / 2f + car.Length / 2f), car.Yaw);
+
+            // Its way crosses the route, and nothing else stands on it, up to its end inside the lot.
+            Assert.True(Densely(level.Route).Any(swept.Contains), $"{name}: the car's way does not cross the route");
+            var others = level.Objects.Where(o => !ReferenceEquals(o, car)).SelectMany(o => o.SolidFootprints);
+            Assert.DoesNotContain(others, f => f.Overlaps(swept));
+            var end = from + way * (drive + car.Length / 2f);
+            Assert.True(level.Lot.Contains(end.X, end.Y), $"{name}: the car drives off the lot");
+        }
     }
 }
