@@ -71,9 +71,9 @@ public sealed class RouteTracker
         float speedAlong = forwardSpeed * dirSign;
         float steer = Steer(leg, axle, facing * dirSign, forwardSpeed, handling);
 
-        // Standing, the wheels are turned before the bus pulls away, or a lock-to-lock change at a
-        // three-point turn's end would carry it off the arc.
-        if (MathF.Abs(forwardSpeed) < 0.3f && !float.IsNaN(wheelAngle)
+        // Standing at the start of a leg the other way, the wheels are turned before the bus pulls away,
+        // or a lock-to-lock change at a three-point turn's end would carry it off the arc.
+        if (_leg > 0 && _along < 1f && MathF.Abs(forwardSpeed) < 0.3f && !float.IsNaN(wheelAngle)
             && MathF.Abs(steer * BusDynamics.SteerLock(handling, 0f) - wheelAngle) > WheelsSetDegrees)
             return new DriveCommand(0f, 1f, steer, leg.Reverse);
 

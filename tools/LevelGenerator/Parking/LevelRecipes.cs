@@ -38,12 +38,12 @@ internal static class LevelRecipes
         if (easy && n == 26 && PullsOut(d, n)) return "New: a car may pull out: slow down, let it go";
         if (easy && n == 12) return "New: drive past the bay, stop, press R and back in";
         if (easy && n == 14) return "New: back in between the cars: pass, stop, press R";
-        if (ParksBetweenCars(d, n)) return "Park between the cars: drive past the gap, then back in";
+        if (ParksBetweenCars(d, n)) return "Park between the cars: pass the gap, back in";
         if (BacksIn(d, n)) return "Back into the bay: drive past it, then reverse in";
         if (easy && n == 23) return "New: stop at the barrier and it lifts, then park in the bay";
         if (SpringBarrierIn(d, n)) return "Stop at the barrier to lift it, then park in the bay";
         if (easy && n == 17) return "New: no room to turn: forward, back (R), forward";
-        if (TurnsAround(d, n)) return "Turn round in three goes, then park in the bay behind you";
+        if (TurnsAround(d, n)) return "Turn round in three goes; the bay is behind";
         if (easy && n == 10) return "New: weave round the cones, then park in the bay";
         return LevelFile.DefaultGoal;
     }
