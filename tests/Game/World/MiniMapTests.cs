@@ -20,12 +20,7 @@ public class MiniMapTests
     [InlineData(SceneNames.CustomScene, 2, 1, 0)]
     public void Each_level_scene_has_one_corner_map_where_there_is_a_route(string scene, int mode, int level, int maps)
     {
-        using var h = GameHarness.Create(store =>
-        {
-            store.SetInt("modeID", mode);
-            store.SetInt("levelID", level);
-        });
-        h.Engine.StartScene(scene);
+        using var h = GameHarness.StartLevel(scene, mode, level);
         h.Step(2);
 
         var live = h.Engine.AllObjects.Where(o => o.IsAlive).ToList();
@@ -36,12 +31,7 @@ public class MiniMapTests
     [Fact]
     public void The_map_shows_the_route_and_the_bus_and_the_switch_hides_it()
     {
-        using var h = GameHarness.Create(store =>
-        {
-            store.SetInt("modeID", 1);
-            store.SetInt("levelID", 7);
-        });
-        h.Engine.StartScene(SceneNames.GamePlay);
+        using var h = GameHarness.StartLevel(SceneNames.GamePlay, 1, 7);
         h.Step(3);
 
         var map = SceneObject.FindObjectOfType<MiniMap>()!;
