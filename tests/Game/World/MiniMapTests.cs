@@ -1,6 +1,7 @@
 using BusGame.Content;
 using BusGame.Engine.Core;
 using BusGame.Play;
+using BusGame.Play.Controls;
 using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;
@@ -44,11 +45,14 @@ public class MiniMapTests
             Assert.InRange(d.rect.Y + d.rect.Height / 2f, map.area.Y - 1f, map.area.Bottom + 1f);
         });
 
-        var toggle = GameManger.Instance!.settingPanel!.GetComponentInChildren<MapToggle>(includeInactive: true);
-        Assert.NotNull(toggle);
-        toggle!.Toggle_fun();
+        var toggles = new List<SettingToggle>();
+        GameManger.Instance!.settingPanel!.GetComponentsInChildren(toggles, includeInactive: true);
+        var toggle = toggles.Single(t => t.setting == MapSettings.Switch);
+        Assert.Equal("MapBtn", toggle.gameObject.name);
+        toggle.Toggle_fun();
         h.Step(1);
         Assert.Equal(1, h.Store.GetInt(MapSettings.Key));
+        Assert.Equal("MAP: OFF", toggle.label!.text);
         Assert.False(map.panel.activeSelf);
         toggle.Toggle_fun();
         h.Step(1);
