@@ -23,7 +23,7 @@ public static class SettingsPanelBuilder
         var tilt = SchemeOption(card, "TiltBtn", 510, "tilt", "TILT", () => control(2));
         // Weather from the next level on; the map at once.
         SettingToggleBuilder.Build(card, "WeatherBtn", new UIRect(460, 82, 190, 38), "WEATHER", WeatherSettings.Switch);
-        SettingToggleBuilder.Build(card, "MapBtn", new UIRect(30, 24, 150, 38), "MAP", MapSettings.Switch);
+        SettingToggleBuilder.Build(card, "MapBtn", new UIRect(330, 254, 170, 30), "MAP", MapSettings.Switch);
         RenderScaleToggleBuilder.Build(card, new UIRect(520, 254, 190, 30));
 
         // The slider named sound sets the music and the one named music the effects; the captions say what the player hears.
