@@ -52,7 +52,8 @@ public sealed class ParticleWorld
         return _surfaces;
     }
 
-    internal void Update(float scaledDelta)
+    /// <summary>Advances every particle system by one frame, as each frame does; public so a benchmark can time it alone.</summary>
+    public void Update(float scaledDelta)
     {
         if (scaledDelta > 0f)
         {
