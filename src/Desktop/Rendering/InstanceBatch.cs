@@ -60,7 +60,7 @@ internal sealed class InstanceBatch : IDisposable
             float radius = ViewFrustum.BoundingRadius(world, r.shape == PrimitiveShape.Capsule);
             if (!view.Intersects(centre, radius)) continue;
             float d = Vector3.Distance(centre, cameraWorld);
-            if (d - radius > fogEnd && !r.material.emissionEnabled) continue;
+            if (view.Depth(centre) - radius > fogEnd && !r.material.emissionEnabled) continue;
             int level = DetailLevels.For(radius, d, _levels.Length);
             int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
             bool plane = r.shape == PrimitiveShape.Plane;
