@@ -16,8 +16,11 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? best = null;
-            foreach (var o in GameEngine.Current.AllObjects)
+            var all = GameEngine.Current.AllObjects;
+            // By index: asked several times a frame, and a foreach through the read-only list makes an enumerator.
+            for (int i = 0; i < all.Count; i++)
             {
+                var o = all[i];
                 if (o.destroyed || !o.activeInHierarchy) continue;
                 var c = o.GetComponent<Camera>();
                 if (c != null && c.enabled && (best == null || c.depth > best.depth)) best = c;

@@ -10,8 +10,11 @@ public static class ReachableControls
     public static List<Button> Buttons(GameEngine engine, List<Button> into)
     {
         into.Clear();
-        foreach (var o in engine.AllObjects)
+        var all = engine.AllObjects;
+        // By index: a foreach through the read-only list would make an enumerator every call, every frame.
+        for (int i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             var b = o.IsAlive && o.activeInHierarchy ? o.GetComponent<Button>() : null;
             if (b != null && IsReachable(engine, b)) into.Add(b);
         }
@@ -22,8 +25,11 @@ public static class ReachableControls
     public static List<Selectable> All(GameEngine engine, List<Selectable> into)
     {
         into.Clear();
-        foreach (var o in engine.AllObjects)
+        var all = engine.AllObjects;
+        // By index: a foreach through the read-only list would make an enumerator every call, every frame.
+        for (int i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             var s = o.IsAlive && o.activeInHierarchy ? o.GetComponent<Selectable>() : null;
             if (s != null && IsReachable(engine, s)) into.Add(s);
         }
