@@ -21,8 +21,8 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         """ + "\n" + InstanceData.ShaderInputs() + "\n" + """
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        // The view and the projection in one: multiplying the two per vertex would cost four times the vertex itself.
+        uniform mat4 matViewProjection;
         uniform vec3 viewPos;
         uniform float towardEye;
         uniform vec3 sunDir;
@@ -53,7 +53,7 @@ internal sealed class LitShader : IDisposable
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * instUv.xy + instUv.zw;
         #endif
-            gl_Position = matProjection * matView * vec4(world, 1.0);
+            gl_Position = matViewProjection * vec4(world, 1.0);
         }
         """;
 
@@ -101,11 +101,10 @@ internal sealed class LitShader : IDisposable
     /// <summary>Per-frame light and the camera of the 3D mode that is on, all in the mirrored drawing space; leaves the textured variant current.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogStart, float fogEnd, Vector3 viewPos)
     {
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         var fog = new Vector2(fogStart, 1f / System.Math.Max(fogEnd - fogStart, 0.001f));
-        _plain.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, view, projection);
-        _textured.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, view, projection);
+        _plain.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, viewProjection);
+        _textured.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, viewProjection);
         _current = _textured;
     }
 
