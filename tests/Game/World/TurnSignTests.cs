@@ -43,4 +43,18 @@ public class TurnSignTests
         Assert.Equal(1, sign.NextTurn);
         Assert.False(turns.arrows[0].activeSelf);
     }
+
+    [Theory]
+    [InlineData("left", 60, "Turn left in 60 m")]
+    [InlineData("right", 10, "Turn right in 10 m")]
+    [InlineData("left", 0, "Turn left now")]
+    public void The_caption_reads_the_distance_and_is_made_once(string word, int metres, string caption)
+    {
+        var first = TurnSign.Caption(word, metres);
+        Assert.Equal(caption, first);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = TurnSign.Caption(word, metres);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, again);
+    }
 }
