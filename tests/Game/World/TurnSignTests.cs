@@ -52,8 +52,11 @@ public class TurnSignTests
     {
         var first = TurnSign.Caption(word, metres);
         Assert.Equal(caption, first);
+        // The first lookups of a run may set up the runtime's own comparers; after that none makes anything.
+        TurnSign.Caption(word, metres);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var again = TurnSign.Caption(word, metres);
+        string again = "";
+        for (int i = 0; i < 10; i++) again = TurnSign.Caption(word, metres);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(first, again);
     }
