@@ -11,21 +11,5 @@ public sealed class Camera : Behaviour
     public float depth { get; set; }
 
     /// <summary>The camera that is drawn now, or null.</summary>
-    public static Camera? main
-    {
-        get
-        {
-            Camera? best = null;
-            var all = GameEngine.Current.AllObjects;
-            // By index: asked several times a frame, and a foreach through the read-only list makes an enumerator.
-            for (int i = 0; i < all.Count; i++)
-            {
-                var o = all[i];
-                if (o.destroyed || !o.activeInHierarchy) continue;
-                var c = o.GetComponent<Camera>();
-                if (c != null && c.enabled && (best == null || c.depth > best.depth)) best = c;
-            }
-            return best;
-        }
-    }
+    public static Camera? main => GameEngine.Current.Objects.MainCamera();
 }
