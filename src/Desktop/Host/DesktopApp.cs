@@ -41,7 +41,12 @@ internal sealed class DesktopApp
         NullAlsaDevice.RouteWhenNoCard(_dataDir);
         // The game's content, its first scene and the sound device need no window: they are made on another
         // core while this one opens the window and paints the textures and fonts.
-        var starting = Task.Run(() => StartEngine(new RaylibAudioBackend()));
+        var starting = Task.Run(() =>
+        {
+            var started = StartEngine(new RaylibAudioBackend());
+            HeapTrim.Now();
+            return started;
+        });
         using var window = new GameWindow(_o, vsync: !bench);
         StartupClock.Lap("window");
         using var world = new WorldRenderer(surfaces);
@@ -138,6 +143,7 @@ internal sealed class DesktopApp
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
         using var report = new StateReport();
         var tally = new BenchReport();
+        var trim = new HeapTrim();
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
@@ -175,7 +181,7 @@ internal sealed class DesktopApp
             }
             report.AfterFrame(engine, w, h);
 
-            ui.DoLeftoverWork();
+            trim.AfterFrame(ui.DoLeftoverWork());
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);

@@ -16,7 +16,7 @@ internal sealed class SpriteAtlas : IDisposable
     private const string Placeholder = "?placeholder";
     private readonly Dictionary<string, SpriteRegion> _regions = new();
     private readonly HashSet<string> _reportedMissing = new();
-    private readonly List<RenderTexture2D> _targets = new();
+    private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<string, Action> _unpainted = new();
 
     public SpriteAtlas(Font bold)
@@ -84,12 +84,18 @@ internal sealed class SpriteAtlas : IDisposable
         _regions[name] = new SpriteRegion(rt.Texture, new Rectangle(0, 0, w, h));
     }
 
+    /// <summary>
+    /// Keeps only the painted picture: the frame buffer and its depth buffer go first, so the driver can also
+    /// free the level it painted into when it makes the mipmapped copy (with a software renderer every one of
+    /// them is main memory).
+    /// </summary>
     private void Finish(RenderTexture2D rt)
     {
         var tex = rt.Texture;
+        Rlgl.UnloadFramebuffer(rt.Id);
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _targets.Add(rt);
+        _textures.Add(tex);
     }
 
     public bool Has(string name) => _regions.ContainsKey(name) || _unpainted.ContainsKey(name);
@@ -111,6 +117,6 @@ internal sealed class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _targets) Raylib.UnloadRenderTexture(t);
+        foreach (var t in _textures) Raylib.UnloadTexture(t);
     }
 }
