@@ -1,6 +1,7 @@
 using System.Globalization;
 using BusGame.Autoplay;
 using BusGame.Content;
+using BusGame.Content.Audio;
 using BusGame.Desktop.Audit;
 using BusGame.Desktop.Audio;
 using BusGame.Desktop.Demo;
@@ -39,6 +40,7 @@ internal sealed class DesktopApp
         StartupClock.Lap("runtime");
         var surfaces = SurfaceTextures.PaintInBackground(_dataDir, keep: !_readOnly);
         NullAlsaDevice.RouteWhenNoCard(_dataDir);
+        GameSounds.KeepIn(Path.Combine(_dataDir, ClipLibrary.FileName), write: !_readOnly);
         // The game's content, its first scene and the sound device need no window: they are made on another
         // core while this one opens the window and paints the textures and fonts.
         var starting = Task.Run(() =>
@@ -83,14 +85,15 @@ internal sealed class DesktopApp
             // Saves the settings even when a frame threw.
             engine.Shutdown();
         }
-        if (bench) Console.WriteLine(benchLine);
+        if (bench || _o.BenchSwitch) Console.WriteLine(benchLine);
         return 0;
     }
 
     /// <summary>The engine with the game's content, started at the asked scene; null (and a message) for an unknown scene.</summary>
     private GameEngine? StartEngine(IAudioBackend audio)
     {
-        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt"), _readOnly), audio, new AppServices());
+        // The switch bench unlocks every level for its own run: nothing of it may reach the player's file.
+        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt"), _readOnly || _o.BenchSwitch), audio, new AppServices());
         GameContent.Register(engine);
         DemoScenes.Register(engine);
         string scene = StartSceneName();
@@ -101,6 +104,7 @@ internal sealed class DesktopApp
             return null;
         }
         if (_o.AutoplaySeed != null) SavePrinter.Attach(engine.Settings);
+        if (_o.BenchSwitch) SwitchBench.Prepare();
         engine.StartScene(scene);
         StartupNotices.Show(engine.Settings);
         return engine;
@@ -144,10 +148,13 @@ internal sealed class DesktopApp
         using var report = new StateReport();
         var tally = new BenchReport();
         var trim = new HeapTrim();
+        var phases = new FramePhases();
+        var switching = _o.BenchSwitch ? new SwitchBench(engine, SwitchRoute.Every) : null;
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
+            phases.Begin();
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
             if (GameWindow.FullscreenKeyPressed()) DisplayApplier.ToggleFullscreen(engine.Settings);
@@ -167,8 +174,10 @@ internal sealed class DesktopApp
             mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();
+            switching?.BeforeFrame();
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
+            phases.TickDone();
             rain?.Step(dt);
             if (!ReferenceEquals(scene, engine.ActiveScene))
             {
@@ -182,20 +191,27 @@ internal sealed class DesktopApp
             report.AfterFrame(engine, w, h);
 
             trim.AfterFrame(ui.DoLeftoverWork());
+            phases.LeftoverDone();
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
+            phases.WorldDone();
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
+            phases.UiDone();
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
             bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.MeasuredSeconds >= _o.BenchSeconds) || menuShown;
             if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
+            phases.End();
+            switching?.AfterFrame(phases);
+            if (switching?.Done == true) last = true;
             if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
             meter.Frame(Raylib.GetFrameTime());
             if (menuShown) StartupClock.Print();
             if (last) break;
         }
+        if (switching != null) return string.Join(Environment.NewLine, switching.Lines());
         return tally.Line(meter);
     }
 
@@ -204,6 +220,7 @@ internal sealed class DesktopApp
         if (_o.BenchPrimitives > 0) { DemoScenes.PrimitiveCount = _o.BenchPrimitives; return DemoScenes.BenchPrimitives; }
         if (_o.BenchParticles > 0) return DemoScenes.BenchParticles;
         if (_o.Demo) return DemoScenes.Demo;
+        if (_o.BenchSwitch) return SceneNames.MainMenu;
         return _o.Scene ?? SceneNames.Splash;
     }
 }

@@ -61,7 +61,7 @@ internal sealed class FontSet : IDisposable
     private Font LoadOne(string path, int size)
     {
         if (_unusable.Contains(path)) return Raylib.GetFontDefault();
-        var f = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        var f = CoverageFont.Load(path, size, _codepoints) ?? Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
         uint builtIn = Raylib.GetFontDefault().Texture.Id;
         if (f.GlyphCount <= 0 || f.Texture.Id == 0 || f.Texture.Id == builtIn)
         {
