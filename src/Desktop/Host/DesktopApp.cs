@@ -39,6 +39,8 @@ internal sealed class DesktopApp
         bool bench = _o.BenchSeconds > 0;
         StartupClock.Lap("runtime");
         var surfaces = SurfaceTextures.PaintInBackground(_dataDir, keep: !_readOnly);
+        string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var fonts = FontSet.Prepare(fontFolder);
         NullAlsaDevice.RouteWhenNoCard(_dataDir);
         GameSounds.KeepIn(Path.Combine(_dataDir, ClipLibrary.FileName), write: !_readOnly);
         // The game's content, its first scene and the sound device need no window: they are made on another
@@ -54,7 +56,7 @@ internal sealed class DesktopApp
         using var world = new WorldRenderer(surfaces);
         using var view = new ScaledWorldView();
         StartupClock.Lap("world");
-        using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        using var ui = new UiRenderer(fontFolder, fonts);
         StartupClock.Lap("ui");
 
         var engine = starting.GetAwaiter().GetResult();

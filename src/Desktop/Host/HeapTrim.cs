@@ -1,19 +1,23 @@
+using System.Runtime.InteropServices;
+
 namespace BusGame.Desktop.Host;
 
 /// <summary>
-/// Hands the garbage of start-up back to the system once, when the first screen's leftover work is done:
-/// making the sounds leaves tens of megabytes of large buffers that the collector would otherwise keep
-/// committed for the whole run. One full collection on a quiet menu frame costs a few milliseconds.
+/// Hands the garbage of start-up back to the system: making the content leaves large buffers that the
+/// collector would otherwise keep committed for the whole run, and loading fonts and pictures leaves free
+/// pages inside the C heap that it keeps unless asked. Once when the content is made (off the main
+/// thread) and once when the first screen's leftover work is done; each costs a few milliseconds.
 /// </summary>
-internal sealed class HeapTrim
+internal sealed partial class HeapTrim
 {
     private bool _done;
 
-    /// <summary>
-    /// The same, straight away: called off the main thread once the content and the sounds are made, so
-    /// their scrap is gone before the window's textures and fonts come in on top of it.
-    /// </summary>
-    public static void Now() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    /// <summary>A full collection that gives free memory back, then the C heap's free pages.</summary>
+    public static void Now()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
+    }
 
     /// <param name="workLeft">Whether start-up still has pictures or fonts to make.</param>
     public void AfterFrame(bool workLeft)
@@ -21,5 +25,16 @@ internal sealed class HeapTrim
         if (_done || workLeft) return;
         _done = true;
         Now();
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    // glibc only; elsewhere there is nothing to trim this way.
+    private static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 }

@@ -4,10 +4,12 @@ using Raylib_cs;
 namespace BusGame.Desktop.UiDrawing;
 
 /// <summary>
-/// Loads a font the way the library's own loader does, but keeps its atlas on the GPU as one channel of
-/// coverage read back as (white, coverage) instead of two channels of which one is always white: half the
-/// memory, which on a software renderer is main memory (the largest size alone is 8 MB less). Where the
-/// driver's channel mapping cannot be set, answers null and the caller loads the usual way.
+/// Loads a font the way the library's own loader does, in two halves: the glyphs rasterised into an atlas
+/// (plain arithmetic, on any thread, so start-up can do it while the window opens) and the atlas uploaded
+/// (on the window's thread). The atlas is kept on the GPU as one channel of coverage read back as (white,
+/// coverage) instead of two channels of which one is always white: half the memory, which on a software
+/// renderer is main memory. Where the driver's channel mapping cannot be set, the usual two channels are
+/// uploaded instead.
 /// </summary>
 internal static unsafe class CoverageFont
 {
@@ -15,29 +17,37 @@ internal static unsafe class CoverageFont
     private const int GlyphPadding = 4;
     private const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlOne = 1, GlRed = 0x1903;
 
-    private static readonly delegate* unmanaged<int, int, int*, void> SetTextureIntegers = FindTexParameteriv();
+    private static delegate* unmanaged<int, int, int*, void> s_setTextureIntegers;
 
-    public static bool Available => SetTextureIntegers != null;
-
-    /// <summary>The GL entry point the window's own loader found (the library keeps it in a variable it exports).</summary>
-    private static delegate* unmanaged<int, int, int*, void> FindTexParameteriv()
+    /// <summary>The GL entry point the window's own loader found (the library keeps it in a variable it exports); null before the window or without it.</summary>
+    private static delegate* unmanaged<int, int, int*, void> TexParameteriv()
     {
+        if (s_setTextureIntegers != null) return s_setTextureIntegers;
         try
         {
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return null;
             if (!NativeLibrary.TryGetExport(library, "glad_glTexParameteriv", out var variable)) return null;
-            return (delegate* unmanaged<int, int, int*, void>)*(IntPtr*)variable;
+            s_setTextureIntegers = (delegate* unmanaged<int, int, int*, void>)*(IntPtr*)variable;
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
             return null;
         }
+        return s_setTextureIntegers;
     }
 
-    /// <summary>The font at <paramref name="size"/> pixels, or null when the file gives nothing or the channel mapping is not there.</summary>
-    public static Font? Load(string path, int size, int[] codepoints)
+    /// <summary>Glyphs and atlas in main memory, ready to upload; freed by <see cref="Upload"/> or <see cref="Free"/>.</summary>
+    public sealed class Rasterized
     {
-        if (SetTextureIntegers == null) return null;
+        internal Image Atlas;
+        internal Rectangle* Recs;
+        internal GlyphInfo* Glyphs;
+        internal int Count, Size;
+    }
+
+    /// <summary>The glyphs at <paramref name="size"/> pixels and their atlas (one byte of coverage a pixel); null when the file gives nothing. Any thread.</summary>
+    public static Rasterized? Rasterize(string path, int size, int[] codepoints)
+    {
         int dataSize = 0;
         byte* data = Raylib.LoadFileData(path, ref dataSize);
         if (data == null || dataSize <= 0) return null;
@@ -48,40 +58,80 @@ internal static unsafe class CoverageFont
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var done = new Rasterized { Atlas = atlas, Recs = recs, Glyphs = glyphs, Count = codepoints.Length, Size = size };
         if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
-            Raylib.UnloadImage(atlas);
-            Raylib.MemFree(recs);
-            UnloadGlyphs(glyphs, codepoints.Length);
+            Free(done);
             return null;
         }
         // Two bytes a pixel, white then coverage: the coverage moves down into the first half, in place.
         byte* px = (byte*)atlas.Data;
         int pixels = atlas.Width * atlas.Height;
         for (int i = 0; i < pixels; i++) px[i] = px[2 * i + 1];
-        var coverage = new Image { Data = atlas.Data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        var texture = Raylib.LoadTextureFromImage(coverage);
-        Raylib.UnloadImage(atlas);
+        done.Atlas.Format = PixelFormat.UncompressedGrayscale;
+        return done;
+    }
 
-        int* mapping = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
-        Rlgl.EnableTexture(texture.Id);
-        SetTextureIntegers(GlTexture2D, GlTextureSwizzleRgba, mapping);
-        Rlgl.DisableTexture();
-
+    /// <summary>The font on the GPU (window's thread only); the main-memory atlas is freed.</summary>
+    public static Font Upload(Rasterized r)
+    {
+        var setTextureIntegers = TexParameteriv();
+        Texture2D texture;
+        if (setTextureIntegers != null)
+        {
+            texture = Raylib.LoadTextureFromImage(r.Atlas);
+            int* mapping = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+            Rlgl.EnableTexture(texture.Id);
+            setTextureIntegers(GlTexture2D, GlTextureSwizzleRgba, mapping);
+            Rlgl.DisableTexture();
+        }
+        else texture = UploadTwoChannels(r.Atlas);
+        Raylib.UnloadImage(r.Atlas);
+        r.Atlas = default;
         return new Font
         {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
+            BaseSize = r.Size,
+            GlyphCount = r.Count,
             GlyphPadding = GlyphPadding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = r.Recs,
+            Glyphs = r.Glyphs,
         };
     }
 
-    private static void UnloadGlyphs(GlyphInfo* glyphs, int count)
+    private static Texture2D UploadTwoChannels(Image coverage)
     {
-        for (int i = 0; i < count; i++) Raylib.UnloadImage(glyphs[i].Image);
-        Raylib.MemFree(glyphs);
+        int pixels = coverage.Width * coverage.Height;
+        var both = new byte[pixels * 2];
+        byte* px = (byte*)coverage.Data;
+        for (int i = 0; i < pixels; i++)
+        {
+            both[2 * i] = 255;
+            both[2 * i + 1] = px[i];
+        }
+        fixed (byte* p = both)
+        {
+            var image = new Image { Data = p, Width = coverage.Width, Height = coverage.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
+
+    /// <summary>Frees what was rasterised and never uploaded.</summary>
+    public static void Free(Rasterized r)
+    {
+        if (r.Atlas.Data != null) Raylib.UnloadImage(r.Atlas);
+        r.Atlas = default;
+        if (r.Recs != null) Raylib.MemFree(r.Recs);
+        r.Recs = null;
+        if (r.Glyphs != null)
+        {
+            for (int i = 0; i < r.Count; i++) Raylib.UnloadImage(r.Glyphs[i].Image);
+            Raylib.MemFree(r.Glyphs);
+        }
+        r.Glyphs = null;
+    }
+
+    /// <summary>Rasterises and uploads at once.</summary>
+    public static Font? Load(string path, int size, int[] codepoints) =>
+        Rasterize(path, size, codepoints) is { } r ? Upload(r) : null;
 }

@@ -24,9 +24,9 @@ internal sealed class UiRenderer : IDisposable
     private float _zoom = 1f;
     private Vector2 _zoomCentre;
 
-    public UiRenderer(string fontFolder)
+    public UiRenderer(string fontFolder, PreparedFonts? prepared = null)
     {
-        _fonts = new FontSet(fontFolder);
+        _fonts = new FontSet(fontFolder, prepared);
         _sprites = new SpriteAtlas(_fonts.Largest(true));
     }
 
