@@ -3,6 +3,7 @@ using Xunit;
 
 namespace BusGame.Tests.Engine.Storage;
 
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class CacheFileTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("cachefile").FullName;
