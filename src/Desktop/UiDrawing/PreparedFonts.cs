@@ -8,11 +8,17 @@ internal sealed class PreparedFonts : IDisposable
 {
     private readonly Dictionary<(string Path, int Size), Task<CoverageFont.Rasterized?>> _work = new();
 
+    /// <summary>Rasterises <paramref name="wanted"/> one after another on one worker, in the order given (the first needed first), so only one atlas is half made at a time.</summary>
     public static PreparedFonts Start(IEnumerable<(string Path, int Size)> wanted, int[] codepoints)
     {
         var prepared = new PreparedFonts();
+        Task previous = Task.CompletedTask;
         foreach (var key in wanted)
-            prepared._work[key] = Task.Run(() => CoverageFont.Rasterize(key.Path, key.Size, codepoints));
+        {
+            var next = previous.ContinueWith(_ => CoverageFont.Rasterize(key.Path, key.Size, codepoints), TaskScheduler.Default);
+            prepared._work[key] = next;
+            previous = next;
+        }
         return prepared;
     }
 
