@@ -27,12 +27,18 @@ internal sealed class BenchReport
         _frames++;
     }
 
+    private static double PeakResidentMegabytes()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.PeakWorkingSet64 / 1048576.0;
+    }
+
     public string Line(FrameRateMeter meter)
     {
         long n = System.Math.Max(1, _frames);
         return string.Create(CultureInfo.InvariantCulture,
             $"fps={meter.AverageFps:0.0} median={meter.MedianFps:0.0} low1={meter.OnePercentLowFps:0.0} slowest_ms={meter.SlowestMilliseconds:0.0} " +
             $"instances={_instances / n} particles={_particles / n} vertices={_vertices / n} alloc_bytes_per_frame={_allocated / n} " +
-            $"{MemoryFigures.Line()}");
+            $"peak_rss_mb={PeakResidentMegabytes():0} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0}");
     }
 }

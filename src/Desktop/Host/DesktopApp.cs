@@ -150,13 +150,13 @@ internal sealed class DesktopApp
         using var report = new StateReport();
         var tally = new BenchReport();
         var trim = new HeapTrim();
-        var phases = new FramePhases();
+        var frameTimes = new FrameTimes();
         var switching = _o.BenchSwitch ? new SwitchBench(engine, SwitchRoute.Every) : null;
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
-            phases.Begin();
+            frameTimes.Begin();
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
             if (GameWindow.FullscreenKeyPressed()) DisplayApplier.ToggleFullscreen(engine.Settings);
@@ -179,7 +179,7 @@ internal sealed class DesktopApp
             switching?.BeforeFrame();
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
-            phases.TickDone();
+            frameTimes.TickDone();
             rain?.Step(dt);
             if (!ReferenceEquals(scene, engine.ActiveScene))
             {
@@ -193,20 +193,20 @@ internal sealed class DesktopApp
             report.AfterFrame(engine, w, h);
 
             trim.AfterFrame(ui.DoLeftoverWork());
-            phases.LeftoverDone();
+            frameTimes.LeftoverDone();
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
-            phases.WorldDone();
+            frameTimes.WorldDone();
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
-            phases.UiDone();
+            frameTimes.UiDone();
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
             bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.MeasuredSeconds >= _o.BenchSeconds) || menuShown;
             if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
-            phases.End();
-            switching?.AfterFrame(phases);
+            frameTimes.End();
+            switching?.AfterFrame(frameTimes);
             if (switching?.Done == true) last = true;
             if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
             meter.Frame(Raylib.GetFrameTime());
@@ -214,7 +214,7 @@ internal sealed class DesktopApp
             if (last) break;
         }
         if (switching != null) return string.Join(Environment.NewLine, switching.Lines());
-        return tally.Line(meter);
+        return tally.Line(meter) + " " + MemoryFigures.Breakdown();
     }
 
     private string StartSceneName()

@@ -4,19 +4,18 @@ using System.Runtime.InteropServices;
 namespace BusGame.Desktop.Host;
 
 /// <summary>
-/// Where the process's memory is, for the bench lines: the peak and current resident set split into
-/// anonymous and file-backed pages, the native heap in use (the software renderer keeps its textures
-/// there) and the managed heap committed. Figures the system cannot give print as -1.
+/// Where the process's memory is, beside the bench line's peak: the resident set now split into anonymous
+/// and file-backed pages, and the C heap in use (the software renderer keeps its textures there). Figures
+/// the system cannot give print as -1.
 /// </summary>
 internal static partial class MemoryFigures
 {
-    public static string Line()
+    public static string Breakdown()
     {
         var status = ReadStatus();
         double Mb(string key) => status.TryGetValue(key, out long kb) ? kb / 1024.0 : -1;
         return string.Create(CultureInfo.InvariantCulture,
-            $"peak_rss_mb={Mb("VmHWM"):0} rss_anon_mb={Mb("RssAnon"):0} rss_file_mb={Mb("RssFile"):0} " +
-            $"native_heap_mb={NativeHeapBytes() / 1048576.0:0} managed_committed_mb={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0}");
+            $"rss_anon_mb={Mb("RssAnon"):0} rss_file_mb={Mb("RssFile"):0} native_heap_mb={NativeHeapBytes() / 1048576.0:0}");
     }
 
     private static Dictionary<string, long> ReadStatus()
@@ -34,11 +33,6 @@ internal static partial class MemoryFigures
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-        if (!figures.ContainsKey("VmHWM"))
-        {
-            using var self = System.Diagnostics.Process.GetCurrentProcess();
-            figures["VmHWM"] = self.PeakWorkingSet64 / 1024;
-        }
         return figures;
     }
 

@@ -122,7 +122,7 @@ internal sealed class SwitchBench
     }
 
     /// <summary>Call after the frame is on the screen with its timings.</summary>
-    public void AfterFrame(FramePhases frame)
+    public void AfterFrame(FrameTimes frame)
     {
         if (!_measuring) return;
         var route = _routes[_route];

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace BusGame.Desktop.Host;
 
 /// <summary>Where one drawn frame's time went: the engine's tick, start-up's leftover painting, the 3D view, the UI and the hand-over to the screen; and the collections it met.</summary>
-internal sealed class FramePhases
+internal sealed class FrameTimes
 {
     private long _start, _last;
     private int _gen0, _gen1, _gen2;
