@@ -191,6 +191,15 @@ internal sealed class DesktopApp
                 measured = false;
             }
             report.AfterFrame(engine, w, h);
+            if (engine.ActiveSceneFrames == 0)
+            {
+                // Just switched in, built but not whole: the loading picture stays on the screen a frame longer
+                // instead of an empty level; only the window's events are read.
+                Raylib.PollInputEvents();
+                frameTimes.End();
+                switching?.AfterFrame(frameTimes, presented: false);
+                continue;
+            }
 
             trim.AfterFrame(ui.DoLeftoverWork());
             frameTimes.LeftoverDone();
@@ -206,7 +215,7 @@ internal sealed class DesktopApp
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
             frameTimes.End();
-            switching?.AfterFrame(frameTimes);
+            switching?.AfterFrame(frameTimes, presented: true);
             if (switching?.Done == true) last = true;
             if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
             meter.Frame(Raylib.GetFrameTime());

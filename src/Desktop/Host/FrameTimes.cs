@@ -21,6 +21,7 @@ internal sealed class FrameTimes
     public void Begin()
     {
         _start = _last = Stopwatch.GetTimestamp();
+        LeftoverMs = WorldMs = UiMs = 0;
         _gen0 = GC.CollectionCount(0);
         _gen1 = GC.CollectionCount(1);
         _gen2 = GC.CollectionCount(2);

@@ -29,6 +29,8 @@ internal sealed class SwitchBench
     private double _slowestMs;
     private string _slowest = "";
     private double _worstMs;
+    private double _heldMs;
+    private string _held = "";
 
     public SwitchBench(GameEngine engine, IReadOnlyList<SwitchRoute> routes)
     {
@@ -73,6 +75,8 @@ internal sealed class SwitchBench
         _levelFrames = _over = _frames = 0;
         _slowestMs = 0;
         _slowest = "";
+        _heldMs = 0;
+        _held = "";
     }
 
     // A click at the button's centre when nothing covers it; a button scrolled out of its list is pressed as its own click would.
@@ -121,23 +125,36 @@ internal sealed class SwitchBench
         return false;
     }
 
-    /// <summary>Call after the frame is on the screen with its timings.</summary>
-    public void AfterFrame(FrameTimes frame)
+    /// <summary>
+    /// Call at the end of every frame with its timings; <paramref name="presented"/> false for a frame the
+    /// host held (the last picture stayed on the screen), whose time the next shown frame carries, since the
+    /// player sees one picture for both.
+    /// </summary>
+    public void AfterFrame(FrameTimes frame, bool presented)
     {
         if (!_measuring) return;
         var route = _routes[_route];
         bool switched = !ReferenceEquals(_sceneBefore, _engine.ActiveScene);
         bool inLevel = _engine.ActiveScene.name == route.Scene;
         string doing = switched ? "scene switch" : inLevel ? $"level frame {_levelFrames + 1}" : $"loading, {_engine.ActiveScene.name}";
+        if (!presented)
+        {
+            _heldMs += frame.TotalMs;
+            _held = string.Create(CultureInfo.InvariantCulture, $"{_held}{doing} held with tick_ms={frame.TickMs:0.0}, ");
+            return;
+        }
         if (inLevel && !switched) _levelFrames++;
         _frames++;
-        if (frame.TotalMs > BudgetMs) _over++;
-        if (frame.TotalMs > _slowestMs)
+        double shownMs = _heldMs + frame.TotalMs;
+        if (shownMs > BudgetMs) _over++;
+        if (shownMs > _slowestMs)
         {
-            _slowestMs = frame.TotalMs;
+            _slowestMs = shownMs;
             _slowest = string.Create(CultureInfo.InvariantCulture,
-                $"at=\"{doing}\" tick_ms={frame.TickMs:0.0} leftover_ms={frame.LeftoverMs:0.0} world_ms={frame.WorldMs:0.0} ui_ms={frame.UiMs:0.0} present_ms={frame.PresentMs:0.0} gcs={frame.Collections}");
+                $"at=\"{_held}{doing}\" tick_ms={frame.TickMs:0.0} leftover_ms={frame.LeftoverMs:0.0} world_ms={frame.WorldMs:0.0} ui_ms={frame.UiMs:0.0} present_ms={frame.PresentMs:0.0} gcs={frame.Collections}");
         }
+        _heldMs = 0;
+        _held = "";
         if (_levelFrames < PlayFrames && _frames < StepTimeoutFrames * 2) return;
         _worstMs = System.Math.Max(_worstMs, _slowestMs);
         _lines.Add(string.Create(CultureInfo.InvariantCulture,
