@@ -149,6 +149,7 @@ internal sealed class DesktopApp
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
         using var report = new StateReport();
         var tally = new BenchReport();
+        var phases = new FramePhases();
         var trim = new HeapTrim();
         var frameTimes = new FrameTimes();
         var switching = _o.BenchSwitch ? new SwitchBench(engine, SwitchRoute.Every) : null;
@@ -159,6 +160,7 @@ internal sealed class DesktopApp
             frameTimes.Begin();
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
+            phases.BeginFrame(measured);
             if (GameWindow.FullscreenKeyPressed()) DisplayApplier.ToggleFullscreen(engine.Settings);
             display.Apply(engine);
             int w = window.Width, h = window.Height;
@@ -177,6 +179,7 @@ internal sealed class DesktopApp
 
             player?.BeforeFrame();
             switching?.BeforeFrame();
+            phases.End(FramePhases.Phase.Input);
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
             frameTimes.TickDone();
@@ -188,6 +191,7 @@ internal sealed class DesktopApp
                 // The bench measures the scene it ends in, from its own warm-up on.
                 meter.Restart();
                 tally.Restart();
+                phases.Restart();
                 measured = false;
             }
             report.AfterFrame(engine, w, h);
@@ -203,17 +207,21 @@ internal sealed class DesktopApp
 
             trim.AfterFrame(ui.DoLeftoverWork());
             frameTimes.LeftoverDone();
+            phases.End(FramePhases.Phase.Update);
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
             frameTimes.WorldDone();
+            phases.End(FramePhases.Phase.World);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
             frameTimes.UiDone();
+            phases.End(FramePhases.Phase.Ui);
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
             bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.MeasuredSeconds >= _o.BenchSeconds) || menuShown;
             if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
+            phases.End(FramePhases.Phase.Present);
             frameTimes.End();
             switching?.AfterFrame(frameTimes, presented: true);
             if (switching?.Done == true) last = true;
@@ -223,7 +231,7 @@ internal sealed class DesktopApp
             if (last) break;
         }
         if (switching != null) return string.Join(Environment.NewLine, switching.Lines());
-        return tally.Line(meter) + " " + MemoryFigures.Breakdown();
+        return tally.Line(meter) + " " + phases.Line() + " " + MemoryFigures.Breakdown();
     }
 
     private string StartSceneName()

@@ -13,6 +13,10 @@ internal sealed class ObjectRegistry
     private readonly List<SceneObject> _destroyQueue = new(32);
     private readonly List<Component> _componentDestroyQueue = new(8);
     private readonly List<Component> _awakeDeferred = new(256);
+    private readonly List<Rendering.Camera> _cameras = new(8);
+    /// <summary>The objects of each tag but the default one, in creation order, so a tag search walks only them.</summary>
+    private readonly Dictionary<string, List<SceneObject>> _tagged = new(StringComparer.Ordinal);
+    private long _nextOrder;
     private int _deferDepth;
 
     internal readonly FrameList<IFixedUpdatable> FixedUpdaters = new();
@@ -26,12 +30,44 @@ internal sealed class ObjectRegistry
 
     public ObjectRegistry(GameEngine engine) => _engine = engine;
 
+    public const string Untagged = "Untagged";
+
     public IReadOnlyList<SceneObject> All => _objects;
 
     public void Register(SceneObject obj)
     {
         obj.scene = _engine.Scenes.ActiveSceneForNewObjects;
+        obj.order = _nextOrder++;
         _objects.Add(obj);
+    }
+
+    /// <summary>Moves an object from its old tag's list to its new one, keeping creation order.</summary>
+    internal void Retag(SceneObject obj, string oldTag)
+    {
+        if (oldTag != Untagged && _tagged.TryGetValue(oldTag, out var was)) was.Remove(obj);
+        if (obj.tag == Untagged) return;
+        if (!_tagged.TryGetValue(obj.tag, out var list)) _tagged[obj.tag] = list = new List<SceneObject>();
+        int at = list.Count;
+        while (at > 0 && list[at - 1].order > obj.order) at--;
+        list.Insert(at, obj);
+    }
+
+    /// <summary>
+    /// The drawn camera: the enabled first camera of an active object with the highest depth, the earliest
+    /// object on a tie. Asked several times a frame, so it walks the cameras rather than every object.
+    /// </summary>
+    public Rendering.Camera? MainCamera()
+    {
+        Rendering.Camera? best = null;
+        for (int i = _cameras.Count - 1; i >= 0; i--)
+        {
+            var c = _cameras[i];
+            var o = c.gameObject;
+            if (c.destroyed || o.destroyed) { _cameras.RemoveAt(i); continue; }
+            if (!c.enabled || !o.activeInHierarchy || o.GetComponent<Rendering.Camera>() != c) continue;
+            if (best == null || c.depth > best.depth || (c.depth == best.depth && o.order < best.gameObject.order)) best = c;
+        }
+        return best;
     }
 
     /// <summary>While a builder holds this scope, new components wait to wake until the whole tree is wired.</summary>
@@ -68,6 +104,7 @@ internal sealed class ObjectRegistry
 
     public void OnComponentAdded(Component c)
     {
+        if (c is Rendering.Camera camera) _cameras.Add(camera);
         if (c is Behaviour b) _pendingStart.Add(b);
         if (_deferDepth > 0) { _awakeDeferred.Add(c); return; }
         TryAwake(c);
@@ -203,6 +240,7 @@ internal sealed class ObjectRegistry
     {
         if (_deadObjects == 0) return;
         _objects.RemoveAll(o => o.destroyed);
+        foreach (var list in _tagged.Values) list.RemoveAll(o => o.destroyed);
         _deadObjects = 0;
     }
 
@@ -277,6 +315,8 @@ internal sealed class ObjectRegistry
         }
         _objects.Clear();
         _pendingStart.Clear();
+        _cameras.Clear();
+        _tagged.Clear();
     }
 
     public SceneObject? FindByName(string name)
@@ -288,18 +328,32 @@ internal sealed class ObjectRegistry
 
     public SceneObject? FindByTag(string tag)
     {
-        foreach (var o in _objects)
+        var candidates = Tagged(tag);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var o = candidates[i];
             if (!o.destroyed && o.tag == tag && o.activeInHierarchy) return o;
+        }
         return null;
     }
 
     public SceneObject[] FindAllByTag(string tag)
     {
         var l = new List<SceneObject>();
-        foreach (var o in _objects)
+        var candidates = Tagged(tag);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var o = candidates[i];
             if (!o.destroyed && o.tag == tag && o.activeInHierarchy) l.Add(o);
+        }
         return l.ToArray();
     }
+
+    private static readonly List<SceneObject> NoObjects = new();
+
+    /// <summary>The objects that may carry a tag, in creation order: its own list, or every object for the default tag.</summary>
+    private List<SceneObject> Tagged(string tag) =>
+        tag == Untagged ? _objects : _tagged.TryGetValue(tag, out var list) ? list : NoObjects;
 
     public T? FindComponent<T>() where T : class
     {
