@@ -1,6 +1,7 @@
 using System.Numerics;
 using BusGame.Engine.Core;
 using BusGame.Content.Levels;
+using BusGame.Content.Levels.City;
 using BusGame.Engine.Physics;
 using BusGame.Platform.Traffic;
 using BusGame.Platform.Vehicle;
@@ -24,6 +25,38 @@ internal sealed class CityAutopilot
     private const float BackOffSeconds = 12f;
     private const float WaitSeconds = 5f;
 
+    /// <summary>One reason to stand and wait, with how long the bus gives it before it drives on regardless.</summary>
+    private sealed class Hold(float most)
+    {
+        public bool Active;
+        public float Waited;
+        public int Count;
+        public readonly float Most = most;
+    }
+
+    private readonly Hold _follow = new(FollowSeconds), _exit = new(ExitWaitSeconds), _yield = new(YieldSeconds);
+
+    /// <summary>Stands on the brakes while <paramref name="cause"/> holds and the wait is not over; true while it stands.</summary>
+    private bool Waits(Hold hold, bool cause, float dt)
+    {
+        if (!hold.Active)
+        {
+            // Once a wait has run out, the same cause is not waited for again until it has cleared.
+            if (!cause) { hold.Waited = 0f; return false; }
+            if (hold.Waited >= hold.Most) return false;
+            hold.Active = true;
+            hold.Count++;
+            _driver.Release();
+            _car.inputOverride = _brakes;
+            return true;
+        }
+        hold.Waited += dt;
+        if (cause && hold.Waited < hold.Most) return true;
+        hold.Active = false;
+        Resume();
+        return true;
+    }
+
     private sealed class Brakes : IDriverInput
     {
         public float Throttle => 0f;
@@ -35,10 +68,8 @@ internal sealed class CityAutopilot
     private readonly IReadOnlyList<RoutePoint> _route;
     private readonly List<(TrafficLightHolder lamps, GroundRect zone)> _lights;
     private readonly IReadOnlyList<Vector2> _junctions;
-    private bool _yielding;
     private Dictionary<SceneObject, Vector3> _lastSeen = new();
     private const float NoseAhead = 6f;
-    private float _yielded;
     private readonly RouteDriver _driver;
     private readonly Brakes _brakes = new();
     private float _stuck;
@@ -51,14 +82,22 @@ internal sealed class CityAutopilot
     /// <summary>Gap kept to a vehicle ahead at a standstill, and the room at each side of the bus that counts as its way.</summary>
     private const float StandingGap = 2.5f, SideRoom = 0.4f;
 
-    private TrafficSystem? _traffic;
-    private bool _following;
-    private float _followed;
+    /// <summary>A vehicle heading within about 45 degrees of the bus goes its way.</summary>
+    private const float SameWay = 0.7f;
 
-    public int Follows { get; private set; }
+    private TrafficSystem? _traffic;
+
+    public int Follows => _follow.Count;
+    public int ExitWaits => _exit.Count;
     public int BackOffs { get; private set; }
     public int RedStops { get; private set; }
-    public int Yields { get; private set; }
+    public int Yields => _yield.Count;
+
+    /// <summary>A turn is not begun while the street beyond holds a standing queue the bus would not fit behind; waited for this long at most.</summary>
+    private const float ExitWaitSeconds = 30f;
+
+    /// <summary>Room beyond the bus's length that the exit must have, and how near the route a standing vehicle blocks it.</summary>
+    private const float ExitRoom = 4f, ExitReach = 2.5f;
 
     /// <summary>A vehicle this near a junction's centre on both axes is crossing it (one waiting at its stop line is not).</summary>
     private const float JunctionReach = 5.5f;
@@ -117,43 +156,10 @@ internal sealed class CityAutopilot
             Resume();
             return;
         }
-        bool blocked = VehicleInTheWay();
-        if (blocked && !_following && _followed < FollowSeconds)
-        {
-            _following = true;
-            Follows++;
-            _driver.Release();
-            _car.inputOverride = _brakes;
-            return;
-        }
-        if (_following)
-        {
-            _followed += dt;
-            if (blocked && _followed < FollowSeconds) return;
-            _following = false;
-            Resume();
-            return;
-        }
-        if (!blocked) _followed = 0f;
-        bool busy = JunctionAheadIsBusy();
-        if (busy && !_yielding && _yielded <= 0f)
-        {
-            _yielding = true;
-            Yields++;
-            _driver.Release();
-            _car.inputOverride = _brakes;
-            return;
-        }
-        if (_yielding)
-        {
-            _yielded += dt;
-            if (busy && _yielded < YieldSeconds) return;
-            _yielding = false;
-            Resume();
-            return;
-        }
-        // Past a junction (or once it gave up waiting) it may yield again at the next one.
-        if (!busy) _yielded = 0f;
+        // Whatever the bus waits for, it waits only so long: the other side may be waiting for the bus.
+        if (Waits(_follow, VehicleInTheWay(), dt)) return;
+        if (Waits(_exit, ExitAheadBlocked(), dt)) return;
+        if (Waits(_yield, JunctionAheadIsBusy(), dt)) return;
         bool pushing = _driver.Throttle > 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed;
         _stuck = pushing ? _stuck + dt : 0f;
         if (_stuck < StuckSeconds) return;
@@ -187,7 +193,7 @@ internal sealed class CityAutopilot
         return false;
     }
 
-    /// <summary>Whether a traffic vehicle stands or drives in the strip just ahead of the bus's front, as long as the bus needs to stop short of it.</summary>
+    /// <summary>Whether a traffic vehicle going the bus's way stands or drives in the strip just ahead of the bus's front, as long as the bus needs to stop short of it.</summary>
     private bool VehicleInTheWay()
     {
         _traffic ??= SceneObject.FindObjectOfType<TrafficComponent>()?.GetComponent<TrafficSystem>();
@@ -202,7 +208,8 @@ internal sealed class CityAutopilot
         var way = new GroundRect(front + facing * (reach / 2f), new Vector2(halfWidth, reach / 2f), yaw);
         foreach (var v2 in _traffic.Vehicles)
         {
-            if (!v2.isActive) continue;
+            // One going the bus's way, or one standing where the bus's nose swings: one driving across its bows is the junction's business.
+            if (!v2.isActive || (Vector2.Dot(v2.direction, facing) < SameWay && v2.speed > 0.5f)) continue;
             var d = v2.direction;
             var footprint = new GroundRect(v2.groundPosition, new Vector2(v2.halfWidth, v2.halfLength), MathF.Atan2(d.X, d.Y) * 180f / MathF.PI);
             if (footprint.Overlaps(way)) return true;
@@ -222,6 +229,49 @@ internal sealed class CityAutopilot
     {
         var p = _car.transform.position;
         return new Vector2(p.X, p.Z);
+    }
+
+    /// <summary>
+    /// Whether the bus is about to enter a junction whose way out, along the route, holds a standing traffic
+    /// vehicle nearer than the bus's length: it would be left across the junction, holding up the traffic.
+    /// </summary>
+    private bool ExitAheadBlocked()
+    {
+        _traffic ??= SceneObject.FindObjectOfType<TrafficComponent>()?.GetComponent<TrafficSystem>();
+        if (_traffic == null || _car.direction < 0) return false;
+        var centre = Centre();
+        var nose = centre + Facing() * FrontAhead();
+        Vector2? junction = null;
+        foreach (var j in _junctions)
+            if (Vector2.Distance(nose, j) <= HoldReach && Vector2.Distance(centre, j) >= HoldReach - 4f) junction = j;
+        if (junction is not Vector2 at) return false;
+        var box = _car.GetComponent<BoxCollider>();
+        float need = (box?.size.Z ?? 12f) + ExitRoom;
+        // The route beyond the junction, from where it leaves the lanes' stop lines, for as far as the bus needs.
+        var exit = new List<Vector2>();
+        float prev = float.MaxValue;
+        bool passed = false;
+        for (int k = Nearest(Axle()); k + 1 < _route.Count && exit.Count < need; k++)
+        {
+            var a = _route[k].Position;
+            var b = _route[k + 1].Position;
+            float len = Vector2.Distance(a, b);
+            for (float t = 0f; t < len && exit.Count < need; t += 1f)
+            {
+                var p = a + (b - a) * (t / len);
+                float d = Vector2.Distance(p, at);
+                if (!passed) passed = d > prev + 0.01f && prev < HoldReach;
+                prev = d;
+                if (passed && d > CityRoads.StopLine) exit.Add(p);
+            }
+        }
+        foreach (var v in _traffic.Vehicles)
+        {
+            if (!v.isActive || v.speed > 0.5f) continue;
+            foreach (var p in exit)
+                if (Vector2.Distance(p, v.groundPosition) < ExitReach + v.halfWidth) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a traffic vehicle is moving through the junction the bus is about to enter (one standing there is jammed and waited for no longer).</summary>
