@@ -34,7 +34,7 @@ internal sealed class CityAutopilot
         public readonly float Most = most;
     }
 
-    private readonly Hold _follow = new(FollowSeconds), _exit = new(ExitWaitSeconds), _yield = new(YieldSeconds);
+    private readonly Hold _follow = new(FollowSeconds), _standOff = new(StandOffSeconds), _exit = new(ExitWaitSeconds), _yield = new(YieldSeconds);
 
     /// <summary>Stands on the brakes while <paramref name="cause"/> holds and the wait is not over; true while it stands.</summary>
     private bool Waits(Hold hold, bool cause, float dt)
@@ -79,6 +79,9 @@ internal sealed class CityAutopilot
     /// <summary>A vehicle in the way is waited behind this long at most (it may be waiting for the bus).</summary>
     private const float FollowSeconds = 12f;
 
+    /// <summary>A car standing in the bus's way, facing it, is waited for this long: the traffic takes a car that stood 80 s back to its pool.</summary>
+    private const float StandOffSeconds = 90f;
+
     /// <summary>Gap kept to a vehicle ahead at a standstill, and the room at each side of the bus that counts as its way.</summary>
     private const float StandingGap = 2.5f, SideRoom = 0.4f;
 
@@ -88,6 +91,7 @@ internal sealed class CityAutopilot
     private TrafficSystem? _traffic;
 
     public int Follows => _follow.Count;
+    public int StandOffs => _standOff.Count;
     public int ExitWaits => _exit.Count;
     public int BackOffs { get; private set; }
     public int RedStops { get; private set; }
@@ -157,7 +161,10 @@ internal sealed class CityAutopilot
             return;
         }
         // Whatever the bus waits for, it waits only so long: the other side may be waiting for the bus.
-        if (Waits(_follow, VehicleInTheWay(), dt)) return;
+        if (Waits(_follow, VehicleInTheWay(oncoming: false), dt)) return;
+        // The longest bus's nose swings over the centre line out of a right turn; a car standing there waits
+        // for the bus, and the bus waits until the traffic takes that car away rather than push into it.
+        if (Waits(_standOff, VehicleInTheWay(oncoming: true), dt)) return;
         if (Waits(_exit, ExitAheadBlocked(), dt)) return;
         if (Waits(_yield, JunctionAheadIsBusy(), dt)) return;
         bool pushing = _driver.Throttle > 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed;
@@ -194,7 +201,7 @@ internal sealed class CityAutopilot
     }
 
     /// <summary>Whether a traffic vehicle going the bus's way stands or drives in the strip just ahead of the bus's front, as long as the bus needs to stop short of it.</summary>
-    private bool VehicleInTheWay()
+    private bool VehicleInTheWay(bool oncoming)
     {
         _traffic ??= SceneObject.FindObjectOfType<TrafficComponent>()?.GetComponent<TrafficSystem>();
         if (_traffic == null || _car.direction < 0) return false;
@@ -208,8 +215,10 @@ internal sealed class CityAutopilot
         var way = new GroundRect(front + facing * (reach / 2f), new Vector2(halfWidth, reach / 2f), yaw);
         foreach (var v2 in _traffic.Vehicles)
         {
-            // One going the bus's way, or one standing where the bus's nose swings: one driving across its bows is the junction's business.
-            if (!v2.isActive || (Vector2.Dot(v2.direction, facing) < SameWay && v2.speed > 0.5f)) continue;
+            // One going the bus's way, or (asked for apart) one standing where the bus's nose swings; one driving across its bows is the junction's business.
+            if (!v2.isActive) continue;
+            bool sameWay = Vector2.Dot(v2.direction, facing) >= SameWay;
+            if (oncoming ? sameWay || v2.speed > 0.5f : !sameWay) continue;
             var d = v2.direction;
             var footprint = new GroundRect(v2.groundPosition, new Vector2(v2.halfWidth, v2.halfLength), MathF.Atan2(d.X, d.Y) * 180f / MathF.PI);
             if (footprint.Overlaps(way)) return true;
