@@ -18,6 +18,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteAtlas _sprites;
     private readonly List<UIElement> _drawList = new(256);
     private readonly Dictionary<(string, float, bool, float), List<string>> _wrapCache = new();
+    private readonly Dictionary<(string, float, bool, float), float> _fitCache = new();
     private float _scale = 1f, _ox, _oy;
     private int _framesDrawn;
     private readonly FocusRing _ring = new();
@@ -203,15 +204,16 @@ internal sealed class UiRenderer : IDisposable
         var dest = ToScreen(t.ScaledCanvasRect);
         float px = t.fontSize * _scale * t.transform.lossyScale.Y * _zoom * t.InterfaceZoom;
         if (px < 1f) return;
-        var font = _fonts.For(t.bold, px);
         float spacing = 0f;
+        if (t.shrinkToFit) px = FittedSize(t, px, dest);
+        var font = _fonts.For(t.bold, px);
         var key = (t.text, dest.Width, t.bold, px);
         if (!_wrapCache.TryGetValue(key, out var lines))
         {
             lines = Wrap(t.text, dest.Width + 1, font, px, spacing);
             _wrapCache[key] = lines;
         }
-        float lineHeight = px * 1.17f;
+        float lineHeight = px * TextLayout.LineHeight;
         float blockW = 0;
         foreach (var l in lines) blockW = MathF.Max(blockW, Raylib.MeasureTextEx(font, l, px, spacing).X);
         var at = TextLayout.Place(t.alignment, dest.X, dest.Y, dest.Width, dest.Height, new Vector2(blockW, lineHeight * lines.Count));
@@ -223,6 +225,19 @@ internal sealed class UiRenderer : IDisposable
             var pos = new Vector2(MathF.Round(at.X + (blockW - w) * share), MathF.Round(at.Y + i * lineHeight + (lineHeight - px) / 2));
             Raylib.DrawTextEx(font, lines[i], pos, px, spacing, c);
         }
+    }
+
+    // Fitted sizes are kept per text and box, so a shrinking label is measured once, not every frame.
+    private float FittedSize(Text t, float px, Rectangle dest)
+    {
+        var key = (t.text, dest.Width, t.bold, px);
+        if (_fitCache.TryGetValue(key, out float fitted)) return fitted;
+        if (_fitCache.Count > 256) _fitCache.Clear();
+        bool bold = t.bold;
+        fitted = TextLayout.FitSize(t.text, px, dest.Width + 1, dest.Height,
+            (s, size) => Raylib.MeasureTextEx(_fonts.For(bold, size), s, size, 0f).X);
+        _fitCache[key] = fitted;
+        return fitted;
     }
 
     // Apart from DrawText so that the measuring closure is made only when a text is laid out anew.
