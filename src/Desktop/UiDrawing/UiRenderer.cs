@@ -25,9 +25,9 @@ internal sealed class UiRenderer : IDisposable
     private float _zoom = 1f;
     private Vector2 _zoomCentre;
 
-    public UiRenderer(string fontFolder)
+    public UiRenderer(string fontFolder, PreparedFonts? prepared = null)
     {
-        _fonts = new FontSet(fontFolder);
+        _fonts = new FontSet(fontFolder, prepared);
         _sprites = new SpriteAtlas(_fonts.Largest(true));
     }
 
@@ -75,9 +75,11 @@ internal sealed class UiRenderer : IDisposable
     /// What start-up left for later, one piece a call once the first screen is up; called between frames,
     /// outside drawing, so painting a picture does not split the frame being drawn.
     /// </summary>
-    public void DoLeftoverWork()
+    /// <returns>True while some is left.</returns>
+    public bool DoLeftoverWork()
     {
-        if (++_framesDrawn > 1 && !_sprites.PaintOneMissing()) _fonts.LoadOneMissing();
+        if (++_framesDrawn <= 1) return true;
+        return _sprites.PaintOneMissing() || _fonts.LoadOneMissing();
     }
 
     private Rectangle ToScreen(UIRect r)
