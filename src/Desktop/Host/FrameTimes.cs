@@ -6,7 +6,7 @@ namespace BusGame.Desktop.Host;
 internal sealed class FrameTimes
 {
     private long _start, _last;
-    private int _gen0, _gen1, _gen2;
+    private int _gen0, _gen1, _gen2, _met0, _met1, _met2;
 
     public double TickMs { get; private set; }
     public double LeftoverMs { get; private set; }
@@ -15,8 +15,8 @@ internal sealed class FrameTimes
     public double PresentMs { get; private set; }
     public double TotalMs { get; private set; }
 
-    /// <summary>Collections of each generation during the frame ("g0/g1/g2").</summary>
-    public string Collections { get; private set; } = "0/0/0";
+    /// <summary>Collections of each generation during the frame ("g0/g1/g2"); made when asked, so a frame makes no garbage.</summary>
+    public string Collections => $"{_met0}/{_met1}/{_met2}";
 
     public void Begin()
     {
@@ -44,6 +44,8 @@ internal sealed class FrameTimes
     {
         PresentMs = Lap();
         TotalMs = Stopwatch.GetElapsedTime(_start, _last).TotalMilliseconds;
-        Collections = $"{GC.CollectionCount(0) - _gen0}/{GC.CollectionCount(1) - _gen1}/{GC.CollectionCount(2) - _gen2}";
+        _met0 = GC.CollectionCount(0) - _gen0;
+        _met1 = GC.CollectionCount(1) - _gen1;
+        _met2 = GC.CollectionCount(2) - _gen2;
     }
 }

@@ -250,12 +250,15 @@ internal sealed class UiRenderer : IDisposable
         var key = (t.text, dest.Width, t.bold, px);
         if (_fitCache.TryGetValue(key, out float fitted)) return fitted;
         if (_fitCache.Count > 256) _fitCache.Clear();
-        bool bold = t.bold;
-        fitted = TextLayout.FitSize(t.text, px, dest.Width + 1, dest.Height,
-            (s, size) => Raylib.MeasureTextEx(_fonts.For(bold, size), s, size, 0f).X);
+        fitted = Fit(t.text, px, dest, t.bold);
         _fitCache[key] = fitted;
         return fitted;
     }
+
+    // Apart from FittedSize so that its measuring closure is made only on a cache miss.
+    private float Fit(string text, float px, Rectangle dest, bool bold) =>
+        TextLayout.FitSize(text, px, dest.Width + 1, dest.Height,
+            (s, size) => Raylib.MeasureTextEx(_fonts.For(bold, size), s, size, 0f).X);
 
     // Apart from DrawText so that the measuring closure is made only when a text is laid out anew.
     private static List<string> Wrap(string text, float width, Font font, float px, float spacing) =>
