@@ -20,7 +20,8 @@ public static class GarageLookPanelBuilder
 
     public static GarageLookPanel Build(SceneObject parent, UIRect rect, MenuManger menu)
     {
-        var card = Panel(parent, "GarageLookPanel", rect, Card, 24).gameObject;
+        // Opaque: the buttons it covers must not show through.
+        var card = Panel(parent, "GarageLookPanel", rect, Card.WithAlpha(1f), 24).gameObject;
         var looks = card.AddComponent<GarageLookPanel>();
         looks.panel = card;
         looks.heading = Label(card, "Heading", new UIRect(Margin, 8, 250, 48), "", 28, Title, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -46,7 +47,7 @@ public static class GarageLookPanelBuilder
                 var p = part;
                 // The keyboard's focus starts on the choice the bus has.
                 button.gameObject.AddComponent<DefaultFocus>().when = () => looks.IsChosen(p, option);
-                marks[(int)part][i] = ChosenMark(button, part);
+                marks[(int)part][i] = ChosenMark(button);
             }
         }
         looks.pages = pages;
@@ -84,12 +85,12 @@ public static class GarageLookPanelBuilder
     private static Button SkinButton(SceneObject page, int i, BusLookOption option, MenuManger menu) =>
         Button(page, "Skin" + i, Cell(i, 2, (Width - 2 * Margin - Gap) / 2f), option.name, new Color(0.55f, 0.35f, 0.85f), () => menu.Look_fun(i), null, 22);
 
-    private static SceneObject ChosenMark(Button button, BusLookPart part)
+    private static SceneObject ChosenMark(Button button)
     {
         var r = button.GetComponent<Image>()!.rect;
         float s = 24;
-        // On a swatch the tick sits in its corner, clear of the colour; on a named livery, at the right.
-        var rect = part == BusLookPart.Skin ? new UIRect(r.Width - s - 8, (r.Height - s) / 2f, s, s) : new UIRect(r.Width - s + 4, -6, s, s);
+        // The tick sits on the corner, clear of the colour and the caption.
+        var rect = new UIRect(r.Width - s + 6, -8, s, s);
         var mark = Panel(button.gameObject, "Chosen", rect, Green, s / 2f);
         mark.raycastTarget = false;
         Icon(mark.gameObject, "Tick", new UIRect(3, 3, s - 6, s - 6), IconNames.Check);

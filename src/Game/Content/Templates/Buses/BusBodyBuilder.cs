@@ -15,6 +15,7 @@ internal static class BusBodyBuilder
 {
     public const float GroundClearance = 0.35f;
     public const float WheelDiameter = 1.0f;
+    private const float ArchTop = WheelDiameter + 0.12f;
 
     private static readonly Color Glass = new(0.12f, 0.16f, 0.22f);
     private static readonly Color Dark = new(0.08f, 0.08f, 0.09f);
@@ -77,9 +78,11 @@ internal static class BusBodyBuilder
     private static Transform[] Axle(SceneObject wheels, PaintedParts paint, string name, BusDesign s, float z)
     {
         var pair = new Transform[2];
+        // A dark arch behind each pair; the tyres stand just proud of it, so the rims show from the side.
+        Primitives.Box(wheels, name + "Arch", Dark, new Vector3(0, (GroundClearance + ArchTop) / 2f, z), new Vector3(s.width + 0.04f, ArchTop - GroundClearance, WheelDiameter + 0.2f));
         for (int side = -1; side <= 1; side += 2)
         {
-            float x = side * (s.width / 2f - 0.25f);
+            float x = side * (s.width / 2f - 0.12f);
             string n = name + (side < 0 ? "Left" : "Right");
             var tyre = Primitives.Add(wheels, n, PrimitiveShape.Cylinder, Rubber, new Vector3(x, WheelDiameter / 2f, z), new Vector3(WheelDiameter, 0.32f, WheelDiameter), new Vector3(0, 0, 90));
             var hub = Primitives.Add(tyre, "Hub", PrimitiveShape.Cylinder, Hub, new Vector3(0, side * 0.02f, 0), new Vector3(0.5f, 1.05f, 0.5f));
