@@ -2,6 +2,7 @@ using System.Numerics;
 using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
+using BusGame.Engine.Physics;
 using BusGame.Engine.Rendering;
 
 namespace BusGame.Platform.Vehicle;
@@ -9,7 +10,9 @@ namespace BusGame.Platform.Vehicle;
 /// <summary>
 /// The chase camera: stays behind and above the followed car with a little lag, looks slightly ahead of it,
 /// and widens its field of view a little with speed, never below <see cref="TPSMinimumFOV"/>. Given a crawl speed
-/// (<see cref="slowSpeed"/>) it rises and looks down past the nose below it. It never keeps a
+/// (<see cref="slowSpeed"/>) it rises and looks down past the nose below it. While the bus stands or creeps
+/// with a low obstacle just before its nose that its body hides (<see cref="lowObstacleTags"/>), it rises and
+/// looks down over the bus until the obstacle shows, and eases back once it is gone. It never keeps a
 /// wall or building between itself and the bus: it comes in (and a little up) at once and eases back out.
 /// </summary>
 public sealed class CarCamera : Behaviour, ILateUpdatable
@@ -20,6 +23,11 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     private float _slow;
     private float _reach = 1f;
     private Vector3 _free;
+    private float _peek;
+    private PeekPose _peekPose;
+    private int _peekSide = 1;
+    private readonly LowObstacleFinder _finder = new();
+    private static readonly IReadOnlySet<string> NoTags = new HashSet<string>();
 
     public static CarCamera? Instance
     {
@@ -56,6 +64,25 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     public float slowRise { get; set; } = 1.3f;
     public float slowCloser { get; set; } = 0.35f;
     public float slowLookAhead { get; set; } = 3f;
+
+    /// <summary>Tags of the obstacles it looks over the bus for (none: it never does).</summary>
+    public IReadOnlySet<string> lowObstacleTags { get; set; } = NoTags;
+
+    /// <summary>Below this speed (km/h), going forward, it looks over the bus for a hidden low obstacle.</summary>
+    public float peekSpeed { get; set; } = 12f;
+
+    /// <summary>How quickly it rises to see an obstacle and settles back once it is gone, per second.</summary>
+    public float peekRise { get; set; } = 2.5f;
+    public float peekSettle { get; set; } = 1.2f;
+
+    /// <summary>The picture's width over its height, for fitting the bus and the obstacle across it.</summary>
+    public float peekAspect { get; set; } = 16f / 9f;
+
+    /// <summary>How far it has gone to its view over the bus (0 the chase view, 1 there).</summary>
+    public float peek => _peek;
+
+    /// <summary>Where it looks for hidden obstacles.</summary>
+    public LowObstacleFinder obstacleFinder => _finder;
 
     /// <summary>The point over the car the camera keeps in sight, metres above its origin.</summary>
     public float sightHeight { get; set; } = 2.2f;
@@ -107,6 +134,7 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
             // Placed at a level's start the bus stands, whatever its body does in the first step.
             _slow = slowSpeed > 0f ? 1f : 0f;
             _reach = 1f;
+            _peek = -1f;
             _placed = true;
             dt = 0f;
         }
@@ -123,12 +151,90 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
         var me = transform;
         // The lagging place it would take in the open; walls only ever bring it in from there.
         _free = dt == 0f ? desired : Vector3.Lerp(_free, desired, 1f - MathF.Exp(-positionDamping * dt));
-        me.position = KeepInSight(t.position + Vector3.UnitY * sightHeight, _free, dt);
-        me.LookAt(t.position + fwd * (lookAhead + slowLookAhead * _slow) + Vector3.UnitY * (1.5f - 1.2f * _slow));
+        Vector3 aim = t.position + fwd * (lookAhead + slowLookAhead * _slow) + Vector3.UnitY * (1.5f - 1.2f * _slow);
+        float fieldOfView = TPSMinimumFOV + speedFOVGain * Math.Clamp(car.speed / 100f, 0f, 1f);
+
+        Vector3 place = _free, look = aim - _free;
+        float w = Peek(car, fieldOfView, dt);
+        if (w > 0f)
+        {
+            var (peekPlace, peekLook) = PeekView(car);
+            place = Vector3.Lerp(_free, peekPlace, w);
+            look = Vector3.Lerp(Vector3.Normalize(aim - place), peekLook, w);
+        }
+        me.position = KeepInSight(t.position + Vector3.UnitY * sightHeight, place, dt);
+        if (w > 0f) me.LookAt(me.position + look);
+        else me.LookAt(aim);
 
         var c = cam;
-        if (c != null) c.fieldOfView = TPSMinimumFOV + speedFOVGain * Math.Clamp(car.speed / 100f, 0f, 1f);
+        if (c != null) c.fieldOfView = fieldOfView;
     }
+
+    /// <summary>
+    /// Eases towards the view over the bus while a low obstacle it hides from the chase place stands just before
+    /// the nose, and back once there is none; answers how far along (eased, 0..1). Hidden is judged from the chase
+    /// place, not from where the camera is, so having risen never makes the obstacle count as seen.
+    /// </summary>
+    private float Peek(CarController car, float fieldOfView, float dt)
+    {
+        bool wanted = false;
+        PeekPose target = _peekPose;
+        var body = car.GetComponent<BoxCollider>();
+        if (lowObstacleTags.Count > 0 && body != null && car.speed < peekSpeed && car.direction >= 0
+            && _finder.Find(car.transform, body, _free, lowObstacleTags, out var obstacle))
+        {
+            // The side is chosen as the view sets out and kept until it is back.
+            if (_peek <= 0.01f) _peekSide = SideFor(car, body, obstacle, fieldOfView);
+            target = Solve(body, obstacle, _peekSide, fieldOfView);
+            wanted = true;
+        }
+        if (_peek < 0f)
+        {
+            // At a level's start it begins where it belongs, without a swoop.
+            _peek = wanted ? 1f : 0f;
+            _peekPose = target;
+        }
+        else if (wanted)
+        {
+            // A nearer or second obstacle moves the view on gently, never in one jump.
+            _peekPose = _peek < 0.01f ? target : Blend(_peekPose, target, 1f - MathF.Exp(-2f * dt));
+        }
+        _peek += ((wanted ? 1f : 0f) - _peek) * (1f - MathF.Exp(-(wanted ? peekRise : peekSettle) * dt));
+        if (_peek < 1e-3f) _peek = 0f;
+        return _peek * _peek * (3f - 2f * _peek);
+    }
+
+    private PeekPose Solve(BoxCollider body, ObstacleAhead obstacle, int side, float fieldOfView) =>
+        PeekPose.Solve(body.size.Z, body.size.X, body.size.Y, obstacle, side, fieldOfView, peekAspect);
+
+    /// <summary>
+    /// The side the obstacle stands on; for one in the middle, the side with no wall between the view and the bus
+    /// (the right when both or neither are clear).
+    /// </summary>
+    private int SideFor(CarController car, BoxCollider body, ObstacleAhead obstacle, float fieldOfView)
+    {
+        if (MathF.Abs(obstacle.across) > 0.3f) return obstacle.across > 0f ? 1 : -1;
+        var sight = car.transform.position + Vector3.UnitY * sightHeight;
+        var physics = GameEngine.Current.Physics;
+        bool rightBlocked = physics.Linecast(sight, ToWorld(car, body, Solve(body, obstacle, 1, fieldOfView).place), out _);
+        bool leftBlocked = physics.Linecast(sight, ToWorld(car, body, Solve(body, obstacle, -1, fieldOfView).place), out _);
+        return rightBlocked && !leftBlocked ? -1 : 1;
+    }
+
+    /// <summary>The camera place and look of <see cref="_peekPose"/> by the bus as it stands.</summary>
+    private (Vector3 place, Vector3 look) PeekView(CarController car)
+    {
+        var body = car.GetComponent<BoxCollider>();
+        if (body == null) return (_free, car.transform.position - _free);
+        Vector3 place = ToWorld(car, body, _peekPose.place);
+        return (place, Vector3.Normalize(ToWorld(car, body, _peekPose.aim) - place));
+    }
+
+    /// <summary>A point of the bus's frame in which poses are given (the tail's middle at its base) in the world.</summary>
+    private static Vector3 ToWorld(CarController car, BoxCollider body, Vector3 local) =>
+        car.transform.TransformPoint(local + new Vector3(body.center.X, body.center.Y - body.size.Y / 2f, body.center.Z - body.size.Z / 2f));
+
+    private static PeekPose Blend(PeekPose a, PeekPose b, float k) => new(Vector3.Lerp(a.place, b.place, k), Vector3.Lerp(a.aim, b.aim, k));
 
     /// <summary>The camera place on the way from <paramref name="sight"/> to <paramref name="wanted"/> with nothing solid between it and the car.</summary>
     private Vector3 KeepInSight(Vector3 sight, Vector3 wanted, float dt)
