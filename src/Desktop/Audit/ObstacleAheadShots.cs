@@ -31,6 +31,20 @@ internal static class ObstacleAheadShots
             shots.Add(new($"car-{metres}m-standing-bus{bus}", s => { City(s, bus); car = CarAhead(cityMode.Instance?.player, g); s.StepSeconds(2.5f); },
                 () => cityMode.Instance?.player, () => car));
         }
+        if (bus == 0)
+        {
+            // On its way round and on its way back: the bus stays in view throughout.
+            shots.Add(new($"cone-1.5m-going-round-bus{bus}", s => { Parking(s, bus); ConeAhead(1.5f); s.StepSeconds(0.35f); },
+                () => GameManger.Instance?.player));
+            shots.Add(new($"cone-gone-coming-back-bus{bus}", s =>
+            {
+                Parking(s, bus);
+                var cone = ConeAhead(1.5f);
+                s.StepSeconds(2.5f);
+                Place(cone, cone.transform.position + cone.transform.right * 30f, cone.transform.rotation);
+                s.StepSeconds(0.6f);
+            }, () => GameManger.Instance?.player));
+        }
         shots.Add(new($"city-at-speed-bus{bus}", s => { City(s, bus); Drive(s, cityMode.Instance?.player, 40f / 3.6f, 1.5f); },
             () => cityMode.Instance?.player));
     }

@@ -23,6 +23,7 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     private float _slow;
     private float _reach = 1f;
     private Vector3 _free;
+    private Transform? _chaseView;
     private float _peek;
     private PeekPose _peekPose;
     private int _peekSide = 1;
@@ -105,7 +106,17 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
 
     public Camera? cam => GetComponent<Camera>();
 
-    protected override void Awake() => Current.Value = this;
+    protected override void Awake()
+    {
+        Current.Value = this;
+        _chaseView = new SceneObject("ChaseView", gameObject).transform;
+    }
+
+    /// <summary>
+    /// Where the chase view stands and looks, leaving out the turn round to an obstacle before the nose (it goes and
+    /// comes with the camera): what the road traffic takes as the player's view when it places new vehicles.
+    /// </summary>
+    public Transform chaseView => _chaseView != null && _chaseView.gameObject.IsAlive ? _chaseView : _chaseView = new SceneObject("ChaseView", gameObject).transform;
 
     protected override void OnDestroy()
     {
@@ -154,17 +165,24 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
         Vector3 aim = t.position + fwd * (lookAhead + slowLookAhead * _slow) + Vector3.UnitY * (1.5f - 1.2f * _slow);
         float fieldOfView = TPSMinimumFOV + speedFOVGain * Math.Clamp(car.speed / 100f, 0f, 1f);
 
-        Vector3 place = _free, look = aim - _free;
-        float w = Peek(car, fieldOfView, dt);
+        Vector3 sight = t.position + Vector3.UnitY * sightHeight;
+        Vector3 chase = KeepInSight(sight, _free, dt);
+        float w = Peek(car, chase, fieldOfView, dt);
         if (w > 0f)
         {
             var (peekPlace, peekLook) = PeekView(car);
-            place = Vector3.Lerp(_free, peekPlace, w);
-            look = Vector3.Lerp(Vector3.Normalize(aim - place), peekLook, w);
+            Vector3 place = Unblocked(sight, RoundTheBus(t.position, chase, peekPlace, w));
+            me.position = place;
+            me.LookAt(place + Vector3.Lerp(Vector3.Normalize(aim - place), peekLook, w));
         }
-        me.position = KeepInSight(t.position + Vector3.UnitY * sightHeight, place, dt);
-        if (w > 0f) me.LookAt(me.position + look);
-        else me.LookAt(aim);
+        else
+        {
+            me.position = chase;
+            me.LookAt(aim);
+        }
+        var view = chaseView;
+        view.position = chase;
+        view.LookAt(aim);
 
         var c = cam;
         if (c != null) c.fieldOfView = fieldOfView;
@@ -175,13 +193,13 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     /// the nose, and back once there is none; answers how far along (eased, 0..1). Hidden is judged from the chase
     /// place, not from where the camera is, so having risen never makes the obstacle count as seen.
     /// </summary>
-    private float Peek(CarController car, float fieldOfView, float dt)
+    private float Peek(CarController car, Vector3 chase, float fieldOfView, float dt)
     {
         bool wanted = false;
         PeekPose target = _peekPose;
         var body = car.GetComponent<BoxCollider>();
         if (lowObstacleTags.Count > 0 && body != null && car.speed < peekSpeed && car.direction >= 0
-            && _finder.Find(car.transform, body, _free, lowObstacleTags, out var obstacle))
+            && _finder.Find(car.transform, body, chase, lowObstacleTags, out var obstacle))
         {
             // The side is chosen as the view sets out and kept until it is back.
             if (_peek <= 0.01f) _peekSide = SideFor(car, body, obstacle, fieldOfView);
@@ -233,6 +251,32 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     /// <summary>A point of the bus's frame in which poses are given (the tail's middle at its base) in the world.</summary>
     private static Vector3 ToWorld(CarController car, BoxCollider body, Vector3 local) =>
         car.transform.TransformPoint(local + new Vector3(body.center.X, body.center.Y - body.size.Y / 2f, body.center.Z - body.size.Z / 2f));
+
+    /// <summary>The place, or the nearest one on the way to it from <paramref name="sight"/>, with no wall or building between it and the bus.</summary>
+    private Vector3 Unblocked(Vector3 sight, Vector3 wanted)
+    {
+        Vector3 arm = wanted - sight;
+        float length = arm.Length();
+        if (length < 1e-3f || !GameEngine.Current.Physics.Linecast(sight, wanted, out float hit)) return wanted;
+        return sight + arm * System.Math.Clamp((hit * length - obstacleMargin) / length, MathF.Min(1f, nearestDistance / length), 1f);
+    }
+
+    /// <summary>
+    /// The place <paramref name="k"/> of the way from <paramref name="from"/> to <paramref name="to"/> on an arc round
+    /// the bus's middle (angle, distance and height each blended), so the camera never cuts in close past its corner.
+    /// </summary>
+    private static Vector3 RoundTheBus(Vector3 middle, Vector3 from, Vector3 to, float k)
+    {
+        Vector3 a = from - middle, b = to - middle;
+        float ra = new Vector2(a.X, a.Z).Length(), rb = new Vector2(b.X, b.Z).Length();
+        if (ra < 1e-3f || rb < 1e-3f) return Vector3.Lerp(from, to, k);
+        float angleA = MathF.Atan2(a.X, a.Z), angleB = MathF.Atan2(b.X, b.Z);
+        float turn = angleB - angleA;
+        if (turn > MathF.PI) turn -= 2f * MathF.PI;
+        else if (turn < -MathF.PI) turn += 2f * MathF.PI;
+        float angle = angleA + turn * k, radius = ra + (rb - ra) * k;
+        return middle + new Vector3(MathF.Sin(angle) * radius, a.Y + (b.Y - a.Y) * k, MathF.Cos(angle) * radius);
+    }
 
     private static PeekPose Blend(PeekPose a, PeekPose b, float k) => new(Vector3.Lerp(a.place, b.place, k), Vector3.Lerp(a.aim, b.aim, k));
 

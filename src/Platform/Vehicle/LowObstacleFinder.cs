@@ -58,7 +58,10 @@ public sealed class LowObstacleFinder
             float reach = MathF.Abs(Vector3.Dot(t.right, busForward)) * extent.X + MathF.Abs(Vector3.Dot(t.forward, busForward)) * extent.Z;
             float gap = middle.Z - reach - nose;
             if (gap < -0.5f) continue;
-            var seen = new Vector3(middle.X, top - seenShare * (top - bottom), middle.Z - reach);
+            // Of a long one (a low wall across the way) the part before the nose is what must show.
+            float strip = half.X + sideMargin;
+            float across = System.Math.Clamp(middle.X, body.center.X - strip, body.center.X + strip);
+            var seen = new Vector3(across, top - seenShare * (top - bottom), middle.Z - reach);
             if (!SegmentBox.Intersects(eyeLocal, seen, min, max)) continue;
             float need = (max.Y - seen.Y) / MathF.Max(gap, 0.5f);
             if (need <= bestNeed) continue;

@@ -92,6 +92,17 @@ public sealed class LowObstacleFinderTests
     }
 
     [Fact]
+    public void Of_a_long_low_wall_across_the_way_the_part_before_the_nose_is_what_must_show()
+    {
+        using var f = new EngineFixture();
+        var (bus, body) = Bus();
+        Box("hardle", 12f, 6f + 2f + 0.15f, new Vector3(40f, 1f, 0.3f));
+        Assert.True(Find(bus, body, out var wall));
+        Assert.Equal(2f, wall.gap, 2);
+        Assert.InRange(wall.across, 0f, 1.25f + 0.6f + 0.01f);
+    }
+
+    [Fact]
     public void Of_several_the_one_needing_the_highest_view_is_answered()
     {
         using var f = new EngineFixture();
