@@ -24,7 +24,8 @@ public static class DetailLevels
     /// True for an object too faint to show: under about a pixel and a half across in clear air, and wider
     /// in proportion as the fog in front of it hides it (half hidden, it needs three pixels to show as much).
     /// </summary>
-    public static bool TooFaintToSee(float radius, float distance, float fogShare) => TooSmallToSee(radius * (1f - fogShare), distance);
+    public static bool TooFaintToSee(float radius, float distance, float fogShare) =>
+        distance > radius && TooSmallToSee(radius * (1f - fogShare), distance);
 
     /// <summary>
     /// How much of an object's colour the fog takes at <paramref name="depth"/> along the view: 0 before the
