@@ -103,6 +103,39 @@ public sealed class BusPaintTests
         }
     }
 
+    /// <summary>
+    /// Two full-width side panels at the same depth that overlap would flicker against each other, so every
+    /// livery and panel shown together stands at a depth of its own where it overlaps another.
+    /// </summary>
+    [Fact]
+    public void No_two_side_panels_shown_together_share_a_surface()
+    {
+        using var h = GameHarness.StartBlank();
+        foreach (var design in BusModels.All)
+        {
+            var bus = BusModelBuilder.Build(design);
+            var paint = bus.GetComponent<BusPaint>()!;
+            for (int skin = 0; skin < paint.liveries.Length; skin++)
+            {
+                paint.Apply(new BusLook(0, 0, skin));
+                var panels = Renderers(bus).Where(r => r.gameObject.activeInHierarchy && r.shape == PrimitiveShape.Box
+                    && r.transform.localPosition.X == 0f && r.transform.localRotation == System.Numerics.Quaternion.Identity).ToList();
+                foreach (var a in panels)
+                    foreach (var b in panels.Where(b => b != a && MathF.Abs(b.transform.localScale.X - a.transform.localScale.X) < 1e-4f))
+                        Assert.False(Overlap(a.transform, b.transform),
+                            $"{design.name} with {BusLookOptions.Skins[skin].name}: {a.gameObject.name} and {b.gameObject.name} share a surface");
+            }
+        }
+    }
+
+    private static bool Overlap(Transform a, Transform b)
+    {
+        var (pa, sa, pb, sb) = (a.localPosition, a.localScale, b.localPosition, b.localScale);
+        float dy = MathF.Min(pa.Y + sa.Y / 2f, pb.Y + sb.Y / 2f) - MathF.Max(pa.Y - sa.Y / 2f, pb.Y - sb.Y / 2f);
+        float dz = MathF.Min(pa.Z + sa.Z / 2f, pb.Z + sb.Z / 2f) - MathF.Max(pa.Z - sa.Z / 2f, pb.Z - sb.Z / 2f);
+        return dy > 1e-3f && dz > 1e-3f;
+    }
+
     public static readonly TheoryData<string, int, int> Levels = new()
     {
         { SceneNames.GamePlay, 0, 3 },

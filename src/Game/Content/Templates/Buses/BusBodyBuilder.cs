@@ -196,7 +196,8 @@ internal static class BusBodyBuilder
         for (int i = 0; i < 4; i++)
         {
             float z = -halfL + 2.2f + i * 2.2f;
-            Primitives.Box(body, $"LuggageBay{i}", new Color(0.55f, 0.57f, 0.6f), new Vector3(0, GroundClearance + 0.45f, z), new Vector3(s.width + 0.03f, 0.7f, 1.8f));
+            // Between the lower half (+0.02) and the stripe (+0.03), so neither shares its surface and flickers.
+            Primitives.Box(body, $"LuggageBay{i}", new Color(0.55f, 0.57f, 0.6f), new Vector3(0, GroundClearance + 0.45f, z), new Vector3(s.width + 0.025f, 0.7f, 1.8f));
         }
     }
 
