@@ -9,6 +9,8 @@ namespace BusGame.Desktop.Rendering;
 /// the lower layer's texture placement on, so the picture does not change. A layer is cut only where the
 /// one above hides it from the eye: its hole stays short of the upper layer's edges by as much as the step
 /// between the two can show (more from far away or from low down), plus a little overlap against cracks.
+/// A closed solid standing on the ground (a building, a wall, a turntable) hides the ground inside its
+/// footprint from everywhere outside it, so that is cut out too.
 /// </summary>
 public sealed class GroundCover
 {
@@ -16,11 +18,68 @@ public sealed class GroundCover
     public const float MostStep = 0.25f;
     /// <summary>How far the strips reach under the layer above and into each other, so no seam can open.</summary>
     public const float Overlap = 0.05f;
+    /// <summary>
+    /// Holes narrower than this are not cut: the strips around a hole overlap a little along their whole
+    /// length, which from far away costs a row of pixels across the view, more than a post's foot saves.
+    /// </summary>
+    public const float LeastHole = 1f;
     /// <summary>Most strips one layer is drawn as; an upper layer that would cut it into more is left out.</summary>
     public const int MostPieces = 48;
 
     /// <summary>One flat layer: its world matrix (lying flat, facing up, not turned) and texture placement (tiling, offset).</summary>
     public readonly record struct Layer(Matrix4x4 World, Vector4 Uv);
+
+    /// <summary>
+    /// A closed opaque solid standing upright: a square-cornered part of its footprint on the ground (in
+    /// world units) and how far down and up it reaches.
+    /// </summary>
+    public readonly record struct Solid(float MinX, float MinZ, float MaxX, float MaxZ, float Bottom, float Top)
+    {
+        // The coarsest cylinder is a hexagon: its sides come in to cos 30 degrees of the radius.
+        private const float CoarsestCylinderInside = 0.5f * 0.866f;
+
+        /// <summary>
+        /// The solid a box or cylinder's world matrix makes, when it stands upright (turned about the
+        /// vertical only); false for anything else. The footprint given is a square-cornered part inside
+        /// the real one, whatever the turn.
+        /// </summary>
+        public static bool TryFrom(in Matrix4x4 m, bool cylinder, out Solid solid)
+        {
+            solid = default;
+            // Local y must stay vertical and local x, z level.
+            if (m.M22 <= 0f || MathF.Abs(m.M21) > 1e-5f || MathF.Abs(m.M23) > 1e-5f || MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M32) > 1e-5f) return false;
+            float sx = MathF.Sqrt(m.M11 * m.M11 + m.M13 * m.M13), sz = MathF.Sqrt(m.M31 * m.M31 + m.M33 * m.M33);
+            if (sx < 1e-4f || sz < 1e-4f) return false;
+            float half;
+            if (cylinder)
+                // A square inside the circle (inside the coarsest polygon), whatever the turn.
+                half = MathF.Min(sx, sz) * CoarsestCylinderInside / MathF.Sqrt(2f);
+            else
+            {
+                // A square inside the turned rectangle: its half-size times (|cos| + |sin|) must fit the shorter side.
+                float cos = MathF.Abs(m.M11) / sx, sin = MathF.Abs(m.M13) / sx;
+                half = MathF.Min(sx, sz) * 0.5f / (cos + sin);
+                // Not turned, or turned a quarter: the whole rectangle.
+                if (sin < 1e-5f || cos < 1e-5f)
+                {
+                    float hx = (sin < 1e-5f ? sx : sz) * 0.5f, hz = (sin < 1e-5f ? sz : sx) * 0.5f;
+                    solid = new Solid(m.M41 - hx, m.M43 - hz, m.M41 + hx, m.M43 + hz, m.M42 - m.M22 * 0.5f, m.M42 + m.M22 * 0.5f);
+                    return true;
+                }
+            }
+            solid = new Solid(m.M41 - half, m.M43 - half, m.M41 + half, m.M43 + half, m.M42 - m.M22 * 0.5f, m.M42 + m.M22 * 0.5f);
+            return true;
+        }
+
+        /// <summary>Whether the eye is inside the solid's reach (seeing from inside, the ground there shows).</summary>
+        public bool Holds(Vector3 eye)
+        {
+            // The footprint given may be smaller than the solid: allow for its whole turn.
+            float reach = MathF.Max(MaxX - MinX, MaxZ - MinZ) * 1.5f;
+            float cx = (MinX + MaxX) * 0.5f, cz = (MinZ + MaxZ) * 0.5f;
+            return eye.Y >= Bottom - 0.1f && eye.Y <= Top + 0.1f && MathF.Abs(eye.X - cx) <= reach && MathF.Abs(eye.Z - cz) <= reach;
+        }
+    }
 
     /// <summary>A part of the plane in its own units, the plane itself being -0.5..0.5 on x and z.</summary>
     private readonly record struct Rect(float X0, float Z0, float X1, float Z1)
@@ -43,15 +102,17 @@ public sealed class GroundCover
     public int Count => _count;
 
     /// <summary>
-    /// Cuts <paramref name="lower"/> by every flat layer in <paramref name="layers"/> that hides part of it
-    /// from <paramref name="eye"/>; answers how many pieces are left (1 and the whole layer when nothing hides it).
+    /// Cuts <paramref name="lower"/> by every flat layer in <paramref name="layers"/> and every solid in
+    /// <paramref name="solids"/> that hides part of it from <paramref name="eye"/>; answers how many pieces
+    /// are left (1 and the whole layer when nothing hides it).
     /// </summary>
-    public int Cut(Layer lower, ReadOnlySpan<Layer> layers, Vector3 eye)
+    public int Cut(Layer lower, ReadOnlySpan<Layer> layers, ReadOnlySpan<Solid> solids, Vector3 eye)
     {
         _pieces[0] = new Rect(-0.5f, -0.5f, 0.5f, 0.5f);
         _count = 1;
         var a = lower.World;
         float height = eye.Y - a.M42;
+        // From under the ground nothing of it shows anyway; leave it whole.
         if (height <= 0f) return _count;
         foreach (var upper in layers)
         {
@@ -69,6 +130,14 @@ public sealed class GroundCover
             if (hole.Empty) continue;
             Subtract(hole, Overlap / MathF.Abs(a.M11), Overlap / MathF.Abs(a.M33));
         }
+        foreach (var solid in solids)
+        {
+            // Standing through the layer, and seen from outside.
+            if (solid.Bottom > a.M42 + 1e-4f || solid.Top <= a.M42 + 0.01f || solid.Holds(eye)) continue;
+            var hole = ToLocal(a, solid.MinX + Overlap, solid.MinZ + Overlap, solid.MaxX - Overlap, solid.MaxZ - Overlap);
+            if (hole.Empty) continue;
+            Subtract(hole, Overlap / MathF.Abs(a.M11), Overlap / MathF.Abs(a.M33));
+        }
         return _count;
     }
 
@@ -77,7 +146,7 @@ public sealed class GroundCover
     /// <summary>A world rectangle on the ground in the plane's own units.</summary>
     private static Rect ToLocal(in Matrix4x4 a, float x0, float z0, float x1, float z1)
     {
-        if (x1 <= x0 || z1 <= z0) return default;
+        if (x1 - x0 < LeastHole || z1 - z0 < LeastHole) return default;
         float lx0 = (x0 - a.M41) / a.M11, lx1 = (x1 - a.M41) / a.M11;
         float lz0 = (z0 - a.M43) / a.M33, lz1 = (z1 - a.M43) / a.M33;
         return new Rect(MathF.Min(lx0, lx1), MathF.Min(lz0, lz1), MathF.Max(lx0, lx1), MathF.Max(lz0, lz1));

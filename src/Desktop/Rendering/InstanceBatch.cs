@@ -25,6 +25,7 @@ internal sealed class InstanceBatch : IDisposable
     private readonly float[] _groupNearest;
     private readonly GroundCover _cover = new();
     private GroundCover.Layer[] _layers = new GroundCover.Layer[64];
+    private GroundCover.Solid[] _solids = new GroundCover.Solid[256];
     private readonly int _groupBits;
     private ulong[] _keys = new ulong[1024];
     private int[] _order = new int[1024];
@@ -98,25 +99,38 @@ internal sealed class InstanceBatch : IDisposable
         return count;
     }
 
-    /// <summary>Ground layers lying under other opaque layers are drawn as the strips that show (see <see cref="GroundCover"/>).</summary>
+    /// <summary>
+    /// Ground layers lying under other opaque layers, or under solids standing on them, are drawn as the
+    /// strips that show (see <see cref="GroundCover"/>).
+    /// </summary>
     private void CutHiddenGround(Vector3 eye)
     {
-        int flat = 0;
+        int layers = 0, solids = 0;
         foreach (var e in _entries)
-            if (e.Plane && GroundCover.IsFlat(e.World)) flat++;
-        if (flat < 2) return;
-        if (_layers.Length < flat) _layers = new GroundCover.Layer[flat * 2];
-        int n = 0;
-        foreach (var e in _entries)
-            if (e.Plane && GroundCover.IsFlat(e.World)) _layers[n++] = new GroundCover.Layer(e.World, e.Uv);
-        var layers = _layers.AsSpan(0, n);
+        {
+            if (e.Plane)
+            {
+                if (!GroundCover.IsFlat(e.World)) continue;
+                if (layers == _layers.Length) Array.Resize(ref _layers, layers * 2);
+                _layers[layers++] = new GroundCover.Layer(e.World, e.Uv);
+            }
+            else if (e.Renderer.shape is PrimitiveShape.Box or PrimitiveShape.Cylinder
+                && GroundCover.Solid.TryFrom(e.World, e.Renderer.shape == PrimitiveShape.Cylinder, out var solid))
+            {
+                if (solids == _solids.Length) Array.Resize(ref _solids, solids * 2);
+                _solids[solids++] = solid;
+            }
+        }
+        if (layers == 0 || (layers == 1 && solids == 0)) return;
+        var layerSpan = _layers.AsSpan(0, layers);
+        var solidSpan = _solids.AsSpan(0, solids);
         int count = _entries.Count;
         for (int i = 0; i < count; i++)
         {
             var e = _entries[i];
             if (!e.Plane || !GroundCover.IsFlat(e.World)) continue;
             var whole = new GroundCover.Layer(e.World, e.Uv);
-            int pieces = _cover.Cut(whole, layers, eye);
+            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye);
             if (pieces == 1) continue;
             if (pieces == 0)
             {
