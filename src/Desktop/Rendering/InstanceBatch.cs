@@ -53,9 +53,10 @@ internal sealed class InstanceBatch : IDisposable
 
     /// <summary>
     /// Draws the renderers through the lit shader; answers how many were drawn. Past
-    /// <paramref name="fogEnd"/> only glowing objects still show (fog hides half of their light).
+    /// <paramref name="fogEnd"/>, or too small to show through the fog in front of them, only glowing objects
+    /// still show (fog hides half of their light).
     /// </summary>
-    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogEnd, LitShader shader, bool transparent)
+    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, LitShader shader, bool transparent)
     {
         _entries.Clear();
         foreach (var r in renderers)
@@ -66,9 +67,13 @@ internal sealed class InstanceBatch : IDisposable
             float radius = ViewFrustum.BoundingRadius(world, r.shape == PrimitiveShape.Capsule);
             if (!view.Intersects(centre, radius)) continue;
             float d = Vector3.Distance(centre, cameraWorld);
-            // Past the fog's end, or too small to cover a pixel, only a glowing object still shows.
-            if ((view.Depth(centre) - radius > fogEnd || DetailLevels.TooSmallToSee(radius, d)) && !r.material.emissionEnabled) continue;
-            int level = DetailLevels.For(radius, d, _levels.Length);
+            float nearest = view.Depth(centre) - radius;
+            // The fog in front of its nearest side: what of it the fog leaves to see.
+            float fog = DetailLevels.FogShare(nearest, fogStart, fogEnd);
+            bool glow = r.material.emissionEnabled;
+            // Past the fog's end, or too small to show through the fog, only a glowing object still shows.
+            if ((nearest > fogEnd || DetailLevels.TooFaintToSee(radius, d, fog)) && !glow) continue;
+            int level = DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
             int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
             bool plane = r.shape == PrimitiveShape.Plane;
             float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
