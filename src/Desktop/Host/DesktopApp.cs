@@ -48,6 +48,9 @@ internal sealed class DesktopApp
         var starting = Task.Run(() =>
         {
             var started = StartEngine(new RaylibAudioBackend());
+            // The first scene is built and started here too: before the window shows anything the host's
+            // first frames tick with no time passed and draw nothing, so they may as well run on this core.
+            if (started != null && _o.ViewAuditDir == null) TickUntilWhole(started);
             HeapTrim.Now();
             return started;
         });
@@ -110,6 +113,12 @@ internal sealed class DesktopApp
         engine.StartScene(scene);
         StartupNotices.Show(engine.Settings);
         return engine;
+    }
+
+    /// <summary>Ticks with no time passing until the active scene has run its first whole frame (a few ticks at most).</summary>
+    private static void TickUntilWhole(GameEngine engine)
+    {
+        for (int tick = 0; tick < 4 && engine.ActiveSceneFrames == 0; tick++) engine.Tick(0f);
     }
 
     /// <summary>The same game without a window: fixed frames, as fast as they run, until the asked frames are done or the process is killed.</summary>
@@ -204,7 +213,8 @@ internal sealed class DesktopApp
                 continue;
             }
 
-            trim.AfterFrame(ui.DoLeftoverWork());
+            // Start-up's work is done: the code of the levels is made ready while the menu shows.
+            if (trim.AfterFrame(ui.DoLeftoverWork())) CodeWarmup.Start(CodeWarmup.GameAssemblies);
             phases.End(FramePhases.Phase.Leftover);
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
