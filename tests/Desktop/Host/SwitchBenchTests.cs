@@ -13,15 +13,15 @@ public class SwitchBenchTests
         using var h = GameHarness.StartAt("MainMenu");
         SwitchBench.Prepare();
         var bench = new SwitchBench(h.Engine, SwitchRoute.Every);
-        var times = new FrameTimes();
+        var phases = new FramePhases(everyFrame: true);
         for (int frame = 0; frame < 20000 && !bench.Done; frame++)
         {
-            times.Begin();
+            phases.BeginFrame(measured: false);
             bench.BeforeFrame();
             h.Engine.Tick(GameHarness.FrameTime);
-            times.TickDone();
-            times.End();
-            bench.AfterFrame(times, presented: h.Engine.ActiveSceneFrames > 0);
+            phases.End(FramePhases.Phase.Update);
+            phases.EndFrame();
+            bench.AfterFrame(phases, presented: h.Engine.ActiveSceneFrames > 0);
         }
         Assert.True(bench.Done, "the bench did not get through its routes");
         var lines = bench.Lines().ToList();
