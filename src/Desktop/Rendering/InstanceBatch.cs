@@ -7,9 +7,10 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>
 /// Draws mesh renderers instanced: one draw call per run of the same shape, detail level and texture.
 /// Objects outside the view or wholly in the fog past its end are skipped; smaller on screen ones use
-/// coarser meshes. Solid objects go near to far so the depth test spares hidden pixels: groups in the order
-/// of their nearest member, near to far within a group, and flat planes (the ground and its layers) last,
-/// the one nearest to the eye along its normal first. See-through objects go far to near.
+/// coarser meshes, and boxes leave out the ends the eye cannot see. Solid objects go near to far so the
+/// depth test spares hidden pixels: groups in the order of their nearest member, near to far within a group,
+/// and flat planes (the ground and its layers) last, the one nearest to the eye along its normal first.
+/// See-through objects go far to near.
 /// </summary>
 internal sealed class InstanceBatch : IDisposable
 {
@@ -69,7 +70,8 @@ internal sealed class InstanceBatch : IDisposable
             bool glow = r.material.emissionEnabled;
             // Past the fog's end, or too small to show through the fog, only a glowing object still shows.
             if ((nearest > fogEnd || DetailLevels.TooFaintToSee(radius, d, fog)) && !glow) continue;
-            int level = DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
+            // A box looks the same at every roundness, so its slot tells which faces the eye can see instead.
+            int level = r.shape == PrimitiveShape.Box ? BoxSlot(world, cameraWorld.Y) : DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
             int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
             bool plane = r.shape == PrimitiveShape.Plane;
             float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
@@ -88,11 +90,20 @@ internal sealed class InstanceBatch : IDisposable
             var e = _entries[start];
             var texture = e.Renderer.material.texture;
             shader.Use(textured: texture != SurfaceTexture.None);
-            DrawRun(_levels[e.Level][e.Renderer.shape], _textures[texture].Id, start, i - start);
+            DrawRun(MeshOf(e), _textures[texture].Id, start, i - start);
             start = i;
         }
         return count;
     }
+
+    private int BoxSlot(in Matrix4x4 world, float eyeY)
+    {
+        var faces = BoxFacesChoice.For(world, eyeY);
+        return (int)faces < _levels.Length ? (int)faces : 0;
+    }
+
+    private Mesh MeshOf(in Entry e) =>
+        e.Renderer.shape == PrimitiveShape.Box ? _levels[0].Box((BoxFaces)e.Level) : _levels[e.Level][e.Renderer.shape];
 
     /// <summary>How far the eye is from a plane's surface: the top layer of stacked ground is the nearest.</summary>
     private static float DistanceAlongNormal(in Matrix4x4 world, Vector3 eye)

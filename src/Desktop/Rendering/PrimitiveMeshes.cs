@@ -13,12 +13,15 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly int _segments;
     private readonly int _rings;
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    private readonly Mesh[] _boxes = new Mesh[Enum.GetValues<BoxFaces>().Length];
 
     public PrimitiveMeshes(int segments, int rings)
     {
         _segments = segments;
         _rings = rings;
-        _meshes[(int)PrimitiveShape.Box] = Box().Upload();
+        _meshes[(int)PrimitiveShape.Box] = BuildBox().Upload();
+        _boxes[(int)BoxFaces.NoBottom] = BuildBox(BoxFaces.NoBottom).Upload();
+        _boxes[(int)BoxFaces.SidesOnly] = BuildBox(BoxFaces.SidesOnly).Upload();
         _meshes[(int)PrimitiveShape.Cylinder] = Lathe(new[] { (0.5f, 0.5f), (0.5f, -0.5f) }, caps: true).Upload();
         _meshes[(int)PrimitiveShape.Cone] = Cone().Upload();
         _meshes[(int)PrimitiveShape.Sphere] = Sphere(0f).Upload();
@@ -28,14 +31,17 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
-    private MeshBuilder Box()
+    /// <summary>The box with only some of its faces: for an eye that cannot see the others.</summary>
+    public Mesh Box(BoxFaces faces) => faces == BoxFaces.All ? _meshes[(int)PrimitiveShape.Box] : _boxes[(int)faces];
+
+    internal static MeshBuilder BuildBox(BoxFaces faces = BoxFaces.All)
     {
         var b = new MeshBuilder();
         // Each face: normal, and two in-plane axes u, v with u x v = normal (counter-clockwise from outside).
         Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
         Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        if (faces != BoxFaces.SidesOnly) Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        if (faces == BoxFaces.All) Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
         Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
         Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
         return b;
@@ -158,5 +164,6 @@ internal sealed class PrimitiveMeshes : IDisposable
     public void Dispose()
     {
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        for (int i = 1; i < _boxes.Length; i++) Raylib.UnloadMesh(_boxes[i]);
     }
 }
