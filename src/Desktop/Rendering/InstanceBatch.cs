@@ -7,7 +7,7 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>
 /// Draws mesh renderers instanced: one draw call per run of the same shape, detail level and texture.
 /// Objects outside the view or wholly in the fog past its end are skipped; smaller on screen ones use
-/// coarser meshes, and boxes leave out the ends the eye cannot see. Solid objects go near to far so the
+/// coarser meshes, and boxes and cylinders leave out the ends the eye cannot see. Solid objects go near to far so the
 /// depth test spares hidden pixels: groups in the order of their nearest member, near to far within a group,
 /// and flat planes (the ground and its layers) last, the one nearest to the eye along its normal first.
 /// See-through objects go far to near.
@@ -18,6 +18,7 @@ internal sealed class InstanceBatch : IDisposable
     private static readonly int Stride = InstanceData.Stride;
     private static readonly int TextureCount = Enum.GetValues<SurfaceTexture>().Length;
     private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
+    private static readonly int FacesCount = Enum.GetValues<EndFaces>().Length;
 
     private readonly PrimitiveMeshes[] _levels;
     private readonly SurfaceTextures _textures;
@@ -37,14 +38,14 @@ internal sealed class InstanceBatch : IDisposable
     public void ResetCounts() => VerticesDrawn = 0;
 
     // Order: for solids, the plane's distance along its normal (planes) or the group's nearest member (the rest).
-    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level);
+    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, EndFaces Faces);
 
     /// <param name="levels">The primitive meshes from the finest to the coarsest.</param>
     public InstanceBatch(PrimitiveMeshes[] levels, SurfaceTextures textures)
     {
         _levels = levels;
         _textures = textures;
-        _groupNearest = new float[ShapeCount * levels.Length * TextureCount];
+        _groupNearest = new float[ShapeCount * levels.Length * FacesCount * TextureCount];
         _groupBits = DrawOrderKey.GroupBits(_groupNearest.Length);
     }
 
@@ -70,12 +71,13 @@ internal sealed class InstanceBatch : IDisposable
             bool glow = r.material.emissionEnabled;
             // Past the fog's end, or too small to show through the fog, only a glowing object still shows.
             if ((nearest > fogEnd || DetailLevels.TooFaintToSee(radius, d, fog)) && !glow) continue;
-            // A box looks the same at every roundness, so its slot tells which faces the eye can see instead.
-            int level = r.shape == PrimitiveShape.Box ? BoxSlot(world, cameraWorld.Y) : DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
-            int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
+            // A box looks the same at every roundness: one level keeps its instances in one run.
+            int level = r.shape == PrimitiveShape.Box ? 0 : DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
+            var faces = PrimitiveMeshes.HasEnds(r.shape) ? EndFacesChoice.For(world, cameraWorld.Y) : EndFaces.All;
+            int group = (((int)r.shape * _levels.Length + level) * FacesCount + (int)faces) * TextureCount + (int)r.material.texture;
             bool plane = r.shape == PrimitiveShape.Plane;
             float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
-            _entries.Add(new Entry(group, d, order, plane, r, world, level));
+            _entries.Add(new Entry(group, d, order, plane, r, world, level, faces));
         }
         if (_entries.Count == 0) return 0;
         if (!transparent) OrderGroupsByNearest();
@@ -96,14 +98,7 @@ internal sealed class InstanceBatch : IDisposable
         return count;
     }
 
-    private int BoxSlot(in Matrix4x4 world, float eyeY)
-    {
-        var faces = BoxFacesChoice.For(world, eyeY);
-        return (int)faces < _levels.Length ? (int)faces : 0;
-    }
-
-    private Mesh MeshOf(in Entry e) =>
-        e.Renderer.shape == PrimitiveShape.Box ? _levels[0].Box((BoxFaces)e.Level) : _levels[e.Level][e.Renderer.shape];
+    private Mesh MeshOf(in Entry e) => _levels[e.Level][e.Renderer.shape, e.Faces];
 
     /// <summary>How far the eye is from a plane's surface: the top layer of stacked ground is the nearest.</summary>
     private static float DistanceAlongNormal(in Matrix4x4 world, Vector3 eye)

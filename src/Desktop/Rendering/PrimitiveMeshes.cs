@@ -13,16 +13,21 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly int _segments;
     private readonly int _rings;
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
-    private readonly Mesh[] _boxes = new Mesh[Enum.GetValues<BoxFaces>().Length];
+    // The box and the cylinder without the ends an eye cannot see, by the faces they keep (All is in _meshes).
+    private readonly Mesh[] _boxes = new Mesh[Enum.GetValues<EndFaces>().Length];
+    private readonly Mesh[] _cylinders = new Mesh[Enum.GetValues<EndFaces>().Length];
 
     public PrimitiveMeshes(int segments, int rings)
     {
         _segments = segments;
         _rings = rings;
         _meshes[(int)PrimitiveShape.Box] = BuildBox().Upload();
-        _boxes[(int)BoxFaces.NoBottom] = BuildBox(BoxFaces.NoBottom).Upload();
-        _boxes[(int)BoxFaces.SidesOnly] = BuildBox(BoxFaces.SidesOnly).Upload();
-        _meshes[(int)PrimitiveShape.Cylinder] = Lathe(new[] { (0.5f, 0.5f), (0.5f, -0.5f) }, caps: true).Upload();
+        _meshes[(int)PrimitiveShape.Cylinder] = BuildCylinder(segments).Upload();
+        foreach (var faces in new[] { EndFaces.NoBottom, EndFaces.SidesOnly })
+        {
+            _boxes[(int)faces] = BuildBox(faces).Upload();
+            _cylinders[(int)faces] = BuildCylinder(segments, faces).Upload();
+        }
         _meshes[(int)PrimitiveShape.Cone] = Cone().Upload();
         _meshes[(int)PrimitiveShape.Sphere] = Sphere(0f).Upload();
         _meshes[(int)PrimitiveShape.Plane] = Plane().Upload();
@@ -31,17 +36,25 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
-    /// <summary>The box with only some of its faces: for an eye that cannot see the others.</summary>
-    public Mesh Box(BoxFaces faces) => faces == BoxFaces.All ? _meshes[(int)PrimitiveShape.Box] : _boxes[(int)faces];
+    /// <summary>The shape with only the faces given: for an eye that cannot see the others (only a box and a cylinder have ends to leave out).</summary>
+    public Mesh this[PrimitiveShape shape, EndFaces faces] => faces == EndFaces.All ? _meshes[(int)shape] : shape switch
+    {
+        PrimitiveShape.Box => _boxes[(int)faces],
+        PrimitiveShape.Cylinder => _cylinders[(int)faces],
+        _ => _meshes[(int)shape],
+    };
 
-    internal static MeshBuilder BuildBox(BoxFaces faces = BoxFaces.All)
+    /// <summary>Shapes with level ends at -0.5 and 0.5 that can be left out.</summary>
+    public static bool HasEnds(PrimitiveShape shape) => shape is PrimitiveShape.Box or PrimitiveShape.Cylinder;
+
+    internal static MeshBuilder BuildBox(EndFaces faces = EndFaces.All)
     {
         var b = new MeshBuilder();
         // Each face: normal, and two in-plane axes u, v with u x v = normal (counter-clockwise from outside).
         Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
         Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        if (faces != BoxFaces.SidesOnly) Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        if (faces == BoxFaces.All) Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        if (faces != EndFaces.SidesOnly) Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        if (faces == EndFaces.All) Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
         Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
         Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
         return b;
@@ -75,38 +88,38 @@ internal sealed class PrimitiveMeshes : IDisposable
     private static Vector3 Around(float angle, float radius, float y) =>
         new(MathF.Cos(angle) * radius, y, -MathF.Sin(angle) * radius);
 
-    /// <summary>A surface of revolution through (radius, y) points from top to bottom, with flat caps.</summary>
-    private MeshBuilder Lathe((float r, float y)[] profile, bool caps)
+    internal static MeshBuilder BuildCylinder(int segments, EndFaces faces = EndFaces.All) =>
+        Lathe(segments, new[] { (0.5f, 0.5f), (0.5f, -0.5f) }, top: faces != EndFaces.SidesOnly, bottom: faces == EndFaces.All);
+
+    /// <summary>A surface of revolution through (radius, y) points from top to bottom, with flat caps where asked.</summary>
+    private static MeshBuilder Lathe(int segments, (float r, float y)[] profile, bool top, bool bottom)
     {
         var b = new MeshBuilder();
         int first = b.VertexCount;
         for (int p = 0; p < profile.Length; p++)
-        for (int s = 0; s <= _segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s * MathF.Tau / _segments;
+            float a = s * MathF.Tau / segments;
             var n = Vector3.Normalize(Around(a, 1f, 0f));
-            b.Add(Around(a, profile[p].r, profile[p].y), n, new Vector2(s / (float)_segments, p / (float)(profile.Length - 1)));
+            b.Add(Around(a, profile[p].r, profile[p].y), n, new Vector2(s / (float)segments, p / (float)(profile.Length - 1)));
         }
-        b.JoinRings(first, profile.Length, _segments);
-        if (caps)
-        {
-            Cap(b, profile[0].y, profile[0].r, up: true);
-            Cap(b, profile[^1].y, profile[^1].r, up: false);
-        }
+        b.JoinRings(first, profile.Length, segments);
+        if (top) Cap(b, segments, profile[0].y, profile[0].r, up: true);
+        if (bottom) Cap(b, segments, profile[^1].y, profile[^1].r, up: false);
         return b;
     }
 
-    private void Cap(MeshBuilder b, float y, float r, bool up)
+    private static void Cap(MeshBuilder b, int segments, float y, float r, bool up)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = b.VertexCount;
-        for (int s = 0; s <= _segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s * MathF.Tau / _segments;
+            float a = s * MathF.Tau / segments;
             b.Add(Around(a, r, y), n, new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f - MathF.Sin(a) * 0.5f));
         }
-        for (int s = 0; s < _segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             if (up) b.Triangle(centre, first + s, first + s + 1);
             else b.Triangle(centre, first + s + 1, first + s);
@@ -129,7 +142,7 @@ internal sealed class PrimitiveMeshes : IDisposable
             b.Add(Around(a, r, y), n, new Vector2(s / (float)_segments, ring));
         }
         b.JoinRings(first, 2, _segments);
-        Cap(b, -0.5f, 0.5f, up: false);
+        Cap(b, _segments, -0.5f, 0.5f, up: false);
         return b;
     }
 
@@ -164,6 +177,10 @@ internal sealed class PrimitiveMeshes : IDisposable
     public void Dispose()
     {
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
-        for (int i = 1; i < _boxes.Length; i++) Raylib.UnloadMesh(_boxes[i]);
+        for (int i = 1; i < _boxes.Length; i++)
+        {
+            Raylib.UnloadMesh(_boxes[i]);
+            Raylib.UnloadMesh(_cylinders[i]);
+        }
     }
 }

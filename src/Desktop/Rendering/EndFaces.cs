@@ -3,12 +3,12 @@ using System.Numerics;
 namespace BusGame.Desktop.Rendering;
 
 /// <summary>
-/// Which faces of a box the eye can see from where it is: an upright box's bottom faces away from an eye
-/// above it and its top from an eye below it, so those faces would only be shaded to be culled. Boxes
-/// are most of the scene (buildings, kerbs, walls), and dropping their hidden ends saves a sixth to a third
-/// of their vertices.
+/// Which ends of a box or a cylinder the eye can see from where it is: an upright one's bottom faces away
+/// from an eye above it and its top from an eye below it, so those faces would only be shaded to be culled.
+/// Boxes and posts are most of the scene (buildings, kerbs, walls, masts, trunks); dropping their hidden
+/// ends saves a sixth to a third of a box's vertices and half of a post's.
 /// </summary>
-public enum BoxFaces
+public enum EndFaces
 {
     All,
     /// <summary>The eye is above the bottom: it cannot see it.</summary>
@@ -17,7 +17,7 @@ public enum BoxFaces
     SidesOnly,
 }
 
-public static class BoxFacesChoice
+public static class EndFacesChoice
 {
     // The eye must be this far past a face's plane before the face is dropped (depth precision, and the
     // near plane that could show the inside of a box the eye grazes).
@@ -26,14 +26,17 @@ public static class BoxFacesChoice
     // How far an axis may lean, as a share of its length, for the box to count as upright.
     private const float Lean = 1e-4f;
 
-    /// <summary>The faces to draw of a unit box under <paramref name="world"/> (row vectors) seen from the height <paramref name="eyeY"/>.</summary>
-    public static BoxFaces For(in Matrix4x4 world, float eyeY)
+    /// <summary>
+    /// The faces to draw of a unit shape with level ends at a height of -0.5 and 0.5 (a box, a cylinder)
+    /// under <paramref name="world"/> (row vectors), seen from the height <paramref name="eyeY"/>.
+    /// </summary>
+    public static EndFaces For(in Matrix4x4 world, float eyeY)
     {
-        if (!IsUpright(world)) return BoxFaces.All;
+        if (!IsUpright(world)) return EndFaces.All;
         float half = world.M22 * 0.5f;
         float bottom = world.M42 - half, top = world.M42 + half;
-        if (!(eyeY > bottom + Margin)) return BoxFaces.All;
-        return eyeY < top - Margin ? BoxFaces.SidesOnly : BoxFaces.NoBottom;
+        if (!(eyeY > bottom + Margin)) return EndFaces.All;
+        return eyeY < top - Margin ? EndFaces.SidesOnly : EndFaces.NoBottom;
     }
 
     /// <summary>Its own up is the world's up (not flipped), and its other two axes stay level: its ends are level faces.</summary>
