@@ -16,6 +16,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     // The box and the cylinder without the ends an eye cannot see, by the faces they keep (All is in _meshes).
     private readonly Mesh[] _boxes = new Mesh[Enum.GetValues<EndFaces>().Length];
     private readonly Mesh[] _cylinders = new Mesh[Enum.GetValues<EndFaces>().Length];
+    private readonly Mesh[] _cones = new Mesh[Enum.GetValues<EndFaces>().Length];
 
     public PrimitiveMeshes(int segments, int rings)
     {
@@ -28,7 +29,9 @@ internal sealed class PrimitiveMeshes : IDisposable
             _boxes[(int)faces] = BuildBox(faces).Upload();
             _cylinders[(int)faces] = BuildCylinder(segments, faces).Upload();
         }
-        _meshes[(int)PrimitiveShape.Cone] = Cone().Upload();
+        // A cone has no top to leave out: above its base or between its ends, only the base goes.
+        _cones[(int)EndFaces.NoBottom] = _cones[(int)EndFaces.SidesOnly] = BuildCone(segments, EndFaces.NoBottom).Upload();
+        _meshes[(int)PrimitiveShape.Cone] = BuildCone(segments).Upload();
         _meshes[(int)PrimitiveShape.Sphere] = Sphere(0f).Upload();
         _meshes[(int)PrimitiveShape.Plane] = Plane().Upload();
         _meshes[(int)PrimitiveShape.Capsule] = Sphere(0.5f).Upload();
@@ -41,11 +44,12 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         PrimitiveShape.Box => _boxes[(int)faces],
         PrimitiveShape.Cylinder => _cylinders[(int)faces],
+        PrimitiveShape.Cone => _cones[(int)faces],
         _ => _meshes[(int)shape],
     };
 
-    /// <summary>Shapes with level ends at -0.5 and 0.5 that can be left out.</summary>
-    public static bool HasEnds(PrimitiveShape shape) => shape is PrimitiveShape.Box or PrimitiveShape.Cylinder;
+    /// <summary>Shapes with level ends at -0.5 and 0.5 (a cone: its base at -0.5) that can be left out.</summary>
+    public static bool HasEnds(PrimitiveShape shape) => shape is PrimitiveShape.Box or PrimitiveShape.Cylinder or PrimitiveShape.Cone;
 
     internal static MeshBuilder BuildBox(EndFaces faces = EndFaces.All)
     {
@@ -126,23 +130,24 @@ internal sealed class PrimitiveMeshes : IDisposable
         }
     }
 
-    private MeshBuilder Cone()
+    /// <summary>A cone, apex up; its base left out for an eye that cannot see it (anything but <see cref="EndFaces.All"/>).</summary>
+    internal static MeshBuilder BuildCone(int segments, EndFaces faces = EndFaces.All)
     {
         var b = new MeshBuilder();
         // Slanted side: normals lean up by the slope (radius 0.5 over height 1).
         var slope = 0.5f;
         int first = b.VertexCount;
         for (int ring = 0; ring < 2; ring++)
-        for (int s = 0; s <= _segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s * MathF.Tau / _segments;
+            float a = s * MathF.Tau / segments;
             var n = Vector3.Normalize(Around(a, 1f, slope));
             float y = ring == 0 ? 0.5f : -0.5f;
             float r = ring == 0 ? 0f : 0.5f;
-            b.Add(Around(a, r, y), n, new Vector2(s / (float)_segments, ring));
+            b.Add(Around(a, r, y), n, new Vector2(s / (float)segments, ring));
         }
-        b.JoinRings(first, 2, _segments);
-        Cap(b, _segments, -0.5f, 0.5f, up: false);
+        b.JoinRings(first, 2, segments);
+        if (faces == EndFaces.All) Cap(b, segments, -0.5f, 0.5f, up: false);
         return b;
     }
 
@@ -182,5 +187,6 @@ internal sealed class PrimitiveMeshes : IDisposable
             Raylib.UnloadMesh(_boxes[i]);
             Raylib.UnloadMesh(_cylinders[i]);
         }
+        Raylib.UnloadMesh(_cones[(int)EndFaces.NoBottom]);
     }
 }

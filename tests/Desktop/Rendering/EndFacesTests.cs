@@ -99,10 +99,23 @@ public class EndFacesTests
     }
 
     [Theory]
+    // Ten segments: the side is two rings of eleven vertices (apex and rim), the base a centre and a ring.
+    [InlineData(EndFaces.All, 34, 30)]
+    [InlineData(EndFaces.NoBottom, 22, 20)]
+    public void AConeLeavesOutOnlyItsBase(EndFaces faces, int vertices, int triangles)
+    {
+        var geometry = PrimitiveMeshes.BuildCone(10, faces);
+        Assert.Equal(vertices, geometry.VertexCount);
+        Assert.Equal(triangles, geometry.TriangleCount);
+        Assert.Equal(faces == EndFaces.All, geometry.Normals.Contains(-Vector3.UnitY));
+        Assert.All(geometry.Normals.Where(n => n != -Vector3.UnitY), n => Assert.True(n.Y > 0f));
+    }
+
+    [Theory]
     [InlineData(PrimitiveShape.Box, true)]
     [InlineData(PrimitiveShape.Cylinder, true)]
-    // A cone's base and a sphere's or capsule's poles are not level ends at both heights; a plane has one face.
-    [InlineData(PrimitiveShape.Cone, false)]
+    [InlineData(PrimitiveShape.Cone, true)]
+    // A sphere's or capsule's poles are not level ends; a plane has one face.
     [InlineData(PrimitiveShape.Sphere, false)]
     [InlineData(PrimitiveShape.Capsule, false)]
     [InlineData(PrimitiveShape.Plane, false)]
