@@ -28,6 +28,27 @@ public sealed class GarageHintTests
         }
     }
 
+    [Theory]
+    [InlineData("RimsBtn", "Rims")]
+    [InlineData("ColorBtn", "Colours")]
+    [InlineData("SkinsBtn", "Skins")]
+    public void A_cosmetics_button_says_it_is_coming_and_pressed_again_shows_one_card(string button, string what)
+    {
+        using var h = GameHarness.StartAt("MainMenu", s => s.SetString("PRIVACY", "Yes"));
+        h.Step(2);
+        h.Click("GarageBtn");
+        h.Click(button);
+        h.Click(button);
+        h.Step();
+        var shown = h.Engine.AllObjects.Select(o => o.IsAlive ? o.GetComponent<Toast>() : null).Where(t => t != null).ToList();
+        var toast = Assert.Single(shown);
+        Assert.Equal(BusGame.Content.Scenes.MainMenuSceneBuilder.CosmeticsSoonTitle, toast!.title);
+        Assert.StartsWith(what, toast.text);
+        // Nothing else changes: still the garage, with the same bus.
+        Assert.True(h.Find("RimsBtn").activeInHierarchy);
+        Assert.Equal(0, MenuManger.Instance!.currentCarID);
+    }
+
     public static readonly TheoryData<string, bool> Backgrounds = new()
     {
         { "yellow", true },

@@ -164,9 +164,9 @@ public static class MainMenuSceneBuilder
         Button(main, "GarageBtn", new UIRect(900, 330, 320, 80), "GARAGE", Blue, () => menu.Garage_fun(), "garage", 32);
         menu.shopBtn = Button(main, "ShopBtn", new UIRect(900, 240, 150, 76), "SHOP", Blue, () => menu.Shop_fun(), "shop", 24).gameObject;
         menu.dailyRewardBtn = Button(main, "DailyRewardBtn", new UIRect(1070, 240, 150, 76), "DAILY", new Color(0.85f, 0.35f, 0.75f), () => menu.Rewarded_fun(), "gift", 24).gameObject;
-        foreach (var (name, caption, x) in new[] { ("RimsBtn", "RIMS", 900), ("ColorBtn", "COLOR", 1010), ("SkinsBtn", "SKINS", 1120) })
+        foreach (var (name, caption, x, what) in new[] { ("RimsBtn", "RIMS", 900, "Rims"), ("ColorBtn", "COLOR", 1010, "Colours"), ("SkinsBtn", "SKINS", 1120, "Skins") })
         {
-            var b = Button(main, name, new UIRect(x, 240, 100, 76), caption, new Color(0.55f, 0.35f, 0.85f), () => CosmeticsSoon(menu), null, 22).gameObject;
+            var b = Button(main, name, new UIRect(x, 240, 100, 76), caption, new Color(0.55f, 0.35f, 0.85f), () => CosmeticsSoon(what), null, 22).gameObject;
             b.SetActive(false);
             if (name == "RimsBtn") menu.rimsBtn = b; else if (name == "ColorBtn") menu.colorBtn = b; else menu.skinsBtn = b;
         }
@@ -194,7 +194,14 @@ public static class MainMenuSceneBuilder
         menu.carUnlockInfo = info.gameObject;
     }
 
-    private static void CosmeticsSoon(MenuManger menu) => Services.SoundManager1.Instance?.PlaySingleSFX(Services.SoundType.ButtonPressed);
+    public const string CosmeticsSoonTitle = "Coming soon";
+
+    /// <summary>Rims, colours and skins are not made yet; the button says so rather than doing nothing.</summary>
+    private static void CosmeticsSoon(string what)
+    {
+        Services.SoundManager1.Instance?.PlaySingleSFX(Services.SoundType.ButtonPressed);
+        Toast.Show(CosmeticsSoonTitle, what + " for the buses are on their way", "");
+    }
 
     // ---------- modes and level lists ----------
 

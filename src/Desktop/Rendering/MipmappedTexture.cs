@@ -1,0 +1,43 @@
+using Raylib_cs;
+
+namespace BusGame.Desktop.Rendering;
+
+/// <summary>Textures uploaded with every mipmap level made beforehand by <see cref="MipChain"/>, never by the driver.</summary>
+internal static class MipmappedTexture
+{
+    /// <summary>An RGBA picture with its chain, bilinear within the nearest level.</summary>
+    public static Texture2D Upload(byte[] rgba, int width, int height) =>
+        UploadChain(MipChain.Build(rgba, width, height, out int levels), width, height, levels);
+
+    /// <summary>A chain <see cref="MipChain.Build"/> made (on any thread); the upload itself must be on the window's thread.</summary>
+    public static unsafe Texture2D UploadChain(byte[] chain, int width, int height, int levels)
+    {
+        Texture2D tex;
+        fixed (byte* p = chain)
+        {
+            var img = new Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(img);
+        }
+        // One mipmap level a sample: a blend of two levels costs the software rasteriser twice the fetches.
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
+    }
+
+    /// <summary>
+    /// The picture painted into a render texture, read back and uploaded again with its chain; the render
+    /// texture (frame buffer, depth buffer and colour) is freed, so only the mipmapped copy stays in memory.
+    /// </summary>
+    public static Texture2D FromPainted(RenderTexture2D painted)
+    {
+        var picture = Raylib.LoadImageFromTexture(painted.Texture);
+        int w = picture.Width, h = picture.Height;
+        byte[] chain;
+        unsafe
+        {
+            chain = MipChain.Build(new ReadOnlySpan<byte>(picture.Data, w * h * 4), w, h, out _);
+        }
+        Raylib.UnloadImage(picture);
+        Raylib.UnloadRenderTexture(painted);
+        return UploadChain(chain, w, h, MipChain.Levels(w, h));
+    }
+}
