@@ -60,6 +60,7 @@ internal static class ViewAuditShots
             shots.Add(new($"custom-drive-bus{b}", s => { OpenCustomDrive(s, b); s.StepSeconds(0.3f); }, CustomBus));
             shots.Add(new($"custom-end-view-bus{b}", s => { OpenCustomDrive(s, b); ReachEnd(s, "Finish", CustomBus); }, CustomBus));
             shots.Add(new($"custom-second-view-bus{b}", s => { OpenCustomDrive(s, b); s.Click("CameraBtn"); s.StepSeconds(0.5f); }, b == 3 ? CustomBus : null));
+            ObstacleAheadShots.AddFor(shots, b);
         }
         return shots;
     }
