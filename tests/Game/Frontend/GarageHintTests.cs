@@ -29,10 +29,10 @@ public sealed class GarageHintTests
     }
 
     [Theory]
-    [InlineData("RimsBtn", "Rims")]
-    [InlineData("ColorBtn", "Colours")]
-    [InlineData("SkinsBtn", "Skins")]
-    public void A_cosmetics_button_says_it_is_coming_and_pressed_again_shows_one_card(string button, string what)
+    [InlineData("RimsBtn", "RIMS")]
+    [InlineData("ColorBtn", "BODY COLOR")]
+    [InlineData("SkinsBtn", "SKINS")]
+    public void A_looks_button_pressed_twice_shows_its_one_panel_and_stays_in_the_garage(string button, string heading)
     {
         using var h = GameHarness.StartAt("MainMenu", s => s.SetString("PRIVACY", "Yes"));
         h.Step(2);
@@ -40,13 +40,13 @@ public sealed class GarageHintTests
         h.Click(button);
         h.Click(button);
         h.Step();
-        var shown = h.Engine.AllObjects.Select(o => o.IsAlive ? o.GetComponent<Toast>() : null).Where(t => t != null).ToList();
-        var toast = Assert.Single(shown);
-        Assert.Equal(BusGame.Content.Scenes.MainMenuSceneBuilder.CosmeticsSoonTitle, toast!.title);
-        Assert.StartsWith(what, toast.text);
+        var panels = h.Engine.AllObjects.Where(o => o.IsAlive && o.activeInHierarchy && o.name == "GarageLookPanel").ToList();
+        Assert.Single(panels);
+        Assert.Equal(heading, MenuManger.Instance!.lookPanel!.heading!.text);
         // Nothing else changes: still the garage, with the same bus.
         Assert.True(h.Find("RimsBtn").activeInHierarchy);
         Assert.Equal(0, MenuManger.Instance!.currentCarID);
+        Assert.Equal(5, MenuManger.Instance.count);
     }
 
     public static readonly TheoryData<string, bool> Backgrounds = new()
