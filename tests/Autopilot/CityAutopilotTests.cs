@@ -84,13 +84,9 @@ public class CityAutopilotTests(ITestOutputHelper output)
         output.WriteLine($"{family} {n}: finished after {seconds:0.0} s of play (recorded {recorded:0.0} s) with {hits} hits, {watch?.MostActive} traffic vehicles, {traffic.GetComponent<TrafficSystem>()?.deadlockReleases} last-resort releases, {RedLightCounter.Instance?.count ?? 0} red lights charged, {pilot.RedStops} stops on red, {pilot.Yields} yields and {pilot.BackOffs} back-offs, {clock.ElapsedMilliseconds} ms");
         Assert.True(hits < 9, $"{hits} damaging hits");
         Assert.True(watch!.Overlaps == 0, watch.FirstOverlap);
-        // A stand-off between the bus and a vehicle it blocks inside a junction may still end in the last-resort release; it is logged.
+        // The bus and the traffic sort out every junction between them: the last-resort release never fires.
         int released = traffic.GetComponent<TrafficSystem>()!.deadlockReleases;
-        if (released > 0) output.WriteLine(string.Join("\n", releases));
-        // City 19's route leaves the bus across a junction where a car it blocks waits for it, several times over;
-        // until the autopilot learns to give way there, that level may lean on the release more.
-        int allowed = (family, n).Equals((CityFamily.City, 19)) ? 6 : 2;
-        Assert.True(released <= allowed, string.Join("\n", releases));
+        Assert.True(released == 0, string.Join("\n", releases));
         Assert.True(mostTraffic > 0, "no road traffic ran");
         if (family == CityFamily.City) Assert.True(SceneObject.FindWithTag("CityEndPoint")!.transform.GetChild(2).gameObject.activeSelf, "the bay shows its success mark");
     }
