@@ -13,7 +13,8 @@ namespace BusGame.Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private const float Gravity = 9.81f;
+    /// <summary>Pull on a particle with a gravity modifier of 1, m/s².</summary>
+    public const float Gravity = 9.81f;
     private const float SimulateStep = 1f / 30f;
 
     private static int s_seed = 1234;

@@ -28,6 +28,9 @@ public abstract class FallingWeather<TIntensity> : Behaviour, IUpdatable, ILateU
     /// <summary>A camera step longer than this in one frame is a placement (level start, restart), not driving.</summary>
     public const float CameraJump = 12f;
 
+    /// <summary>Height of the ground every level is built on.</summary>
+    public const float GroundHeight = 0f;
+
     protected readonly Random Rng = new();
     private bool _falling;
     private int _ground, _water;
@@ -79,7 +82,8 @@ public abstract class FallingWeather<TIntensity> : Behaviour, IUpdatable, ILateU
     /// <summary>
     /// Follows again once the camera has moved this frame. On the first frame the falling system is filled
     /// here, after the level, the bus and the camera have taken their places, so the weather already fills
-    /// the view when the level is first shown: cleared, advanced by its duration at once, playing.
+    /// the view when the level is first shown: cleared, advanced at once by as long as a particle takes to
+    /// fall from where the camera has put the emitter to the ground, playing.
     /// </summary>
     public void LateUpdate()
     {
@@ -87,9 +91,24 @@ public abstract class FallingWeather<TIntensity> : Behaviour, IUpdatable, ILateU
         if (!_falling && particle1 != null)
         {
             _falling = true;
-            particle1.Simulate(particle1.main.duration);
+            particle1.Simulate(FillSeconds(particle1.main, transform.position.Y));
             particle1.Play();
         }
+    }
+
+    /// <summary>
+    /// Seconds a particle emitted straight down at <paramref name="emitterHeight"/> takes to reach the ground:
+    /// a higher camera (the crawl view, a zoomed-out chase) needs a longer fill. At least the system's duration,
+    /// at most a particle's life.
+    /// </summary>
+    public static float FillSeconds(MainModule main, float emitterHeight)
+    {
+        float height = MathF.Max(0f, emitterHeight - GroundHeight);
+        float speed = MathF.Max(0f, main.startSpeed);
+        float pull = ParticleSystem.Gravity * main.gravityModifier;
+        float fall = pull > 1e-4f ? (MathF.Sqrt(speed * speed + 2f * pull * height) - speed) / pull
+            : speed > 1e-4f ? height / speed : 0f;
+        return Math.Clamp(fall, main.duration, MathF.Max(main.duration, main.startLifetime));
     }
 
     /// <summary>

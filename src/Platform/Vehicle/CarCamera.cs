@@ -47,8 +47,8 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     /// <summary>Metres ahead of the car the camera aims at.</summary>
     public float lookAhead { get; set; } = 4f;
 
-    /// <summary>Below this speed (km/h) the camera takes its manoeuvring place: higher and nearer, looking down past the nose (0: never, the default until the falling weather's first-frame fill allows for a higher camera).</summary>
-    public float slowSpeed { get; set; } = 0f;
+    /// <summary>Below this speed (km/h) the camera takes its manoeuvring place: higher and nearer, looking down past the nose (0: never).</summary>
+    public float slowSpeed { get; set; } = 10f;
     public float slowRise { get; set; } = 1.3f;
     public float slowCloser { get; set; } = 0.35f;
     public float slowLookAhead { get; set; } = 3f;

@@ -50,6 +50,32 @@ public sealed class WeatherFirstFrameTests
         Assert.True(first >= settled * 0.6f, $"first frame {first} particles in view, later {settled}");
     }
 
+    [Theory]
+    [InlineData(WeatherKind.Rain, 21f)]
+    [InlineData(WeatherKind.Rain, 45f)]
+    [InlineData(WeatherKind.Snow, 17f)]
+    [InlineData(WeatherKind.Snow, 24f)]
+    public void The_first_frame_fill_reaches_the_ground_from_the_height_the_camera_put_the_emitter_at(WeatherKind kind, float height)
+    {
+        using var rig = new WeatherRig(size: 600f);
+        var at = new Vector3(0, height, 0);
+        var weather = kind == WeatherKind.Rain ? rig.Rain(at).gameObject : rig.Snow(at).gameObject;
+        rig.Step();
+        var fall = weather.GetComponent<ParticleSystem>()!;
+
+        // Particles from the emitter all the way down: the air between the camera and the ground is full.
+        float lowest = float.MaxValue;
+        int lowHalf = 0;
+        for (int i = 0; i < fall.particleCount; i++)
+        {
+            float y = fall.ToWorld(i).Y;
+            lowest = MathF.Min(lowest, y);
+            if (y < height / 2f) lowHalf++;
+        }
+        Assert.True(lowest < 1.5f, $"the lowest particle is {lowest:0.0} m up after the first frame");
+        Assert.True(lowHalf > fall.particleCount / 4, $"{lowHalf} of {fall.particleCount} particles in the lower half");
+    }
+
     [Fact]
     public void A_camera_that_jumps_takes_the_falling_rain_with_it()
     {
