@@ -25,7 +25,7 @@ internal sealed class JunctionControl
     /// <summary>Seconds held at the line by the bus before a vehicle takes another way across.</summary>
     private const float ReRouteSeconds = 12f;
 
-    /// <summary>Seconds passed over at the line before a vehicle claims its way across.</summary>
+    /// <summary>Seconds passed over at the line (its light letting it go) before a vehicle claims its way across.</summary>
     private const float ClaimSeconds = 20f;
 
     /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
@@ -49,7 +49,7 @@ internal sealed class JunctionControl
     }
 
     /// <summary>Line reason and holder of a vehicle waiting to be cleared, kept for its drive this frame.</summary>
-    public void Update(in BusFootprint bus)
+    public void Update(in BusFootprint bus, float dt)
     {
         var tracks = _graph.tracks;
         for (int i = 0; i < _vehicles.Count; i++)
@@ -83,11 +83,11 @@ internal sealed class JunctionControl
                 v.holdAtLine = Check(v, curve, toLine, bus, out holder);
             }
             v.lineHolder = holder;
-            // Passed over for long by traffic with the right of way, it claims its way: nobody else starts across it.
-            // The claim holds while its way is free too, or a stream with the right of way takes every gap first.
-            v.claim = v.holdAtLine is HoldReason.None or HoldReason.Junction or HoldReason.GiveWay && v.waited > ClaimSeconds ? curve : -1;
             v.canGo = v.holdAtLine == HoldReason.None;
             v.ready = v.canGo && toLine <= ReachBase + ReachSeconds * v.speed;
+            // Passed over for long by traffic with the right of way, it claims its way: nobody else starts across it.
+            // The claim holds once its way is free and it is ready to go too, or a stream with the right of way takes every gap first.
+            v.claim = (v.holdAtLine is HoldReason.Junction or HoldReason.GiveWay || v.ready) && v.passedOver > ClaimSeconds ? curve : -1;
         }
 
         for (int i = 0; i < _vehicles.Count; i++)
@@ -113,7 +113,9 @@ internal sealed class JunctionControl
             {
                 v.granted = v.nextTrack;
                 v.claim = -1;
+                v.passedOver = 0f;
             }
+            else if (v.holdAtLine is HoldReason.Junction or HoldReason.GiveWay) v.passedOver += dt;
         }
     }
 

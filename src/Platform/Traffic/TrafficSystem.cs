@@ -173,6 +173,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         v.committedTrack = -1;
         v.granted = -1;
         v.waited = 0f;
+        v.passedOver = 0f;
         v.heldByBus = 0f;
         v.lane = lane;
         Place(v);
@@ -238,7 +239,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         }
         for (int i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].isActive) _sensor!.Sense(_vehicles[i], _bus);
-        _junctions!.Update(_bus);
+        _junctions!.Update(_bus, dt);
         for (int i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].isActive) Drive(_vehicles[i], dt);
         for (int k = 0; k < spawnAttemptsPerFrame && _active < _wanted; k++)
