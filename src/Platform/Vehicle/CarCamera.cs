@@ -8,8 +8,8 @@ namespace BusGame.Platform.Vehicle;
 
 /// <summary>
 /// The chase camera: stays behind and above the followed car with a little lag, looks slightly ahead of it,
-/// and widens its field of view a little with speed, never below <see cref="TPSMinimumFOV"/>. At a crawl it
-/// rises and looks down past the nose, so a cone just in front of the bus is not hidden behind it. It never keeps a
+/// and widens its field of view a little with speed, never below <see cref="TPSMinimumFOV"/>. Given a crawl speed
+/// (<see cref="slowSpeed"/>) it rises and looks down past the nose below it. It never keeps a
 /// wall or building between itself and the bus: it comes in (and a little up) at once and eases back out.
 /// </summary>
 public sealed class CarCamera : Behaviour, ILateUpdatable
@@ -47,8 +47,12 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
     /// <summary>Metres ahead of the car the camera aims at.</summary>
     public float lookAhead { get; set; } = 4f;
 
-    /// <summary>Below this speed (km/h) the camera takes its manoeuvring place: higher and nearer, looking down past the nose (0: never).</summary>
-    public float slowSpeed { get; set; } = 10f;
+    /// <summary>
+    /// Below this speed (km/h) the camera takes its manoeuvring place: higher and nearer, looking down past the nose
+    /// (0: never, the default: behind a twelve-metre bus no height that still shows its back shows a cone just
+    /// before its nose, and from higher up the bus is only a long roof).
+    /// </summary>
+    public float slowSpeed { get; set; } = 0f;
     public float slowRise { get; set; } = 1.3f;
     public float slowCloser { get; set; } = 0.35f;
     public float slowLookAhead { get; set; } = 3f;
