@@ -17,15 +17,13 @@ namespace BusGame.Frontend;
 /// free coins, the daily-reward popup and the menu's settings panel. `count` is the panel state the back
 /// button acts on.
 /// </summary>
-public sealed class MenuManger : Behaviour, ISettingsPanelHost
+public sealed class MenuManger : SettingsPanelHost
 {
     public static MenuManger? Instance;
 
     // Panels and lists
     public SceneObject? mainmenuPanel, modePanel, eassyModeScroll, hardModeScroll, cityTrafficScroll, offRoadScroll;
-    public SceneObject? loadingPanel, privacyPolicy, backBtn, shopPanel, settingPanel;
-    // Settings
-    public SceneObject? tiltBtn, steeringBtn, arrowBtn, vibrateBtn, vibrateBtnOff;
+    public SceneObject? loadingPanel, privacyPolicy, backBtn, shopPanel;
     public SceneObject? rewardPanel;
     public SceneObject? freeCoinsButtons;
     // Main-menu buttons switched by the panel states
@@ -41,8 +39,6 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
     public Button[] hardModeButtons = Array.Empty<Button>();
     public Button[] cityTrafficModeButtons = Array.Empty<Button>();
     public Button[] pickDropModeButtons = Array.Empty<Button>();
-    public Slider? soundSlider, musicSlider, sensitivitySlider;
-    public float sliderValue, musicValue, sensitivityValue;
     public Sprite? passLevel;
     public Text? topText;
     public int count;
@@ -564,17 +560,4 @@ public sealed class MenuManger : Behaviour, ISettingsPanelHost
 
     private SettingsPanelControls? _controls;
     private SettingsPanelControls Controls => _controls ??= new SettingsPanelControls(this, LevelControlsOptions.Menu);
-
-    SceneObject? ISettingsPanelHost.settingPanel => settingPanel;
-    SceneObject? ISettingsPanelHost.arrowBtn => arrowBtn;
-    SceneObject? ISettingsPanelHost.steeringBtn => steeringBtn;
-    SceneObject? ISettingsPanelHost.tiltBtn => tiltBtn;
-    Slider? ISettingsPanelHost.soundSlider => soundSlider;
-    Slider? ISettingsPanelHost.musicSlider => musicSlider;
-    Slider? ISettingsPanelHost.sensitivitySlider => sensitivitySlider;
-    float ISettingsPanelHost.sliderValue { get => sliderValue; set => sliderValue = value; }
-    float ISettingsPanelHost.musicValue { get => musicValue; set => musicValue = value; }
-    float ISettingsPanelHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
-    SceneObject? ISettingsPanelHost.vibrateBtn => vibrateBtn;
-    SceneObject? ISettingsPanelHost.vibrateBtnOff => vibrateBtnOff;
 }

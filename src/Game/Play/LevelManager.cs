@@ -18,7 +18,7 @@ namespace BusGame.Play;
 /// and the handlers of the in-level controls (scheme, speed level, gear, camera, pause, settings, leaving).
 /// A manager overrides a handler where its level behaves otherwise.
 /// </summary>
-public abstract class LevelManager : Behaviour, ISettingsPanelHost
+public abstract class LevelManager : SettingsPanelHost
 {
     /// <summary>The bus with no second view.</summary>
     public const int BusWithoutSecondView = 3;
@@ -36,15 +36,12 @@ public abstract class LevelManager : Behaviour, ISettingsPanelHost
     public SteeringWheel? trellSteering;
     public SceneObject? hitPanel, pausePanel, failPanel, completePanel;
     public SceneObject? blackPanel, upLayer, downLayer;
-    public SceneObject? settingPanel, tiltBtn, steeringBtn, arrowBtn, vibrateBtn, vibrateBtnOff;
     public SceneObject? controlBtn, gearBtn;
     public SceneObject? reverseSound;
     public Image? healthBar;
     public SceneObject[] speedX = Array.Empty<SceneObject>();
     public Sprite[] controlImage = Array.Empty<Sprite>();
     public Sprite[] loadSprites = Array.Empty<Sprite>();
-    public Slider? soundSlider, musicSlider, sensitivitySlider;
-    public float sliderValue, musicValue, sensitivityValue;
     public bool isGear, isCamera;
     public Text? completeTxt, failTxt;
 
@@ -257,17 +254,4 @@ public abstract class LevelManager : Behaviour, ISettingsPanelHost
     }
 
     protected static void ButtonSound() => SettingsPanelControls.ButtonSound();
-
-    SceneObject? ISettingsPanelHost.settingPanel => settingPanel;
-    SceneObject? ISettingsPanelHost.arrowBtn => arrowBtn;
-    SceneObject? ISettingsPanelHost.steeringBtn => steeringBtn;
-    SceneObject? ISettingsPanelHost.tiltBtn => tiltBtn;
-    Slider? ISettingsPanelHost.soundSlider => soundSlider;
-    Slider? ISettingsPanelHost.musicSlider => musicSlider;
-    Slider? ISettingsPanelHost.sensitivitySlider => sensitivitySlider;
-    float ISettingsPanelHost.sliderValue { get => sliderValue; set => sliderValue = value; }
-    float ISettingsPanelHost.musicValue { get => musicValue; set => musicValue = value; }
-    float ISettingsPanelHost.sensitivityValue { get => sensitivityValue; set => sensitivityValue = value; }
-    SceneObject? ISettingsPanelHost.vibrateBtn => vibrateBtn;
-    SceneObject? ISettingsPanelHost.vibrateBtnOff => vibrateBtnOff;
 }

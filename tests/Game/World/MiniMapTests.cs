@@ -7,9 +7,32 @@ using Xunit;
 
 namespace BusGame.Tests.Game.World;
 
-/// <summary>The corner map in the real parking scene: route dots inside the map, the bus on it, and the settings switch.</summary>
+/// <summary>The corner map in the real level scenes: route dots inside the map, the bus on it, and the settings switch.</summary>
 public class MiniMapTests
 {
+    /// <summary>Every scene with a route carries exactly one map; the player's own track has none to draw.</summary>
+    [Theory]
+    [InlineData(SceneNames.GamePlay, 0, 3, 1)]
+    [InlineData(SceneNames.GamePlay, 1, 3, 1)]
+    [InlineData(SceneNames.CityMode, 3, 1, 1)]
+    [InlineData(SceneNames.CityTraffic, 3, 2, 1)]
+    [InlineData(SceneNames.CityMode, 5, 1, 1)]
+    [InlineData(SceneNames.CustomScene, 2, 1, 0)]
+    public void Each_level_scene_has_one_corner_map_where_there_is_a_route(string scene, int mode, int level, int maps)
+    {
+        using var h = GameHarness.Create(store =>
+        {
+            store.SetInt("modeID", mode);
+            store.SetInt("levelID", level);
+        });
+        h.Engine.StartScene(scene);
+        h.Step(2);
+
+        var live = h.Engine.AllObjects.Where(o => o.IsAlive).ToList();
+        Assert.Equal(maps, live.Count(o => o.GetComponent<MiniMap>() != null));
+        Assert.Equal(maps, live.Count(o => o.name == "MiniMap"));
+    }
+
     [Fact]
     public void The_map_shows_the_route_and_the_bus_and_the_switch_hides_it()
     {

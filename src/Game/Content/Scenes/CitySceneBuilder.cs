@@ -69,7 +69,6 @@ public static class CitySceneBuilder
 
         Panels(city);
         EndViewPanels.HideWithBars(city.upLayer!, hud.canvas, cityHud.canvas);
-        MiniMapBuilder.Build(hud.canvas);
         city.loadingPanel = LoadingPanelBuilder.Build(UiKit.Canvas("LoadingCanvas", 20), out _);
         LevelSceneWiring.Finish(city);
         city.indecatorSound = IndicatorSound();

@@ -82,7 +82,8 @@ public static class CustomSceneBuilder
     /// <summary>The heads-up display comes with the driving controls the first time they show, so the timer starts with the drive.</summary>
     private static SceneObject Hud(LevlShp m, SceneObject drivingControls)
     {
-        var hud = LevelSceneWiring.Hud(m, skip: null);
+        // A track of the player's own has no route to draw.
+        var hud = LevelSceneWiring.Hud(m, skip: null, cornerMap: false);
         hud.canvas.SetActive(false);
         drivingControls.AddComponent<ShowOnFirstActivation>().shown = hud.canvas;
         return hud.canvas;

@@ -33,7 +33,6 @@ public static class GamePlaySceneBuilder
         LevelSceneWiring.Driving(gm);
         var hud = LevelSceneWiring.Hud(gm, skip: () => gm.ShowRewarded(RewardedPurpose.ParkingSkip));
         GoalLineBuilder.Build(hud.canvas);
-        MiniMapBuilder.Build(hud.canvas);
         var texts = LevelSceneWiring.Panels(gm, restart: () => gm.Restart_fun(), next: () => gm.Next_fun());
         gm.failtotalTxt = texts.failCoinsTxt;
         gm.totalTxt = texts.completeCoinsTxt;

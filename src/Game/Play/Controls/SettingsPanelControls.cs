@@ -11,10 +11,10 @@ namespace BusGame.Play.Controls;
 /// </summary>
 public sealed class SettingsPanelControls
 {
-    private readonly ISettingsPanelHost _m;
+    private readonly SettingsPanelHost _m;
     private readonly LevelControlsOptions _options;
 
-    public SettingsPanelControls(ISettingsPanelHost host, LevelControlsOptions options)
+    public SettingsPanelControls(SettingsPanelHost host, LevelControlsOptions options)
     {
         _m = host;
         _options = options;

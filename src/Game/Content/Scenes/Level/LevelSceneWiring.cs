@@ -8,7 +8,7 @@ namespace BusGame.Content.Scenes.Level;
 
 /// <summary>
 /// The parts every level scene shares, wired to its manager once: the chase camera and driving controls,
-/// the heads-up display, the level panels (hit, end view, pause, settings, fail, complete), the reverse beep
+/// the heads-up display with the corner map, the level panels (hit, end view, pause, settings, fail, complete), the reverse beep
 /// and the pause on focus loss. A shared in-level control is added here and in <see cref="LevelManager"/>.
 /// </summary>
 public static class LevelSceneWiring
@@ -25,8 +25,11 @@ public static class LevelSceneWiring
         return controls;
     }
 
-    /// <summary>The heads-up display on the manager's handlers; no skip button when <paramref name="skip"/> is null.</summary>
-    public static HudParts Hud(LevelManager m, Action? skip)
+    /// <summary>
+    /// The heads-up display on the manager's handlers, with the corner map unless <paramref name="cornerMap"/> is
+    /// false; no skip button when <paramref name="skip"/> is null.
+    /// </summary>
+    public static HudParts Hud(LevelManager m, Action? skip, bool cornerMap = true)
     {
         var hud = HudBuilder.Build(new HudActions(
             speed: level => m.SpeedX_fun(level),
@@ -40,6 +43,7 @@ public static class LevelSceneWiring
         m.speedX = hud.speedX;
         m.gearBtn = hud.gearBtn;
         m.controlBtn = hud.controlBtn;
+        if (cornerMap) MiniMapBuilder.Build(hud.canvas);
         return hud;
     }
 
