@@ -28,6 +28,9 @@ internal sealed class JunctionControl
     /// <summary>Seconds passed over at the line (its light letting it go) before a vehicle claims its way across.</summary>
     private const float ClaimSeconds = 20f;
 
+    /// <summary>Metres its back must be past the end of a way across before a vehicle no longer crosses it (the room after a junction leaves StopMargin behind it).</summary>
+    private const float TailClear = 0.25f;
+
     /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
     private const float TurnSpareSeconds = 1f;
 
@@ -196,7 +199,8 @@ internal sealed class JunctionControl
         var tracks = _graph.tracks;
         if (tracks[u.track].IsCurve) return u.track;
         if (u.granted >= 0) return u.granted;
-        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < 2f * u.halfLength + 1f) return u.prevTrack;
+        // Standing in a queue just past the junction with its back clear, it holds nobody's way: a queue must not lock the junction behind it.
+        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s - u.halfLength < TailClear) return u.prevTrack;
         return -1;
     }
 
