@@ -28,9 +28,6 @@ internal sealed class JunctionControl
     /// <summary>Seconds passed over at the line (its light letting it go) before a vehicle claims its way across.</summary>
     private const float ClaimSeconds = 20f;
 
-    /// <summary>Metres its back must be past the end of a way across before a vehicle no longer crosses it (the room after a junction leaves StopMargin behind it).</summary>
-    private const float TailClear = 0.25f;
-
     /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
     private const float TurnSpareSeconds = 1f;
 
@@ -167,7 +164,8 @@ internal sealed class JunctionControl
             }
             else if (crossing >= 0 && tracks[crossing].next[0] == exit) reserved += 2f * u.halfLength + FollowingModel.StandingGap;
         }
-        if (room - reserved < 2f * v.halfLength + FollowingModel.StandingGap + StopMargin) { holder = onExit; return HoldReason.ExitBlocked; }
+        // Room to stand past the junction far enough on not to hold the ways that meet its own: a full street must not lock the junction behind it.
+        if (room - reserved < TailInWay(v) + v.halfLength + FollowingModel.StandingGap + StopMargin) { holder = onExit; return HoldReason.ExitBlocked; }
         if (BusOnWay(v, tracks[curve], tracks[exit], bus) || BusDrivesAcross(curve, bus)) return HoldReason.BusInJunction;
         return HoldReason.None;
     }
@@ -193,14 +191,16 @@ internal sealed class JunctionControl
         return false;
     }
 
+    /// <summary>Metres along the lane after a junction within which a vehicle still counts as crossing it (its tail and the rounded corner).</summary>
+    private static float TailInWay(TrafficVehicle u) => 2f * u.halfLength + 1f;
+
     /// <summary>The junction curve a vehicle is on, cleared for, or still has its tail in; -1 for none.</summary>
     private int Crossing(TrafficVehicle u)
     {
         var tracks = _graph.tracks;
         if (tracks[u.track].IsCurve) return u.track;
         if (u.granted >= 0) return u.granted;
-        // Standing in a queue just past the junction with its back clear, it holds nobody's way: a queue must not lock the junction behind it.
-        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s - u.halfLength < TailClear) return u.prevTrack;
+        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < TailInWay(u)) return u.prevTrack;
         return -1;
     }
 
