@@ -19,7 +19,7 @@ data="$(mktemp -d)"
 # Every state of the audit: 11 scenes and panels, and 12 camera states for each of the seven buses.
 status=0
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --view-audit "$out" || status=$?
-python3 .ci/view_audit_check.py "$out" --min-frames 95 || status=1
+python3 .ci/view_audit_check.py "$out" --min-frames 100 || status=1
 if [ "$status" -ne 0 ]; then
   echo "view audit failed (frames in $out, log in $data/game.log)" >&2
   exit 1
