@@ -59,11 +59,14 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
 
         string progressKey = d == ParkingDifficulty.Hard ? "hardMode" : "easyMode";
         float recorded = TargetTimes.AutopilotSeconds((int)d, n) ?? throw new InvalidOperationException($"no recorded time for {d} {n}");
-        float limit = recorded * Slower + SlowerBy;
+        // AUTOPILOT_RECORD=1 lifts the time limits, to take new times after the levels changed.
+        bool recording = Environment.GetEnvironmentVariable("AUTOPILOT_RECORD") == "1";
+        float limit = recording ? 900f : recorded * Slower + SlowerBy;
         float seconds = 0f;
         while (h.Store.GetInt(progressKey) == 0)
         {
-            Assert.True(seconds < limit, $"not parked after {limit:0} s (recorded {recorded:0.0} s)");
+            var driver = bus.GetComponent<RouteDriver>()!;
+            Assert.True(seconds < limit, $"not parked after {limit:0} s (recorded {recorded:0.0} s): on leg {driver.tracker?.LegIndex + 1} of {driver.tracker?.LegCount}, {driver.tracker?.Remaining:0.0} m left, {driver.tracker?.CrossTrackError:0.00} m off the route, at {bus.transform.position}");
             Assert.False(gm.failPanel!.activeSelf, "the level failed");
             h.Step(1, PhysicsStep);
             seconds += PhysicsStep;
@@ -78,6 +81,6 @@ public class ParkingAutopilotTests(ITestOutputHelper output)
         output.WriteLine($"{d} {n} bus {carOn}: parked after {seconds:0.0} s of play with {hits} hits, {clock.ElapsedMilliseconds} ms");
         Assert.True(hits == 0, $"{hits} damaging hits");
         // A much quicker run means the level got easier: record its new time.
-        Assert.True(seconds > recorded / Slower - SlowerBy, $"parked after {seconds:0.0} s, recorded {recorded:0.0} s");
+        Assert.True(recording || seconds > recorded / Slower - SlowerBy, $"parked after {seconds:0.0} s, recorded {recorded:0.0} s");
     }
 }

@@ -42,7 +42,8 @@ internal sealed class LevelDecorator
         _placer.KeepFree(area with { HalfSize = area.HalfSize + new Vector2(0.3f, 0.5f) });
         if (_recipe.SpringBarrier) SpringBarrier();
         if (_recipe.Walls) Walls();
-        BayNeighbours();
+        if (_recipe.Finish == BayFinish.Parallel) KerbNeighbours();
+        else BayNeighbours();
         SlalomCones();
         if (_recipe.Corridor) Corridor();
         LampPosts();
@@ -107,6 +108,35 @@ internal sealed class LevelDecorator
                 Ground.Add(new GroundArea(GroundSurface.ParkingBay, car.X, car.Z, 3f, 6f, car.Yaw));
         }
     }
+
+    /// <summary>
+    /// A row of parked cars along the kerb, two ahead of the gap and two behind it, facing the way the lane
+    /// runs; each is moved off along the kerb until the swept bus keeps the level's clearance.
+    /// </summary>
+    private void KerbNeighbours()
+    {
+        var along = GroundRect.Forward(_bay.Yaw);
+        var centre = new Vector2(_bay.X, _bay.Z);
+        foreach (int end in new[] { -1, 1 })
+        {
+            float offset = _bay.Length / 2f + KerbCarGap + ParkedCarHalfLength;
+            for (int k = 0; k < 2; k++)
+            {
+                float from = offset;
+                var car = _placer.Place(push =>
+                {
+                    var c = centre + along * end * (from + push);
+                    return LevelObjectKind.ParkedCar.At(c.X, c.Y, _bay.Yaw + 180f);
+                }, _recipe.KerbClearance, 12f);
+                if (car == null) break;
+                Ground.Add(new GroundArea(GroundSurface.ParkingBay, car.X, car.Z, _bay.Width, 6f, car.Yaw));
+                offset = Vector2.Dot(new Vector2(car.X, car.Z) - centre, along) * end + 2f * ParkedCarHalfLength + KerbCarGap * 2f;
+            }
+        }
+    }
+
+    private const float KerbCarGap = 0.6f;
+    private const float ParkedCarHalfLength = 2.3f;
 
     private float BayLengthForBarrier => _bay.Length - 1.5f;
 

@@ -11,10 +11,23 @@ internal sealed record LevelRecipe(
     float BayWidth,
     float Clearance,
     float Radius,
-    bool ReverseIn,
+    BayFinish Finish,
     bool SpringBarrier,
     bool Walls,
     bool Corridor,
     float CorridorSpacing,
     bool BarriersAtBay,
-    bool ParkedCarsAtBay);
+    bool ParkedCarsAtBay)
+{
+    /// <summary>Whether the drive ends backing up, into a bay or between parked cars.</summary>
+    public bool BacksUp => Finish != BayFinish.DriveIn;
+
+    /// <summary>
+    /// How near the bus comes to the cars either side of a kerb gap: a real gap is tight, so this is at most
+    /// 1.4 m even where the rest of the level leaves more room.
+    /// </summary>
+    public float KerbClearance => MathF.Min(Clearance, 1.4f);
+
+    /// <summary>The least room the bus gets anywhere on the level.</summary>
+    public float LeastClearance => Finish == BayFinish.Parallel ? KerbClearance : Clearance;
+}

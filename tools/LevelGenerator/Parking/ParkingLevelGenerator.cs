@@ -31,13 +31,18 @@ public static class ParkingLevelGenerator
             bool last = i == recipe.Course.Count - 1;
             switch (step.Kind)
             {
-                case CourseStepKind.Straight: path.Straight(step.Value, last && !recipe.ReverseIn ? ApproachKmh : StraightKmh); break;
+                case CourseStepKind.Straight: path.Straight(step.Value, last && !recipe.BacksUp ? ApproachKmh : StraightKmh); break;
                 case CourseStepKind.Turn: path.Turn(recipe.Radius, step.Value, TurnKmh); break;
                 default: path.Slalom((int)step.Value, recipe.Radius + 2f, 32f, SlalomKmh); break;
             }
         }
         float entrance = path.Distance;
-        var bay = recipe.ReverseIn ? ReverseIn(path, recipe, ref entrance) : DriveIn(path, recipe);
+        var bay = recipe.Finish switch
+        {
+            BayFinish.BackIn => ReverseIn(path, recipe, ref entrance),
+            BayFinish.Parallel => ParallelIn(path, recipe),
+            _ => DriveIn(path, recipe),
+        };
         var sweep = new RouteSweep(path.Route, bay, BusEnvelope.Longest);
         if (!sweep.ReachesStopper) throw new InvalidOperationException($"{d} level {n}: the route does not reach the stopper");
 
@@ -45,8 +50,8 @@ public static class ParkingLevelGenerator
         var decor = new LevelDecorator(recipe, path, bay, placer, entrance, new DeterministicRandom((int)d * 1000 + n));
         decor.PlaceAll();
         float clearance = sweep.Clearance(placer.Placed.SelectMany(o => o.SolidFootprints));
-        if (clearance < recipe.Clearance - 0.02f)
-            throw new InvalidOperationException($"{d} level {n}: clearance {clearance:0.00} m below {recipe.Clearance:0.00} m");
+        if (clearance < recipe.LeastClearance - 0.02f)
+            throw new InvalidOperationException($"{d} level {n}: clearance {clearance:0.00} m below {recipe.LeastClearance:0.00} m");
 
         var start = new LevelPose(0f, StartGap, 0f);
         var level = LotLayout.Enclose(ContentFolder.DisplayName(ParkingLevels.RelativePath(d, n)), start, bay, placer.Placed, path, sweep, decor.Ground, LotMargin);
@@ -84,6 +89,38 @@ public static class ParkingLevelGenerator
         var c = mouth + GroundRect.Forward(yaw) * (BayLength / 2f);
         return new ParkingBay(PathBuilder.Round(c.X), PathBuilder.Round(c.Y), PathBuilder.Round(Wrap(yaw)), recipe.BayWidth, BayLength);
     }
+
+    /// <summary>
+    /// Along the kerb past a gap between two parked cars, stop, then back into it on an S of two equal arcs
+    /// and straight on until the tail meets the stopper. The gap lies on the right on even levels; the
+    /// kerb line is far enough out that the bus passes the parked cars with the level's clearance.
+    /// </summary>
+    private static ParkingBay ParallelIn(PathBuilder path, LevelRecipe recipe)
+    {
+        int side = recipe.Number % 2 == 0 ? 1 : -1;
+        float kerb = MathF.Max(HalfBus + recipe.Clearance + 0.2f + ParkedCarHalfWidth, HalfBus + 1f + recipe.BayWidth / 2f);
+        float r = recipe.Radius;
+        float arc = MathF.Acos(1f - kerb / (2f * r));
+        float sLength = 2f * r * MathF.Sin(arc);
+        var lane = path.Position;
+        float yaw = path.Yaw;
+        // Behind the gap: room for the rear parked car; the bay's far end (its stopper) faces back down the lane.
+        float farEnd = ParkedCarLength + recipe.Clearance + 3f;
+        float sEnd = farEnd + ParkingBay.StopperThickness + BusEnvelope.Longest.BehindAxle + ParallelStraightBack;
+        path.Straight(sEnd + sLength, ApproachKmh);
+        float degrees = arc * 180f / MathF.PI;
+        path.Turn(r, -side * degrees, ReverseKmh, reverse: true);
+        path.Turn(r, side * degrees, ReverseKmh, reverse: true);
+        path.Straight(sEnd - farEnd - 0.6f, BayKmh - 1f, reverse: true);
+        var c = lane + GroundRect.Forward(yaw) * (farEnd + BayLength / 2f) + GroundRect.Right(yaw) * side * kerb;
+        return new ParkingBay(PathBuilder.Round(c.X), PathBuilder.Round(c.Y), PathBuilder.Round(Wrap(yaw + 180f)), recipe.BayWidth, BayLength);
+    }
+
+    private const float HalfBus = 1.3f;
+    private const float ParkedCarHalfWidth = 0.95f;
+    private const float ParkedCarLength = 4.6f;
+    /// <summary>How far the bus backs straight after the S, so it stands square before its tail meets the stopper.</summary>
+    private const float ParallelStraightBack = 1.5f;
 
     private static float Wrap(float yaw)
     {
