@@ -164,8 +164,7 @@ internal sealed class JunctionControl
             }
             else if (crossing >= 0 && tracks[crossing].next[0] == exit) reserved += 2f * u.halfLength + FollowingModel.StandingGap;
         }
-        // Room to stand past the junction far enough on not to hold the ways that meet its own: a full street must not lock the junction behind it.
-        if (room - reserved < TailInWay(v) + v.halfLength + FollowingModel.StandingGap + StopMargin) { holder = onExit; return HoldReason.ExitBlocked; }
+        if (room - reserved < 2f * v.halfLength + FollowingModel.StandingGap + StopMargin) { holder = onExit; return HoldReason.ExitBlocked; }
         if (BusOnWay(v, tracks[curve], tracks[exit], bus) || BusDrivesAcross(curve, bus)) return HoldReason.BusInJunction;
         return HoldReason.None;
     }
@@ -191,16 +190,13 @@ internal sealed class JunctionControl
         return false;
     }
 
-    /// <summary>Metres along the lane after a junction within which a vehicle still counts as crossing it (its tail and the rounded corner).</summary>
-    private static float TailInWay(TrafficVehicle u) => 2f * u.halfLength + 1f;
-
     /// <summary>The junction curve a vehicle is on, cleared for, or still has its tail in; -1 for none.</summary>
     private int Crossing(TrafficVehicle u)
     {
         var tracks = _graph.tracks;
         if (tracks[u.track].IsCurve) return u.track;
         if (u.granted >= 0) return u.granted;
-        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < TailInWay(u)) return u.prevTrack;
+        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < 2f * u.halfLength + 1f) return u.prevTrack;
         return -1;
     }
 
