@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BusGame.Content;
 using BusGame.Content.Scenes;
+using BusGame.Effects;
 using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.Resources;
@@ -13,14 +14,17 @@ using BusGame.World;
 namespace BusGame.Benchmarks.Game;
 
 /// <summary>
-/// One frame of the busiest city level (the last city traffic level) with the road traffic running:
-/// 24 vehicles, the lights cycling, the bus, its contact rules and the heads-up display.
+/// One frame of a city level with the road traffic running: 24 vehicles, the lights cycling, the bus, its
+/// contact rules and the heads-up display. Level 30 is the busiest; level 29 is a rain level with the weather
+/// switched off in the settings, whose idle rain must cost next to nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class CityFrameBenchmark
 {
-    private const int Level = 30;
     private GameEngine _engine = null!;
+
+    [Params(30, 29)]
+    public int Level { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -28,11 +32,13 @@ public class CityFrameBenchmark
         var store = new SettingsFile();
         store.SetInt("modeID", 3);
         store.SetInt("levelID", Level);
+        if (Level == 29) store.SetInt(WeatherSettings.Key, 1);
         _engine = new GameEngine(store);
         GameContent.Register(_engine);
         string path = GameModes.CityTraffic.levelPrefix + Level;
         if (!Resources.Exists(path)) Resources.RegisterTemplate(path, GridLevel);
-        _engine.StartScene(SceneNames.CityTraffic);
+        // Odd levels play in the first city scene, even ones in the second.
+        _engine.StartScene(Level % 2 == 1 ? SceneNames.CityMode : SceneNames.CityTraffic);
         // Past the traffic's start and long enough for vehicles to come and go.
         for (int i = 0; i < 60 * 20; i++) _engine.Tick(1f / 60f);
         var traffic = SceneObject.FindObjectOfType<TrafficSystem>();

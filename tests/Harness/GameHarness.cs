@@ -58,6 +58,13 @@ public sealed class GameHarness : IDisposable
         return h;
     }
 
+    /// <summary>Starts a level scene at that mode and level ("modeID", "levelID"); no frame is run yet.</summary>
+    public static GameHarness StartLevel(string sceneName, int mode, int level) => StartAt(sceneName, store =>
+    {
+        store.SetInt("modeID", mode);
+        store.SetInt("levelID", level);
+    });
+
     /// <summary>Starts the game in an empty scene of its own, for tests of services that need a scene but no game screen.</summary>
     public static GameHarness StartBlank(Action<SettingsFile>? seed = null)
     {

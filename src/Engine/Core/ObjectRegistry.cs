@@ -13,6 +13,8 @@ internal sealed class ObjectRegistry
     private readonly List<SceneObject> _destroyQueue = new(32);
     private readonly List<Component> _componentDestroyQueue = new(8);
     private readonly List<Component> _awakeDeferred = new(256);
+    private readonly List<Rendering.Camera> _cameras = new(8);
+    private long _nextOrder;
     private int _deferDepth;
 
     internal readonly FrameList<IFixedUpdatable> FixedUpdaters = new();
@@ -31,7 +33,26 @@ internal sealed class ObjectRegistry
     public void Register(SceneObject obj)
     {
         obj.scene = _engine.Scenes.ActiveSceneForNewObjects;
+        obj.order = _nextOrder++;
         _objects.Add(obj);
+    }
+
+    /// <summary>
+    /// The drawn camera: the enabled first camera of an active object with the highest depth, the earliest
+    /// object on a tie. Asked several times a frame, so it walks the cameras rather than every object.
+    /// </summary>
+    public Rendering.Camera? MainCamera()
+    {
+        Rendering.Camera? best = null;
+        for (int i = _cameras.Count - 1; i >= 0; i--)
+        {
+            var c = _cameras[i];
+            var o = c.gameObject;
+            if (c.destroyed || o.destroyed) { _cameras.RemoveAt(i); continue; }
+            if (!c.enabled || !o.activeInHierarchy || o.GetComponent<Rendering.Camera>() != c) continue;
+            if (best == null || c.depth > best.depth || (c.depth == best.depth && o.order < best.gameObject.order)) best = c;
+        }
+        return best;
     }
 
     /// <summary>While a builder holds this scope, new components wait to wake until the whole tree is wired.</summary>
@@ -68,6 +89,7 @@ internal sealed class ObjectRegistry
 
     public void OnComponentAdded(Component c)
     {
+        if (c is Rendering.Camera camera) _cameras.Add(camera);
         if (c is Behaviour b) _pendingStart.Add(b);
         if (_deferDepth > 0) { _awakeDeferred.Add(c); return; }
         TryAwake(c);
@@ -277,6 +299,7 @@ internal sealed class ObjectRegistry
         }
         _objects.Clear();
         _pendingStart.Clear();
+        _cameras.Clear();
     }
 
     public SceneObject? FindByName(string name)

@@ -12,6 +12,8 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     internal bool destroyed;
     internal Scene? scene;
+    /// <summary>Place in creation order, as the registry lists the objects.</summary>
+    internal long order;
 
     public string name { get; set; }
     public string tag { get; set; } = "Untagged";

@@ -52,7 +52,8 @@ public sealed class ParticleWorld
         return _surfaces;
     }
 
-    internal void Update(float scaledDelta)
+    /// <summary>Advances every particle system by one frame, as each frame does; public so a benchmark can time it alone.</summary>
+    public void Update(float scaledDelta)
     {
         if (scaledDelta > 0f)
         {
@@ -62,7 +63,10 @@ public sealed class ParticleWorld
             {
                 var s = _systems[i];
                 if (s == null || !s.IsActiveAndEnabled) continue;
-                var surfaces = s.collision.enabled ? (_surfacesFresh ? _surfaces : GatherSurfaces()) : null;
+                // Only live particles move and collide; a system with none (weather switched off, a splash
+                // waiting for its first drop) needs no walk over every object.
+                bool needsSurfaces = s.collision.enabled && s.particleCount > 0;
+                var surfaces = needsSurfaces ? (_surfacesFresh ? _surfaces : GatherSurfaces()) : null;
                 s.Update(scaledDelta, surfaces);
                 s.SendCollisionMessages();
             }

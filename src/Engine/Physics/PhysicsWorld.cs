@@ -47,7 +47,8 @@ public sealed class PhysicsWorld
     /// <summary>Number of bodies in the library (static colliders have one each), for diagnostics.</summary>
     public int BodyCount => _world.BodyList.Count;
 
-    internal void Step(float dt)
+    /// <summary>One fixed step of the physics, as each frame runs it; public so a benchmark can time it alone.</summary>
+    public void Step(float dt)
     {
         if (dt <= 0f) return;
         if (dt != _stepSeconds)

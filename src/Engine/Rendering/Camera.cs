@@ -11,18 +11,5 @@ public sealed class Camera : Behaviour
     public float depth { get; set; }
 
     /// <summary>The camera that is drawn now, or null.</summary>
-    public static Camera? main
-    {
-        get
-        {
-            Camera? best = null;
-            foreach (var o in GameEngine.Current.AllObjects)
-            {
-                if (o.destroyed || !o.activeInHierarchy) continue;
-                var c = o.GetComponent<Camera>();
-                if (c != null && c.enabled && (best == null || c.depth > best.depth)) best = c;
-            }
-            return best;
-        }
-    }
+    public static Camera? main => GameEngine.Current.Objects.MainCamera();
 }

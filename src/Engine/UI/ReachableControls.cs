@@ -6,14 +6,18 @@ namespace BusGame.Engine.UI;
 /// </summary>
 public static class ReachableControls
 {
+    // The screen does not change while the controls are listed, so one draw list serves every hit test.
+    [ThreadStatic] private static List<UIElement>? s_drawList;
+
     /// <summary>The reachable buttons, in object order.</summary>
     public static List<Button> Buttons(GameEngine engine, List<Button> into)
     {
         into.Clear();
+        var drawn = engine.UI.CollectDrawList(s_drawList ??= new List<UIElement>(256));
         foreach (var o in engine.AllObjects)
         {
             var b = o.IsAlive && o.activeInHierarchy ? o.GetComponent<Button>() : null;
-            if (b != null && IsReachable(engine, b)) into.Add(b);
+            if (b != null && IsReachable(b, drawn)) into.Add(b);
         }
         return into;
     }
@@ -22,21 +26,24 @@ public static class ReachableControls
     public static List<Selectable> All(GameEngine engine, List<Selectable> into)
     {
         into.Clear();
+        var drawn = engine.UI.CollectDrawList(s_drawList ??= new List<UIElement>(256));
         foreach (var o in engine.AllObjects)
         {
             var s = o.IsAlive && o.activeInHierarchy ? o.GetComponent<Selectable>() : null;
-            if (s != null && IsReachable(engine, s)) into.Add(s);
+            if (s != null && IsReachable(s, drawn)) into.Add(s);
         }
         return into;
     }
 
-    public static bool IsReachable(GameEngine engine, Selectable control)
+    public static bool IsReachable(GameEngine engine, Selectable control) => IsReachable(control, engine.UI.CollectDrawList());
+
+    private static bool IsReachable(Selectable control, List<UIElement> drawn)
     {
         var o = control.gameObject;
         if (!o.IsAlive || !o.activeInHierarchy || !control.interactable || !control.IsActiveAndEnabled) return false;
         var e = o.GetComponent<UIElement>();
         if (e == null) return false;
-        var hit = engine.UI.HitTest(e.ScaledCanvasRect.Center);
+        var hit = UISystem.HitTest(drawn, e.ScaledCanvasRect.Center);
         return hit != null && UISystem.HandlerFor(hit.gameObject) == o;
     }
 }

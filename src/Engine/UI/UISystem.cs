@@ -83,9 +83,11 @@ public sealed class UISystem
     }
 
     /// <summary>The topmost element that takes clicks at a canvas point, or null.</summary>
-    public UIElement? HitTest(Vector2 canvasPoint)
+    public UIElement? HitTest(Vector2 canvasPoint) => HitTest(CollectDrawList(), canvasPoint);
+
+    /// <summary>The topmost element of a draw list (<see cref="CollectDrawList"/>) that takes clicks at a canvas point, or null.</summary>
+    public static UIElement? HitTest(List<UIElement> list, Vector2 canvasPoint)
     {
-        var list = CollectDrawList();
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var e = list[i];

@@ -7,9 +7,11 @@ public static class WeatherSettings
 {
     public const string Key = "WeatherOff";
 
+    public static StoredSwitch Switch { get; } = new(Key);
+
     public static bool Enabled
     {
-        get => SettingsStore.GetInt(Key) != 1;
-        set => SettingsStore.SetInt(Key, value ? 0 : 1);
+        get => Switch.On;
+        set => Switch.On = value;
     }
 }

@@ -7,9 +7,7 @@ public static class MapSettings
 {
     public const string Key = "MiniMapOff";
 
-    public static bool Shown
-    {
-        get => SettingsStore.GetInt(Key) != 1;
-        set => SettingsStore.SetInt(Key, value ? 0 : 1);
-    }
+    public static StoredSwitch Switch { get; } = new(Key);
+
+    public static bool Shown => Switch.On;
 }

@@ -10,27 +10,6 @@ namespace BusGame.Tests.Game.Effects;
 
 public sealed class RainParticleCollisionProcessTests
 {
-    [Theory]
-    [InlineData(Rain.intensity.VeryLight, 300)]
-    [InlineData(Rain.intensity.Light, 600)]
-    [InlineData(Rain.intensity.Moderate, 1000)]
-    [InlineData(Rain.intensity.Heavy, 2000)]
-    [InlineData(Rain.intensity.VeryHeavy, 4000)]
-    [InlineData(Rain.intensity.Stormy, 6000)]
-    [InlineData(Rain.intensity.VeryStormy, 8000)]
-    [InlineData(Rain.intensity.Custom, 2000)]
-    public void The_first_frame_sets_the_rate_of_the_intensity_and_the_rain_is_already_falling(Rain.intensity level, int rate)
-    {
-        using var rig = new WeatherRig();
-        var rain = rig.Rain(setup: r => r.Intensity = level);
-        rig.Step();
-        Assert.Equal(rate, rain.particle1!.emission.rateOverTime);
-        Assert.Equal(level, rain.OldIntensity);
-        Assert.True(rain.particle1.isPlaying);
-        Assert.True(rain.particle1.particleCount > 0);
-        Assert.NotNull(rain.collisionEvents);
-    }
-
     [Fact]
     public void A_changed_intensity_takes_effect_on_the_next_frame_and_custom_in_the_same_frame()
     {
@@ -136,31 +115,6 @@ public sealed class RainParticleCollisionProcessTests
         Assert.True(rain.particle1!.GetCollisionEvents(rig.Ground, new List<ParticleCollisionEvent>()) > 0);
         Assert.Equal(0, rain.RainGroundSplash!.particleCount);
         Assert.Equal(0, rain.RainWaterSplash!.particleCount);
-    }
-
-    [Fact]
-    public void The_emitter_follows_the_camera_position_only()
-    {
-        using var rig = new WeatherRig();
-        var camera = new SceneObject("Camera");
-        camera.transform.position = new Vector3(5, 2, 5);
-        var rain = rig.Rain(new Vector3(5, 20, 11), r => r.FollowingCamera = camera);
-        rig.Step();
-        Assert.Equal(new Vector3(0, -18, -6), rain.DistanceFromCamera);
-        camera.transform.position = new Vector3(40, 3, -12);
-        camera.transform.rotation = MathX.Yaw(45f);
-        rig.Step();
-        Assert.Equal(new Vector3(40, 21, -6), rain.transform.position);
-        Assert.Equal(Quaternion.Identity, rain.transform.rotation);
-    }
-
-    [Fact]
-    public void Without_a_camera_the_emitter_stays_where_the_scene_put_it()
-    {
-        using var rig = new WeatherRig();
-        var rain = rig.Rain(new Vector3(3, 12, -4));
-        rig.Step(10);
-        Assert.Equal(new Vector3(3, 12, -4), rain.transform.position);
     }
 
     [Fact]

@@ -32,12 +32,7 @@ public sealed class WeatherFirstFrameTests
     [InlineData(SceneNames.GamePlay, 0, 5)]
     public void The_weather_already_fills_the_view_on_the_levels_first_frame(string scene, int mode, int level)
     {
-        using var h = GameHarness.Create(s =>
-        {
-            s.SetInt("modeID", mode);
-            s.SetInt("levelID", level);
-        });
-        h.Engine.StartScene(scene);
+        using var h = GameHarness.StartLevel(scene, mode, level);
         h.Step();
         var fall = GameEngine.Current.AllObjects
             .Select(o => o.GetComponent<RainParticleCollisionProcess>()?.particle1 ?? o.GetComponent<SnowParticleCollisionProcess>()?.particle1)
@@ -146,12 +141,7 @@ public sealed class WeatherFirstFrameTests
     [InlineData(SceneNames.GamePlay, 0, 4, false)]
     public void Only_weather_levels_have_the_overcast_sky(string scene, int mode, int level, bool overcast)
     {
-        using var h = GameHarness.Create(s =>
-        {
-            s.SetInt("modeID", mode);
-            s.SetInt("levelID", level);
-        });
-        h.Engine.StartScene(scene);
+        using var h = GameHarness.StartLevel(scene, mode, level);
         h.Step();
         var env = SceneEnvironment.Current!;
         Assert.Equal(overcast, env.fogEnd < 200f);

@@ -1,31 +1,21 @@
 using BusGame.Content;
-using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.Storage;
-using BusGame.Platform.Ads;
 using BusGame.Play;
-using BusGame.Tests.Harness;
-using BusGame.Tests.Platform.Ads;
 
 namespace BusGame.Tests.Game.Play;
 
 /// <summary>A city scene started headless with seeded store values and a scripted advert service.</summary>
-internal sealed class CityScene : IDisposable
+internal sealed class CityScene : LevelScene
 {
-    public GameHarness H { get; }
-    public ScriptedAdvertisingService Ads { get; } = new();
-
-    private CityScene(string scene, Action<SettingsFile>? seed, bool firstFrame)
+    private CityScene(string scene, Action<SettingsFile>? seed, bool firstFrame) : base(scene, store =>
     {
-        H = GameHarness.Create(store =>
-        {
-            CityTestContent.Register();
-            AdvertisingService.Instance = Ads;
-            store.SetInt("modeID", 3);
-            store.SetInt("levelID", 1);
-            seed?.Invoke(store);
-        });
-        H.Engine.StartScene(scene);
+        CityTestContent.Register();
+        store.SetInt("modeID", 3);
+        store.SetInt("levelID", 1);
+        seed?.Invoke(store);
+    })
+    {
         if (firstFrame) H.Step();
     }
 
@@ -35,9 +25,5 @@ internal sealed class CityScene : IDisposable
 
     public cityMode City => cityMode.Instance ?? throw new InvalidOperationException("no city manager");
 
-    public SceneObject Bus => City.player ?? throw new InvalidOperationException("no bus");
-
-    public SettingsFile Store => H.Store;
-
-    public void Dispose() => H.Dispose();
+    public override SceneObject Bus => City.player ?? throw new InvalidOperationException("no bus");
 }

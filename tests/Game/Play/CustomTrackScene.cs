@@ -1,39 +1,19 @@
 using System.Numerics;
 using BusGame.Content;
-using BusGame.Engine;
 using BusGame.Engine.Core;
-using BusGame.Engine.Physics;
 using BusGame.Engine.Storage;
-using BusGame.Platform.Ads;
 using BusGame.Play;
-using BusGame.Tests.Harness;
-using BusGame.Tests.Platform.Ads;
-using BusGame.World;
 
 namespace BusGame.Tests.Game.Play;
 
 /// <summary>The custom track scene started headless with seeded store values and its first frame run; builder steps by button.</summary>
-internal sealed class CustomTrackScene : IDisposable
+internal sealed class CustomTrackScene : LevelScene
 {
-    public GameHarness H { get; }
-    public ScriptedAdvertisingService Ads { get; } = new();
-
-    private CustomTrackScene(Action<SettingsFile>? seed)
-    {
-        H = GameHarness.Create(store =>
-        {
-            AdvertisingService.Instance = Ads;
-            seed?.Invoke(store);
-        });
-        H.Engine.StartScene(SceneNames.CustomScene);
-        H.Step();
-    }
+    private CustomTrackScene(Action<SettingsFile>? seed) : base(SceneNames.CustomScene, store => seed?.Invoke(store)) => H.Step();
 
     public static CustomTrackScene Start(Action<SettingsFile>? seed = null) => new(seed);
 
     public LevlShp M => LevlShp.Instance ?? throw new InvalidOperationException("no custom track manager");
-
-    public SettingsFile Store => H.Store;
 
     public SceneObject StartPiece => M.levelDesign[0];
 
@@ -54,25 +34,8 @@ internal sealed class CustomTrackScene : IDisposable
     /// <summary>Steps until the loading bar has handed over to the drive.</summary>
     public void UntilDrive() => H.StepUntil(() => M.isComplete && !M.loadPanel!.activeSelf, 10f, "the drive starts");
 
-    public SceneObject Bus => M.player ?? throw new InvalidOperationException("no bus");
-
-    public PlayerController Controller => Bus.GetComponent<PlayerController>()!;
-
-    /// <summary>A solid contact of the bus with an object of that tag.</summary>
-    public void Touch(string tag, SceneObject? other = null)
-    {
-        // Far from the track, so the made-up obstacle never touches the bus for real.
-        if (other == null)
-        {
-            other = new SceneObject("Touched") { tag = tag };
-            other.transform.position = new Vector3(1000, 0, 1000);
-        }
-        var box = other.GetComponent<BoxCollider>() ?? other.AddComponent<BoxCollider>();
-        Controller.OnCollisionEnter(new Collision { collider = box });
-    }
+    public override SceneObject Bus => M.player ?? throw new InvalidOperationException("no bus");
 
     public static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Xunit.Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, was {actual}");
-
-    public void Dispose() => H.Dispose();
 }

@@ -1,32 +1,21 @@
 using BusGame.Content;
 using BusGame.Engine.Core;
-using BusGame.Engine.Physics;
 using BusGame.Engine.Storage;
-using BusGame.Platform.Ads;
 using BusGame.Play;
-using BusGame.Tests.Harness;
-using BusGame.Tests.Platform.Ads;
-using BusGame.World;
 
 namespace BusGame.Tests.Game.Play;
 
 /// <summary>The parking scene started headless with seeded store values, a scripted advert service and its first frame run.</summary>
-internal sealed class ParkingScene : IDisposable
+internal sealed class ParkingScene : LevelScene
 {
-    public GameHarness H { get; }
-    public ScriptedAdvertisingService Ads { get; } = new();
-
-    private ParkingScene(Action<SettingsFile>? seed, string? levelPrefix)
+    private ParkingScene(Action<SettingsFile>? seed, string? levelPrefix) : base(SceneNames.GamePlay, store =>
     {
-        H = GameHarness.Create(store =>
-        {
-            ParkingTestContent.Register();
-            AdvertisingService.Instance = Ads;
-            store.SetInt("modeID", 0);
-            store.SetInt("levelID", 1);
-            seed?.Invoke(store);
-        });
-        H.Engine.StartScene(SceneNames.GamePlay);
+        ParkingTestContent.Register();
+        store.SetInt("modeID", 0);
+        store.SetInt("levelID", 1);
+        seed?.Invoke(store);
+    })
+    {
         if (levelPrefix != null)
         {
             Gm.easyParkingMode = levelPrefix;
@@ -45,23 +34,7 @@ internal sealed class ParkingScene : IDisposable
     public GameManger Gm => BusGame.Engine.GameEngine.Current.AllObjects
         .Select(o => o.GetComponent<GameManger>()).First(g => g != null && g.IsAlive)!;
 
-    public SceneObject Bus => Gm.player ?? throw new InvalidOperationException("no bus");
-
-    public PlayerController Controller => Bus.GetComponent<PlayerController>()!;
-
-    public SettingsFile Store => H.Store;
-
-    /// <summary>A solid contact of the bus with an object of that tag (made for the test when none is given).</summary>
-    public void Touch(string tag, SceneObject? other = null)
-    {
-        // Far from the bus, so only this contact reaches the rules.
-        other ??= new SceneObject("Touched") { tag = tag };
-        if (other.name == "Touched") other.transform.position = new System.Numerics.Vector3(500, 0, 500);
-        var box = other.GetComponent<BoxCollider>() ?? other.AddComponent<BoxCollider>();
-        Controller.OnCollisionEnter(new Collision { collider = box });
-    }
+    public override SceneObject Bus => Gm.player ?? throw new InvalidOperationException("no bus");
 
     public SceneObject EndPoint => Gm.lvl!.transform.Find("Bay")!.gameObject;
-
-    public void Dispose() => H.Dispose();
 }

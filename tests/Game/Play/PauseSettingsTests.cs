@@ -1,6 +1,7 @@
 using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.Input;
+using BusGame.Engine.UI;
 using BusGame.Play.Controls;
 using BusGame.World;
 using Xunit;
@@ -101,5 +102,25 @@ public sealed class PauseSettingsTests
         s.Gm.Back_fun();
         Assert.Equal(1f, Time.timeScale);
         Assert.True(s.Gm.trellCanves!.activeSelf);
+    }
+
+    /// <summary>A button laid under another one shows nothing and takes no click.</summary>
+    [Theory]
+    [InlineData("parking")]
+    [InlineData("city")]
+    [InlineData("custom track")]
+    public void Every_button_of_the_settings_panel_can_be_clicked(string level)
+    {
+        var (scene, h, parts) = Start(level);
+        using var _ = scene;
+        var (pause, settings, _) = parts();
+        Escape(h);
+        h.CloseAdverts();
+        h.Click(pause.transform.Find("Frame/Card/Settings")!.gameObject);
+
+        var buttons = new List<Button>();
+        settings.GetComponentsInChildren(buttons, includeInactive: false);
+        Assert.Contains(buttons, b => b.gameObject.name == "MapBtn");
+        Assert.Empty(buttons.Where(b => !ReachableControls.IsReachable(h.Engine, b)).Select(b => b.gameObject.name));
     }
 }

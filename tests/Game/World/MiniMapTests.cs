@@ -1,6 +1,7 @@
 using BusGame.Content;
 using BusGame.Engine.Core;
 using BusGame.Play;
+using BusGame.Play.Controls;
 using BusGame.Tests.Harness;
 using BusGame.World;
 using Xunit;
@@ -20,12 +21,7 @@ public class MiniMapTests
     [InlineData(SceneNames.CustomScene, 2, 1, 0)]
     public void Each_level_scene_has_one_corner_map_where_there_is_a_route(string scene, int mode, int level, int maps)
     {
-        using var h = GameHarness.Create(store =>
-        {
-            store.SetInt("modeID", mode);
-            store.SetInt("levelID", level);
-        });
-        h.Engine.StartScene(scene);
+        using var h = GameHarness.StartLevel(scene, mode, level);
         h.Step(2);
 
         var live = h.Engine.AllObjects.Where(o => o.IsAlive).ToList();
@@ -36,12 +32,7 @@ public class MiniMapTests
     [Fact]
     public void The_map_shows_the_route_and_the_bus_and_the_switch_hides_it()
     {
-        using var h = GameHarness.Create(store =>
-        {
-            store.SetInt("modeID", 1);
-            store.SetInt("levelID", 7);
-        });
-        h.Engine.StartScene(SceneNames.GamePlay);
+        using var h = GameHarness.StartLevel(SceneNames.GamePlay, 1, 7);
         h.Step(3);
 
         var map = SceneObject.FindObjectOfType<MiniMap>()!;
@@ -54,11 +45,14 @@ public class MiniMapTests
             Assert.InRange(d.rect.Y + d.rect.Height / 2f, map.area.Y - 1f, map.area.Bottom + 1f);
         });
 
-        var toggle = GameManger.Instance!.settingPanel!.GetComponentInChildren<MapToggle>(includeInactive: true);
-        Assert.NotNull(toggle);
-        toggle!.Toggle_fun();
+        var toggles = new List<SettingToggle>();
+        GameManger.Instance!.settingPanel!.GetComponentsInChildren(toggles, includeInactive: true);
+        var toggle = toggles.Single(t => t.setting == MapSettings.Switch);
+        Assert.Equal("MapBtn", toggle.gameObject.name);
+        toggle.Toggle_fun();
         h.Step(1);
         Assert.Equal(1, h.Store.GetInt(MapSettings.Key));
+        Assert.Equal("MAP: OFF", toggle.label!.text);
         Assert.False(map.panel.activeSelf);
         toggle.Toggle_fun();
         h.Step(1);

@@ -17,12 +17,7 @@ public class TurnSignTests
     [Fact]
     public void The_next_turn_is_announced_a_block_ahead_and_held_until_made()
     {
-        using var h = GameHarness.Create(store =>
-        {
-            store.SetInt("modeID", 3);
-            store.SetInt("levelID", 2);
-        });
-        h.Engine.StartScene(SceneNames.CityTraffic);
+        using var h = GameHarness.StartLevel(SceneNames.CityTraffic, 3, 2);
         h.Step(2, Step);
 
         var sign = SceneObject.FindObjectOfType<TurnSign>()!;

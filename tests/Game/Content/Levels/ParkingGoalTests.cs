@@ -50,12 +50,7 @@ public class ParkingGoalTests
     [Fact]
     public void The_start_shows_the_goal_and_a_beacon_that_goes_out_on_arrival()
     {
-        using var h = GameHarness.Create(store =>
-        {
-            store.SetInt("modeID", 0);
-            store.SetInt("levelID", 12);
-        });
-        h.Engine.StartScene(SceneNames.GamePlay);
+        using var h = GameHarness.StartLevel(SceneNames.GamePlay, 0, 12);
         h.Step(3, 0.02f);
 
         var line = SceneObject.FindObjectOfType<GoalLine>()!;

@@ -1,4 +1,4 @@
-using System.Reflection;
+using BusGame.Tests.Harness;
 using BusGame.Content;
 using BusGame.Content.Scenes;
 using BusGame.Engine.Audio;
@@ -24,11 +24,7 @@ public sealed class CitySceneTests
     public void Every_scene_field_of_the_city_manager_is_wired(string scene, int level)
     {
         using var s = CityScene.Start(st => st.SetInt("levelID", level), scene);
-        var missing = typeof(cityMode).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !Unwired.Contains(f.Name))
-            .Where(f => f.GetValue(s.City) is null || f.GetValue(s.City) is Array { Length: 0 })
-            .Select(f => f.Name).ToList();
-        Assert.Empty(missing);
+        Assert.Empty(UnwiredFields.Of(s.City, Unwired));
         Assert.Equal(scene, s.H.ActiveScene);
         Assert.Equal(3, s.City.controlImage.Length);
         Assert.Equal(("hazard", "hazard_on"), (s.City.parkingLightUp!.name, s.City.parkingLightDown!.name));

@@ -1,4 +1,4 @@
-using System.Reflection;
+using BusGame.Tests.Harness;
 using BusGame.Engine;
 using BusGame.Engine.Audio;
 using BusGame.Engine.Core;
@@ -19,12 +19,7 @@ public sealed class GamePlaySceneTests
     {
         using var s = ParkingScene.Start(testLevel: false);
         var gm = s.Gm;
-        var missing = typeof(GameManger).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !Unused.Contains(f.Name))
-            .Where(f => f.GetValue(gm) == null)
-            .Select(f => f.Name)
-            .ToList();
-        Assert.Empty(missing);
+        Assert.Empty(UnwiredFields.Of(gm, Unused));
         Assert.Equal(3, gm.speedX.Length);
         Assert.All(gm.speedX, b => Assert.NotNull(b));
         Assert.Equal(3, gm.controlImage.Length);

@@ -93,12 +93,7 @@ public class StarsTests
     [Fact]
     public void The_complete_panel_rates_the_drive_and_the_level_list_shows_the_best()
     {
-        using var h = GameHarness.Create(store =>
-        {
-            store.SetInt("modeID", 0);
-            store.SetInt("levelID", 3);
-        });
-        h.Engine.StartScene(SceneNames.GamePlay);
+        using var h = GameHarness.StartLevel(SceneNames.GamePlay, 0, 3);
         h.Step(2);
         timerScript.Instance!.timeRemaining = 5f;
         PlayerController.Instance!.count = 0.8f;

@@ -1,6 +1,8 @@
+using BusGame.Effects;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.UI;
+using BusGame.Play;
 
 namespace BusGame.Content.Scenes.Ui;
 
@@ -19,8 +21,9 @@ public static class SettingsPanelBuilder
         var arrows = SchemeOption(card, "ArrowBtn", 50, "arrows", "ARROWS", () => control(0));
         var wheel = SchemeOption(card, "SteeringBtn", 280, "steering", "WHEEL", () => control(1));
         var tilt = SchemeOption(card, "TiltBtn", 510, "tilt", "TILT", () => control(2));
-        WeatherToggleBuilder.Build(card, new UIRect(460, 82, 190, 38));
-        MapToggleBuilder.Build(card, new UIRect(30, 24, 150, 38));
+        // Weather from the next level on; the map at once.
+        SettingToggleBuilder.Build(card, "WeatherBtn", new UIRect(460, 82, 190, 38), "WEATHER", WeatherSettings.Switch);
+        SettingToggleBuilder.Build(card, "MapBtn", new UIRect(330, 254, 170, 30), "MAP", MapSettings.Switch);
         RenderScaleToggleBuilder.Build(card, new UIRect(520, 254, 190, 30));
 
         // The slider named sound sets the music and the one named music the effects; the captions say what the player hears.
