@@ -11,6 +11,11 @@ def number(key, text):
     return float(m.group(1)) if m else None
 
 
+def allocating(text):
+    m = re.search(r"allocating_frames=([0-9]+)/([0-9]+)", text)
+    return (int(m.group(1)), int(m.group(2))) if m else None
+
+
 def main(path):
     rows, pixels, order = {}, {}, []
     for line in open(path):
@@ -26,8 +31,8 @@ def main(path):
         b = re.search(r"median ([0-9.]+) fps", base)
         rows[name].append((game, float(b.group(1)) if b else None))
 
-    print("| Scene | Instances | Particles | Vertices | Game fps median (1%-low) | Baseline, same counts | Ratio | Slowest frame | Managed bytes a frame | Screens shaded |")
-    print("|---|---|---|---|---|---|---|---|---|---|")
+    print("| Scene | Instances | Particles | Vertices | Game fps median (1%-low) | Baseline, same counts | Ratio | Slowest frame | Managed bytes a frame | Frames that allocated | Update / world / UI submit ms | Screens shaded |")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|")
     for name in order:
         runs = rows[name]
         med = lambda key: statistics.median(v for v in (number(key, g) for g, _ in runs) if v is not None)
@@ -37,8 +42,14 @@ def main(path):
         ratios = [number("median", g) / b for g, b in runs if b]
         ratio = statistics.median(ratios) if ratios else 0
         shaded = f"{pixels[name] / SCREEN:.2f}" if name in pixels else "-"
+        counts = [c for c in (allocating(g) for g, _ in runs) if c]
+        allocs = f"{sum(c[0] for c in counts)} of {sum(c[1] for c in counts)}" if counts else "-"
+        try:
+            phases = f"{med('ms_update'):.1f} / {med('ms_world'):.1f} / {med('ms_ui'):.1f}"
+        except statistics.StatisticsError:
+            phases = "-"
         print(f"| {name} | {med('instances'):.0f} | {med('particles'):.0f} | {med('vertices'):.0f} | {game:.0f} ({low:.0f}) | "
-              f"{base:.0f} | {ratio:.2f} | {med('slowest_ms'):.0f} ms | {med('alloc_bytes_per_frame'):.0f} | {shaded} |")
+              f"{base:.0f} | {ratio:.2f} | {med('slowest_ms'):.0f} ms | {med('alloc_bytes_per_frame'):.0f} | {allocs} | {phases} | {shaded} |")
     print(f"\n{len(next(iter(rows.values()), []))} rounds, game and baseline alternating; ratio = median over rounds of game median / baseline median.")
 
 

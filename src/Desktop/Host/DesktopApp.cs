@@ -138,12 +138,14 @@ internal sealed class DesktopApp
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
         using var report = new StateReport();
         var tally = new BenchReport();
+        var phases = new FramePhases();
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
+            phases.BeginFrame(measured);
             if (GameWindow.FullscreenKeyPressed()) DisplayApplier.ToggleFullscreen(engine.Settings);
             display.Apply(engine);
             int w = window.Width, h = window.Height;
@@ -161,6 +163,7 @@ internal sealed class DesktopApp
             mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();
+            phases.End(FramePhases.Phase.Input);
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
             rain?.Step(dt);
@@ -171,26 +174,31 @@ internal sealed class DesktopApp
                 // The bench measures the scene it ends in, from its own warm-up on.
                 meter.Restart();
                 tally.Restart();
+                phases.Restart();
                 measured = false;
             }
             report.AfterFrame(engine, w, h);
 
             ui.DoLeftoverWork();
+            phases.End(FramePhases.Phase.Update);
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
+            phases.End(FramePhases.Phase.World);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
+            phases.End(FramePhases.Phase.Ui);
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
             bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.MeasuredSeconds >= _o.BenchSeconds) || menuShown;
             if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
+            phases.End(FramePhases.Phase.Present);
             if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
             meter.Frame(Raylib.GetFrameTime());
             if (menuShown) StartupClock.Print();
             if (last) break;
         }
-        return tally.Line(meter);
+        return tally.Line(meter) + " " + phases.Line();
     }
 
     private string StartSceneName()

@@ -13,6 +13,12 @@ public static class DetailLevels
     // At or above these radius-to-distance ratios an object gets level 0, then level 1; below, the coarsest.
     private static readonly float[] AtLeast = { 0.15f, 0.04f };
 
+    // Below this radius-to-distance ratio an object is under about a pixel and a half across at 720 lines.
+    private const float Visible = 0.0012f;
+
+    /// <summary>True for an object too small on screen to show: under about a pixel and a half across.</summary>
+    public static bool TooSmallToSee(float radius, float distance) => distance > radius && radius < distance * Visible;
+
     public static int For(float radius, float distance, int levels)
     {
         if (distance <= radius) return 0;

@@ -20,9 +20,12 @@ internal sealed class InstanceBatch : IDisposable
 
     private readonly PrimitiveMeshes[] _levels;
     private readonly SurfaceTextures _textures;
-    private readonly List<Entry> _entries = new(1024);
+    private List<Entry> _entries = new(1024);
+    private List<Entry> _sorted = new(1024);
     private readonly float[] _groupNearest;
-    private readonly Comparison<Entry> _solidOrder, _seeThroughOrder;
+    private readonly int _groupBits;
+    private ulong[] _keys = new ulong[1024];
+    private int[] _order = new int[1024];
     private InstanceData[] _data = new InstanceData[1024];
     private uint _vbo;
     private int _vboCapacity;
@@ -41,8 +44,7 @@ internal sealed class InstanceBatch : IDisposable
         _levels = levels;
         _textures = textures;
         _groupNearest = new float[ShapeCount * levels.Length * TextureCount];
-        _solidOrder = SolidOrder;
-        _seeThroughOrder = (a, b) => b.Distance.CompareTo(a.Distance);
+        _groupBits = DrawOrderKey.GroupBits(_groupNearest.Length);
     }
 
     /// <summary>
@@ -60,7 +62,8 @@ internal sealed class InstanceBatch : IDisposable
             float radius = ViewFrustum.BoundingRadius(world, r.shape == PrimitiveShape.Capsule);
             if (!view.Intersects(centre, radius)) continue;
             float d = Vector3.Distance(centre, cameraWorld);
-            if (d - radius > fogEnd && !r.material.emissionEnabled) continue;
+            // Past the fog's end, or too small to cover a pixel, only a glowing object still shows.
+            if ((view.Depth(centre) - radius > fogEnd || DetailLevels.TooSmallToSee(radius, d)) && !r.material.emissionEnabled) continue;
             int level = DetailLevels.For(radius, d, _levels.Length);
             int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
             bool plane = r.shape == PrimitiveShape.Plane;
@@ -68,12 +71,8 @@ internal sealed class InstanceBatch : IDisposable
             _entries.Add(new Entry(group, d, order, plane, r, world, level));
         }
         if (_entries.Count == 0) return 0;
-        if (transparent) _entries.Sort(_seeThroughOrder);
-        else
-        {
-            OrderGroupsByNearest();
-            _entries.Sort(_solidOrder);
-        }
+        if (!transparent) OrderGroupsByNearest();
+        SortEntries(transparent);
 
         int count = Fill();
         Upload(count);
@@ -111,13 +110,25 @@ internal sealed class InstanceBatch : IDisposable
         }
     }
 
-    private static int SolidOrder(Entry a, Entry b)
+    /// <summary>Puts the entries in drawing order by sorting their keys.</summary>
+    private void SortEntries(bool transparent)
     {
-        if (a.Plane != b.Plane) return a.Plane ? 1 : -1;
-        int c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        c = a.Group.CompareTo(b.Group);
-        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+        int n = _entries.Count;
+        if (_keys.Length < n)
+        {
+            _keys = new ulong[n * 2];
+            _order = new int[n * 2];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var e = _entries[i];
+            _keys[i] = transparent ? DrawOrderKey.SeeThrough(e.Distance) : DrawOrderKey.Solid(e.Plane, e.Order, e.Group, _groupBits, e.Distance);
+            _order[i] = i;
+        }
+        Array.Sort(_keys, _order, 0, n);
+        _sorted.Clear();
+        for (int i = 0; i < n; i++) _sorted.Add(_entries[_order[i]]);
+        (_entries, _sorted) = (_sorted, _entries);
     }
 
     /// <summary>Writes each instance's data; drops the ones whose matrix cannot be inverted (scaled to nothing).</summary>

@@ -7,7 +7,7 @@ namespace BusGame.Desktop.Rendering;
 internal sealed class LitProgram : IDisposable
 {
     public Shader Shader { get; }
-    private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _view, _projection, _texture, _towardEye;
+    private readonly int _sunDir, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _viewProjection, _texture, _towardEye;
 
     public LitProgram(string vertex, string fragment)
     {
@@ -19,14 +19,13 @@ internal sealed class LitProgram : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _view = Raylib.GetShaderLocation(Shader, "matView");
-        _projection = Raylib.GetShaderLocation(Shader, "matProjection");
+        _viewProjection = Raylib.GetShaderLocation(Shader, "matViewProjection");
         _texture = Raylib.GetShaderLocation(Shader, "texture0");
         _towardEye = Raylib.GetShaderLocation(Shader, "towardEye");
     }
 
     /// <summary>Per-frame light and camera; leaves this program current.</summary>
-    public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos, Matrix4x4 view, Matrix4x4 projection)
+    public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, Vector2 fogRange, Vector3 viewPos, Matrix4x4 viewProjection)
     {
         Rlgl.EnableShader(Shader.Id);
         Raylib.SetShaderValue(Shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
@@ -36,8 +35,7 @@ internal sealed class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         if (_texture >= 0) Raylib.SetShaderValue(Shader, _texture, 0, ShaderUniformDataType.Int);
-        Rlgl.SetUniformMatrix(_view, view);
-        Rlgl.SetUniformMatrix(_projection, projection);
+        Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
         SetTowardEye(0f);
     }
 

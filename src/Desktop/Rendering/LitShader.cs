@@ -7,8 +7,11 @@ namespace BusGame.Desktop.Rendering;
 /// The lighting shader of the world: a directional sun, ambient light, distance fog and emissive glow.
 /// Drawn instanced: each instance brings its model rows, normal rows (with the glow colour in their w, or
 /// -1 for no glow), colour and texture tiling, so one draw call covers every object of a shape and texture.
-/// Two variants: with a texture, and a plain one that fetches nothing for untextured objects. Fog stays per
-/// fragment: a ground plane is one quad hundreds of metres wide, and fog from its corners would be wrong.
+/// Two variants: with a texture, and a plain one that fetches nothing for untextured objects.
+/// The light is worked out per vertex (the light has no highlight, so across a face it changes linearly
+/// or not at all: the boxes and planes that make most of the picture have one normal a face); the fog
+/// stays per pixel, from the pixel's depth: a ground plane is one quad hundreds of metres wide, and fog
+/// from its corners would be wrong. A pixel then costs one texture fetch, a multiply and the fog.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,64 +21,68 @@ internal sealed class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         """ + "\n" + InstanceData.ShaderInputs() + "\n" + """
-        uniform mat4 matView;
-        uniform mat4 matProjection;
+        // The view and the projection in one: multiplying the two per vertex would cost four times the vertex itself.
+        uniform mat4 matViewProjection;
         uniform vec3 viewPos;
         uniform float towardEye;
-        out vec3 fragPosition;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragEmission;
+        #endif
+        // The colour times the light falling on it (or the glow).
+        out vec3 fragLit;
+        // The same for the whole instance, so flat: alpha, the share of fog it takes, the brightest it may be.
+        flat out vec3 fragSurface;
         void main()
         {
             vec4 p = vec4(vertexPosition, 1.0);
             vec3 world = vec3(dot(instRow0, p), dot(instRow1, p), dot(instRow2, p));
             // Decals slide towards the eye along the view ray: same place on screen, safely in front in depth.
             world += (viewPos - world) * towardEye;
-            fragNormal = vec3(dot(instNormal0.xyz, vertexNormal), dot(instNormal1.xyz, vertexNormal), dot(instNormal2.xyz, vertexNormal));
-            fragEmission = vec4(instNormal0.w, instNormal1.w, instNormal2.w, instNormal0.w >= 0.0 ? 1.0 : 0.0);
+            vec3 n = normalize(vec3(dot(instNormal0.xyz, vertexNormal), dot(instNormal1.xyz, vertexNormal), dot(instNormal2.xyz, vertexNormal)));
+            float diffuse = max(dot(n, -sunDir), 0.0);
+            // Ambient a little brighter from the sky than from the ground.
+            float hemi = 0.8 + 0.2 * n.y;
+            bool glow = instNormal0.w >= 0.0;
+            // A glowing object shows its glow whatever the light, and half as much fog.
+            fragLit = glow ? instColor.rgb * vec3(instNormal0.w, instNormal1.w, instNormal2.w) * 1.35
+                           : instColor.rgb * (ambient * hemi + sunColor * diffuse);
+            fragSurface = vec3(instColor.a, glow ? 0.5 : 1.0, glow ? 1.0 : 1e6);
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * instUv.xy + instUv.zw;
-            fragColor = instColor;
-            fragPosition = world;
-            gl_Position = matProjection * matView * vec4(world, 1.0);
+        #endif
+            gl_Position = matViewProjection * vec4(world, 1.0);
         }
         """;
 
+    // Fog grows with the pixel's depth along the view (1 / gl_FragCoord.w), which the rasteriser has already:
+    // no position to interpolate and no square root or division a pixel.
     private const string Fragment = """
         #version 330
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec4 fragEmission;
-        in vec3 fragPosition;
+        #endif
+        in vec3 fragLit;
+        flat in vec3 fragSurface;
         uniform sampler2D texture0;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
         uniform vec3 fogColor;
+        // x: where the fog starts, y: one over its length.
         uniform vec2 fogRange;
-        uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 rgb = min(texel.rgb * fragLit, vec3(fragSurface.z));
+            float alpha = texel.a * fragSurface.x;
         #else
-            vec4 base = fragColor;
+            vec3 rgb = min(fragLit, vec3(fragSurface.z));
+            float alpha = fragSurface.x;
         #endif
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -sunDir), 0.0);
-            // Ambient a little brighter from the sky than from the ground.
-            float hemi = 0.8 + 0.2 * n.y;
-            vec3 rgb = base.rgb * (ambient * hemi + sunColor * diffuse);
-            float fogAmount = clamp((length(fragPosition - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            if (fragEmission.w > 0.5)
-            {
-                rgb = clamp(base.rgb * fragEmission.rgb * 1.35, 0.0, 1.0);
-                fogAmount *= 0.5;
-            }
-            finalColor = vec4(mix(rgb, fogColor, fogAmount), base.a);
+            float fogAmount = clamp((1.0 / gl_FragCoord.w - fogRange.x) * fogRange.y, 0.0, 1.0) * fragSurface.y;
+            finalColor = vec4(mix(rgb, fogColor, fogAmount), alpha);
         }
         """;
 
@@ -84,19 +91,20 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        _textured = new LitProgram(Vertex, Fragment.Replace("#version 330", "#version 330\n#define TEXTURED"));
+        _textured = new LitProgram(Textured(Vertex), Textured(Fragment));
         _plain = new LitProgram(Vertex, Fragment);
         _current = _textured;
     }
 
+    private static string Textured(string source) => source.Replace("#version 330", "#version 330\n#define TEXTURED");
+
     /// <summary>Per-frame light and the camera of the 3D mode that is on, all in the mirrored drawing space; leaves the textured variant current.</summary>
     public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogStart, float fogEnd, Vector3 viewPos)
     {
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
-        var fog = new Vector2(fogStart, fogEnd);
-        _plain.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, view, projection);
-        _textured.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, view, projection);
+        var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        var fog = new Vector2(fogStart, 1f / System.Math.Max(fogEnd - fogStart, 0.001f));
+        _plain.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, viewProjection);
+        _textured.SetFrame(sunDir, sunColor, ambient, fogColor, fog, viewPos, viewProjection);
         _current = _textured;
     }
 

@@ -29,6 +29,24 @@ public static class TextLayout
         return lines;
     }
 
+    /// <summary>Line height as a share of the font size, the same for laying out and for drawing.</summary>
+    public const float LineHeight = 1.17f;
+
+    /// <summary>
+    /// The largest size, from <paramref name="px"/> down to <paramref name="minShare"/> of it, at which the wrapped
+    /// text fits the box's height: a long goal reads smaller rather than spilling out of its panel.
+    /// </summary>
+    public static float FitSize(string text, float px, float width, float height, Func<string, float, float> measure, float minShare = 0.6f)
+    {
+        float min = px * minShare;
+        for (float size = px; ; size *= 0.92f)
+        {
+            float s = size;
+            int lines = Wrap(text, width, t => measure(t, s)).Count;
+            if (lines * s * LineHeight <= height + 1f || size * 0.92f < min) return s;
+        }
+    }
+
     /// <summary>Top-left of a block of <paramref name="blockSize"/> inside a rectangle, by anchor.</summary>
     public static Vector2 Place(TextAnchor anchor, float x, float y, float w, float h, Vector2 blockSize)
     {

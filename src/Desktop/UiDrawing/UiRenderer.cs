@@ -18,6 +18,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly SpriteAtlas _sprites;
     private readonly List<UIElement> _drawList = new(256);
     private readonly Dictionary<(string, float, bool, float), List<string>> _wrapCache = new();
+    private readonly Dictionary<(string, float, bool, float), float> _fitCache = new();
     private float _scale = 1f, _ox, _oy;
     private int _framesDrawn;
     private readonly FocusRing _ring = new();
@@ -203,26 +204,55 @@ internal sealed class UiRenderer : IDisposable
         var dest = ToScreen(t.ScaledCanvasRect);
         float px = t.fontSize * _scale * t.transform.lossyScale.Y * _zoom * t.InterfaceZoom;
         if (px < 1f) return;
+        if (t.shrinkToFit) px = FittedSize(t, px, dest);
         var font = _fonts.For(t.bold, px);
-        float spacing = 0f;
+        var c = Colors.ToRaylib(t.color);
+        // A label that fits on one line (a timer, a counter) needs no wrapping: nothing is laid out or kept
+        // for it, so one that changes every second makes no garbage.
+        if (t.text.IndexOf('\n') < 0)
+        {
+            float width = Raylib.MeasureTextEx(font, t.text, px, TextSpacing).X;
+            if (width <= dest.Width + 1)
+            {
+                DrawLine(t, font, px, dest, t.text, width, width, 1, 0, c);
+                return;
+            }
+        }
         var key = (t.text, dest.Width, t.bold, px);
         if (!_wrapCache.TryGetValue(key, out var lines))
         {
-            lines = Wrap(t.text, dest.Width + 1, font, px, spacing);
+            lines = Wrap(t.text, dest.Width + 1, font, px, TextSpacing);
             _wrapCache[key] = lines;
         }
-        float lineHeight = px * 1.17f;
         float blockW = 0;
-        foreach (var l in lines) blockW = MathF.Max(blockW, Raylib.MeasureTextEx(font, l, px, spacing).X);
-        var at = TextLayout.Place(t.alignment, dest.X, dest.Y, dest.Width, dest.Height, new Vector2(blockW, lineHeight * lines.Count));
-        float share = TextLayout.HorizontalShare(t.alignment);
-        var c = Colors.ToRaylib(t.color);
+        foreach (var l in lines) blockW = MathF.Max(blockW, Raylib.MeasureTextEx(font, l, px, TextSpacing).X);
         for (int i = 0; i < lines.Count; i++)
-        {
-            float w = Raylib.MeasureTextEx(font, lines[i], px, spacing).X;
-            var pos = new Vector2(MathF.Round(at.X + (blockW - w) * share), MathF.Round(at.Y + i * lineHeight + (lineHeight - px) / 2));
-            Raylib.DrawTextEx(font, lines[i], pos, px, spacing, c);
-        }
+            DrawLine(t, font, px, dest, lines[i], Raylib.MeasureTextEx(font, lines[i], px, TextSpacing).X, blockW, lines.Count, i, c);
+    }
+
+    private const float TextSpacing = 0f;
+
+    /// <summary>Line <paramref name="index"/> of a block of <paramref name="count"/> lines, placed by the label's anchor.</summary>
+    private static void DrawLine(Text t, Font font, float px, Rectangle dest, string line, float lineWidth, float blockWidth, int count, int index, RColor c)
+    {
+        float lineHeight = px * TextLayout.LineHeight;
+        var at = TextLayout.Place(t.alignment, dest.X, dest.Y, dest.Width, dest.Height, new Vector2(blockWidth, lineHeight * count));
+        float share = TextLayout.HorizontalShare(t.alignment);
+        var pos = new Vector2(MathF.Round(at.X + (blockWidth - lineWidth) * share), MathF.Round(at.Y + index * lineHeight + (lineHeight - px) / 2));
+        Raylib.DrawTextEx(font, line, pos, px, TextSpacing, c);
+    }
+
+    // Fitted sizes are kept per text and box, so a shrinking label is measured once, not every frame.
+    private float FittedSize(Text t, float px, Rectangle dest)
+    {
+        var key = (t.text, dest.Width, t.bold, px);
+        if (_fitCache.TryGetValue(key, out float fitted)) return fitted;
+        if (_fitCache.Count > 256) _fitCache.Clear();
+        bool bold = t.bold;
+        fitted = TextLayout.FitSize(t.text, px, dest.Width + 1, dest.Height,
+            (s, size) => Raylib.MeasureTextEx(_fonts.For(bold, size), s, size, 0f).X);
+        _fitCache[key] = fitted;
+        return fitted;
     }
 
     // Apart from DrawText so that the measuring closure is made only when a text is laid out anew.

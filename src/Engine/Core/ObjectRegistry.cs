@@ -14,6 +14,8 @@ internal sealed class ObjectRegistry
     private readonly List<Component> _componentDestroyQueue = new(8);
     private readonly List<Component> _awakeDeferred = new(256);
     private readonly List<Rendering.Camera> _cameras = new(8);
+    /// <summary>The objects of each tag but the default one, in creation order, so a tag search walks only them.</summary>
+    private readonly Dictionary<string, List<SceneObject>> _tagged = new(StringComparer.Ordinal);
     private long _nextOrder;
     private int _deferDepth;
 
@@ -28,6 +30,8 @@ internal sealed class ObjectRegistry
 
     public ObjectRegistry(GameEngine engine) => _engine = engine;
 
+    public const string Untagged = "Untagged";
+
     public IReadOnlyList<SceneObject> All => _objects;
 
     public void Register(SceneObject obj)
@@ -35,6 +39,17 @@ internal sealed class ObjectRegistry
         obj.scene = _engine.Scenes.ActiveSceneForNewObjects;
         obj.order = _nextOrder++;
         _objects.Add(obj);
+    }
+
+    /// <summary>Moves an object from its old tag's list to its new one, keeping creation order.</summary>
+    internal void Retag(SceneObject obj, string oldTag)
+    {
+        if (oldTag != Untagged && _tagged.TryGetValue(oldTag, out var was)) was.Remove(obj);
+        if (obj.tag == Untagged) return;
+        if (!_tagged.TryGetValue(obj.tag, out var list)) _tagged[obj.tag] = list = new List<SceneObject>();
+        int at = list.Count;
+        while (at > 0 && list[at - 1].order > obj.order) at--;
+        list.Insert(at, obj);
     }
 
     /// <summary>
@@ -225,6 +240,7 @@ internal sealed class ObjectRegistry
     {
         if (_deadObjects == 0) return;
         _objects.RemoveAll(o => o.destroyed);
+        foreach (var list in _tagged.Values) list.RemoveAll(o => o.destroyed);
         _deadObjects = 0;
     }
 
@@ -300,6 +316,7 @@ internal sealed class ObjectRegistry
         _objects.Clear();
         _pendingStart.Clear();
         _cameras.Clear();
+        _tagged.Clear();
     }
 
     public SceneObject? FindByName(string name)
@@ -311,18 +328,32 @@ internal sealed class ObjectRegistry
 
     public SceneObject? FindByTag(string tag)
     {
-        foreach (var o in _objects)
+        var candidates = Tagged(tag);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var o = candidates[i];
             if (!o.destroyed && o.tag == tag && o.activeInHierarchy) return o;
+        }
         return null;
     }
 
     public SceneObject[] FindAllByTag(string tag)
     {
         var l = new List<SceneObject>();
-        foreach (var o in _objects)
+        var candidates = Tagged(tag);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var o = candidates[i];
             if (!o.destroyed && o.tag == tag && o.activeInHierarchy) l.Add(o);
+        }
         return l.ToArray();
     }
+
+    private static readonly List<SceneObject> NoObjects = new();
+
+    /// <summary>The objects that may carry a tag, in creation order: its own list, or every object for the default tag.</summary>
+    private List<SceneObject> Tagged(string tag) =>
+        tag == Untagged ? _objects : _tagged.TryGetValue(tag, out var list) ? list : NoObjects;
 
     public T? FindComponent<T>() where T : class
     {

@@ -10,13 +10,25 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
+    private string _tag = ObjectRegistry.Untagged;
+    private readonly ObjectRegistry _registry;
     internal bool destroyed;
     internal Scene? scene;
     /// <summary>Place in creation order, as the registry lists the objects.</summary>
     internal long order;
 
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            var old = _tag;
+            _tag = value;
+            _registry.Retag(this, old);
+        }
+    }
     public int layer { get; set; }
     public Transform transform { get; }
 
@@ -43,7 +55,8 @@ public sealed class SceneObject
     {
         this.name = name;
         transform = new Transform(this);
-        GameEngine.Current.Objects.Register(this);
+        _registry = GameEngine.Current.Objects;
+        _registry.Register(this);
     }
 
     public SceneObject(string name, SceneObject? parent) : this(name)

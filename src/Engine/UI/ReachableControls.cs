@@ -14,8 +14,11 @@ public static class ReachableControls
     {
         into.Clear();
         var drawn = engine.UI.CollectDrawList(s_drawList ??= new List<UIElement>(256));
-        foreach (var o in engine.AllObjects)
+        var all = engine.AllObjects;
+        // By index: a foreach through the read-only list would make an enumerator every call, every frame.
+        for (int i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             var b = o.IsAlive && o.activeInHierarchy ? o.GetComponent<Button>() : null;
             if (b != null && IsReachable(b, drawn)) into.Add(b);
         }
@@ -27,8 +30,11 @@ public static class ReachableControls
     {
         into.Clear();
         var drawn = engine.UI.CollectDrawList(s_drawList ??= new List<UIElement>(256));
-        foreach (var o in engine.AllObjects)
+        var all = engine.AllObjects;
+        // By index: a foreach through the read-only list would make an enumerator every call, every frame.
+        for (int i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             var s = o.IsAlive && o.activeInHierarchy ? o.GetComponent<Selectable>() : null;
             if (s != null && IsReachable(s, drawn)) into.Add(s);
         }

@@ -10,6 +10,8 @@ public sealed class Text : UIElement
     public Color color { get; set; } = Color.White;
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool bold { get; set; }
+    /// <summary>Drawn smaller, down to about 60 % of the size, when the wrapped text would not fit its box's height.</summary>
+    public bool shrinkToFit { get; set; }
 
     /// <summary>Labels let clicks through by default so a button's caption does not swallow its click.</summary>
     public Text() => raycastTarget = false;

@@ -67,8 +67,13 @@ public sealed class UISystem
     {
         var list = into ?? _drawScratch;
         list.Clear();
-        foreach (var c in CanvasesInOrder())
+        var canvases = CanvasesInOrder();
+        // By index here and below: a foreach through a read-only list makes an enumerator, and these run every frame.
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
             if (c.gameObject.activeInHierarchy && c.enabled) Collect(c.transform, list);
+        }
         return list;
     }
 
@@ -102,8 +107,9 @@ public sealed class UISystem
         for (var t = hit.transform; t != null; t = t.parent)
         {
             var o = t.gameObject;
-            foreach (var c in o.Components)
-                if (c is Selectable || c is IPointerDownHandler || c is IPointerUpHandler || c is IDragHandler) return o;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Selectable or IPointerDownHandler or IPointerUpHandler or IDragHandler) return o;
             if (o.GetComponent<Canvas>() != null) return null;
         }
         return null;

@@ -19,8 +19,10 @@ public static class SightLine
         if (length < 1e-4f) return null;
         var dir = line / length;
         float? best = null;
-        foreach (var o in GameEngine.Current.AllObjects)
+        var all = GameEngine.Current.AllObjects;
+        for (int i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (!o.IsAlive || !o.activeInHierarchy) continue;
             var r = o.GetComponent<MeshRenderer>();
             if (r == null || !r.enabled || r.shape == PrimitiveShape.Plane || r.material.color.A < 0.999f) continue;

@@ -71,7 +71,18 @@ public sealed class TurnSign : Behaviour, IUpdatable
         int metres = ahead > 5f ? (int)MathF.Ceiling(ahead / 10f) * 10 : 0;
         if (metres == _shownMetres || label == null) return;
         _shownMetres = metres;
-        label.text = metres > 0 ? $"Turn {t.Word} in {metres} m" : $"Turn {t.Word} now";
+        label.text = Caption(t.Word, metres);
+    }
+
+    // Each caption is made once: the sign counts down through the same few every time a turn comes.
+    private static readonly Dictionary<(string Word, int Metres), string> Captions = new();
+
+    /// <summary>"Turn left in 60 m", or "Turn left now" at 0 m.</summary>
+    internal static string Caption(string word, int metres)
+    {
+        if (!Captions.TryGetValue((word, metres), out var text))
+            Captions[(word, metres)] = text = metres > 0 ? $"Turn {word} in {metres} m" : $"Turn {word} now";
+        return text;
     }
 
     private void SetArrow(int i, bool on)

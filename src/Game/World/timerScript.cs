@@ -45,8 +45,16 @@ public sealed class timerScript : Behaviour, IUpdatable
         float u = timeToDisplay + 1f;
         float minutes = MathF.Floor(u / 60f);
         float seconds = MathF.Floor(u % 60f);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        // The first hour's texts are made once, so a label that changes every second makes no garbage.
+        int whole = (int)(minutes * 60f + seconds);
+        if (whole >= 0 && whole < FirstHour.Length && minutes >= 0f && seconds >= 0f) return FirstHour[whole];
+        return Formatted(minutes, seconds);
     }
+
+    private static readonly string[] FirstHour = Enumerable.Range(0, 3600).Select(s => Formatted(s / 60, s % 60)).ToArray();
+
+    private static string Formatted(float minutes, float seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     protected override void OnDestroy()
     {

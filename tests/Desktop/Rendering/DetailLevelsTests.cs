@@ -17,6 +17,20 @@ public class DetailLevelsTests
     public void TheMeshGetsCoarserAsItShrinksOnScreen(float radius, float distance, int level) =>
         Assert.Equal(level, DetailLevels.For(radius, distance, DetailLevels.Roundness.Length));
 
+    [Theory]
+    // A wheel nut at 300 m, a cone at 400 m: under a pixel and a half, skipped.
+    [InlineData(0.05f, 300f, true)]
+    [InlineData(0.3f, 400f, true)]
+    // A cone at 100 m, a tree at 400 m, a house at the fog's end: still a few pixels, drawn.
+    [InlineData(0.3f, 100f, false)]
+    [InlineData(3f, 400f, false)]
+    [InlineData(10f, 420f, false)]
+    // The camera inside the bounds, or at the centre: never skipped.
+    [InlineData(0.01f, 0.005f, false)]
+    [InlineData(0.01f, 0f, false)]
+    public void OnlyWhatIsUnderAPixelAndAHalfAcrossIsSkipped(float radius, float distance, bool skipped) =>
+        Assert.Equal(skipped, DetailLevels.TooSmallToSee(radius, distance));
+
     [Fact]
     public void WithFewerLevelsTheCoarsestAvailableIsUsed() => Assert.Equal(1, DetailLevels.For(0.5f, 40f, 2));
 

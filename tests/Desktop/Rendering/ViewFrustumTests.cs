@@ -25,6 +25,24 @@ public class ViewFrustumTests
     public void ASphere_IsSkippedOnlyWhenWhollyOutside(float x, float y, float z, float radius, bool visible) =>
         Assert.Equal(visible, View.Intersects(new Vector3(x, y, z), radius));
 
+    // The fog grows with depth along the view, so culling past its end must measure the same way: a point off
+    // to the side is as deep as one straight ahead at the same distance along the view, however far sideways.
+    [Theory]
+    [InlineData(0, 0, 50, 50)]
+    [InlineData(30, 0, 50, 50)]
+    [InlineData(0, -20, 50, 50)]
+    [InlineData(5, 5, -10, -10)]
+    public void Depth_IsTheDistanceAlongTheViewNotFromTheEye(float x, float y, float z, float depth) =>
+        Assert.Equal(depth, View.Depth(new Vector3(x, y, z)), 4);
+
+    [Fact]
+    public void Depth_FollowsATurnedCamera()
+    {
+        var eye = new Vector3(10, 2, 0);
+        var turned = new ViewFrustum(eye, Vector3.UnitX, Vector3.UnitY, 60f, 16f / 9f, 0.3f, 100f);
+        Assert.Equal(20f, turned.Depth(eye + new Vector3(20, 3, -7)), 4);
+    }
+
     [Fact]
     public void BoundingRadius_CoversTheScaledShape()
     {

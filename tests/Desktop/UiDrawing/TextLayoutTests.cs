@@ -29,4 +29,22 @@ public class TextLayoutTests
     [InlineData(TextAnchor.LowerCenter, 60, 70)]
     public void Place_PutsTheBlockByItsAnchor(TextAnchor anchor, float x, float y) =>
         Assert.Equal(new Vector2(x, y), TextLayout.Place(anchor, 10, 20, 200, 100, new Vector2(100, 50)));
+
+    // Every character 0.5 of the size wide.
+    private static float MeasureAt(string s, float size) => s.Length * size * 0.5f;
+
+    [Theory]
+    // Fits on one line at full size: unchanged.
+    [InlineData("short goal", 28f, 700f, 54f, 28f, 28f)]
+    // 50 characters at 28 need 700 px plus: two lines do not fit 54 px, one smaller line does.
+    [InlineData("New: back in between the cars: pass, stop, press R", 28f, 668f, 54f, 20f, 27f)]
+    // Never below the floor, even when nothing fits: the text then wraps at the floor size.
+    [InlineData("a very long goal that cannot fit however small the letters get in this box", 28f, 100f, 20f, 16.8f, 18.2f)]
+    public void FitSize_ShrinksALongTextUntilItFitsTheBoxButNotBelowTheFloor(string text, float px, float w, float h, float atLeast, float atMost)
+    {
+        float size = TextLayout.FitSize(text, px, w, h, MeasureAt);
+        Assert.InRange(size, atLeast, atMost);
+        int lines = TextLayout.Wrap(text, w, t => MeasureAt(t, size)).Count;
+        if (size > px * 0.6f * 1.09f) Assert.True(lines * size * TextLayout.LineHeight <= h + 1f);
+    }
 }

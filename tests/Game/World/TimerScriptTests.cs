@@ -14,10 +14,22 @@ public sealed class TimerScriptTests
     [InlineData(58.9f, "00:59")]
     [InlineData(59f, "01:00")]
     [InlineData(59.5f, "01:00")]
+    [InlineData(3598f, "59:59")]
     [InlineData(3599f, "60:00")]
     [InlineData(6000f, "100:01")]
     public void The_display_is_one_second_ahead_in_minutes_and_seconds(float seconds, string shown) =>
         Assert.Equal(shown, timerScript.Format(seconds));
+
+    [Fact]
+    public void A_drive_of_ten_minutes_ticking_every_second_makes_no_garbage()
+    {
+        timerScript.Format(0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string last = "";
+        for (int s = 0; s < 600; s++) last = timerScript.Format(s + 0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("10:00", last);
+    }
 
     private static (EngineFixture f, timerScript timer, Text label) Timer()
     {

@@ -38,4 +38,21 @@ public class TurnSignTests
         Assert.Equal(1, sign.NextTurn);
         Assert.False(turns.arrows[0].activeSelf);
     }
+
+    [Theory]
+    [InlineData("left", 60, "Turn left in 60 m")]
+    [InlineData("right", 10, "Turn right in 10 m")]
+    [InlineData("left", 0, "Turn left now")]
+    public void The_caption_reads_the_distance_and_is_made_once(string word, int metres, string caption)
+    {
+        var first = TurnSign.Caption(word, metres);
+        Assert.Equal(caption, first);
+        // The first lookups of a run may set up the runtime's own comparers; after that none makes anything.
+        TurnSign.Caption(word, metres);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string again = "";
+        for (int i = 0; i < 10; i++) again = TurnSign.Caption(word, metres);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, again);
+    }
 }

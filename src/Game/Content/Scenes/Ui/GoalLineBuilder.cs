@@ -18,6 +18,7 @@ public static class GoalLineBuilder
         var edge = UiKit.Panel(box.gameObject, "Edge", new UIRect(0, 58, 700, 6), UiKit.CardEdge, 3);
         edge.raycastTarget = false;
         var label = UiKit.Label(box.gameObject, "Text", new UIRect(16, 4, 668, 54), "", 28, Color.White, true);
+        label.shrinkToFit = true;
         box.gameObject.AddComponent<ShowForSeconds>().seconds = ShowSeconds;
         box.gameObject.SetActive(false);
         var line = new SceneObject("GoalLineDriver", canvas).AddComponent<GoalLine>();
