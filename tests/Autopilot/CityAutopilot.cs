@@ -1,11 +1,18 @@
 using System.Numerics;
 using BusGame.Engine.Core;
+using BusGame.Content.Levels;
+using BusGame.Content.Levels.City;
+using BusGame.Engine.Physics;
+using BusGame.Platform.Traffic;
 using BusGame.Platform.Vehicle;
+using BusGame.World;
 
 namespace BusGame.Tests.Autopilot;
 
 /// <summary>
-/// The route driver with what a driver does in town on top: it waits while the heads-up lamp shows red, it
+/// The route driver with what a driver does in town on top: it stops at the line of a light ahead that shows
+/// red, or yellow while there is still room to stop, and waits there for green; it keeps its distance to a
+/// traffic vehicle in its way (pulling out of a stop into a queue, say); it
 /// does not drive into a junction while a traffic vehicle is crossing it, and when traffic stands in its way and the bus has been stuck for a while it backs off a few metres, waits,
 /// and takes up the route again from the nearest point ahead. It sits beside the bus, as the bus is hidden
 /// while passengers board.
@@ -18,6 +25,38 @@ internal sealed class CityAutopilot
     private const float BackOffSeconds = 12f;
     private const float WaitSeconds = 5f;
 
+    /// <summary>One reason to stand and wait, with how long the bus gives it before it drives on regardless.</summary>
+    private sealed class Hold(float most)
+    {
+        public bool Active;
+        public float Waited;
+        public int Count;
+        public readonly float Most = most;
+    }
+
+    private readonly Hold _follow = new(FollowSeconds), _standOff = new(StandOffSeconds), _exit = new(ExitWaitSeconds), _yield = new(YieldSeconds);
+
+    /// <summary>Stands on the brakes while <paramref name="cause"/> holds and the wait is not over; true while it stands.</summary>
+    private bool Waits(Hold hold, bool cause, float dt)
+    {
+        if (!hold.Active)
+        {
+            // Once a wait has run out, the same cause is not waited for again until it has cleared.
+            if (!cause) { hold.Waited = 0f; return false; }
+            if (hold.Waited >= hold.Most) return false;
+            hold.Active = true;
+            hold.Count++;
+            _driver.Release();
+            _car.inputOverride = _brakes;
+            return true;
+        }
+        hold.Waited += dt;
+        if (cause && hold.Waited < hold.Most) return true;
+        hold.Active = false;
+        Resume();
+        return true;
+    }
+
     private sealed class Brakes : IDriverInput
     {
         public float Throttle => 0f;
@@ -27,22 +66,42 @@ internal sealed class CityAutopilot
 
     private readonly CarController _car;
     private readonly IReadOnlyList<RoutePoint> _route;
-    private readonly SceneObject? _redLamp;
+    private readonly List<(TrafficLightHolder lamps, GroundRect zone)> _lights;
     private readonly IReadOnlyList<Vector2> _junctions;
-    private bool _yielding;
     private Dictionary<SceneObject, Vector3> _lastSeen = new();
     private const float NoseAhead = 6f;
-    private const float StopLine = 7f;
-    private float _yielded;
     private readonly RouteDriver _driver;
     private readonly Brakes _brakes = new();
     private float _stuck;
     private float _backing = -1f;
     private bool _waitingForGreen;
 
+    /// <summary>A vehicle in the way is waited behind this long at most (it may be waiting for the bus).</summary>
+    private const float FollowSeconds = 12f;
+
+    /// <summary>A car standing in the bus's way, facing it, is waited for this long: the traffic takes a car that stood 80 s back to its pool.</summary>
+    private const float StandOffSeconds = 90f;
+
+    /// <summary>Gap kept to a vehicle ahead at a standstill, and the room at each side of the bus that counts as its way.</summary>
+    private const float StandingGap = 2.5f, SideRoom = 0.4f;
+
+    /// <summary>A vehicle heading within about 45 degrees of the bus goes its way.</summary>
+    private const float SameWay = 0.7f;
+
+    private TrafficSystem? _traffic;
+
+    public int Follows => _follow.Count;
+    public int StandOffs => _standOff.Count;
+    public int ExitWaits => _exit.Count;
     public int BackOffs { get; private set; }
     public int RedStops { get; private set; }
-    public int Yields { get; private set; }
+    public int Yields => _yield.Count;
+
+    /// <summary>A turn is not begun while the street beyond holds a standing queue the bus would not fit behind; waited for this long at most.</summary>
+    private const float ExitWaitSeconds = 30f;
+
+    /// <summary>Room beyond the bus's length that the exit must have, and how near the route a standing vehicle blocks it.</summary>
+    private const float ExitRoom = 4f, ExitReach = 2.5f;
 
     /// <summary>A vehicle this near a junction's centre on both axes is crossing it (one waiting at its stop line is not).</summary>
     private const float JunctionReach = 5.5f;
@@ -53,13 +112,22 @@ internal sealed class CityAutopilot
     /// <summary>The bus holds back while its nose is this near a busy junction and its centre still outside it.</summary>
     private const float HoldReach = 12f;
 
-    /// <param name="trafficPanel">The heads-up traffic lamp; its child 0 is lit while the bus is at a red light.</param>
-    public CityAutopilot(CarController car, IReadOnlyList<RoutePoint> route, SceneObject? trafficPanel, IReadOnlyList<Vector2> junctions)
+    /// <summary>Lights are looked at from this far before their stop line.</summary>
+    private const float LookAhead = 40f;
+
+    /// <summary>Braking planned at this rate (the brakes give a little more), to stop this far short of the line.</summary>
+    private const float PlannedBraking = 3.6f, ShortOfLine = 1f;
+
+    /// <summary>The hardest braking counted on when deciding whether a yellow light can still be stopped at.</summary>
+    private const float HardBraking = 4.5f;
+
+    /// <param name="lightZones">The scene's traffic-light zones ("light"), each with its lamps and its place (whose far end is the stop line).</param>
+    public CityAutopilot(CarController car, IReadOnlyList<RoutePoint> route, IEnumerable<SceneObject> lightZones, IReadOnlyList<Vector2> junctions)
     {
         _car = car;
         _route = route;
         _junctions = junctions;
-        _redLamp = trafficPanel != null && trafficPanel.transform.childCount > 0 ? trafficPanel.transform.GetChild(0).gameObject : null;
+        _lights = lightZones.Select(z => (z.GetComponent<TrafficLightHolder>()!, z.GetComponent<StopLineJudge>()!.area)).ToList();
         _driver = new SceneObject("Autopilot").AddComponent<RouteDriver>();
         _driver.Drive(car, route);
     }
@@ -76,8 +144,7 @@ internal sealed class CityAutopilot
                 _driver.Release();
             return;
         }
-        // A light that turns red once the nose is over the stop line is cleared, not stopped at.
-        bool red = _redLamp != null && _redLamp.activeInHierarchy && !NoseOverStopLine();
+        bool red = MustStopAtLight();
         if (red && !_waitingForGreen)
         {
             _waitingForGreen = true;
@@ -93,47 +160,127 @@ internal sealed class CityAutopilot
             Resume();
             return;
         }
-        bool busy = JunctionAheadIsBusy();
-        if (busy && !_yielding && _yielded <= 0f)
-        {
-            _yielding = true;
-            Yields++;
-            _driver.Release();
-            _car.inputOverride = _brakes;
-            return;
-        }
-        if (_yielding)
-        {
-            _yielded += dt;
-            if (busy && _yielded < YieldSeconds) return;
-            _yielding = false;
-            Resume();
-            return;
-        }
-        // Past a junction (or once it gave up waiting) it may yield again at the next one.
-        if (!busy) _yielded = 0f;
+        // Whatever the bus waits for, it waits only so long: the other side may be waiting for the bus.
+        if (Waits(_follow, VehicleInTheWay(oncoming: false), dt)) return;
+        // The longest bus's nose swings over the centre line out of a right turn; a car standing there waits
+        // for the bus, and the bus waits until the traffic takes that car away rather than push into it.
+        if (Waits(_standOff, VehicleInTheWay(oncoming: true), dt)) return;
+        if (Waits(_exit, ExitAheadBlocked(), dt)) return;
+        if (Waits(_yield, JunctionAheadIsBusy(), dt)) return;
         bool pushing = _driver.Throttle > 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed;
         _stuck = pushing ? _stuck + dt : 0f;
         if (_stuck < StuckSeconds) return;
         _stuck = 0f;
         BackOffs++;
-        var axle = Axle();
-        _driver.Drive(_car, new[] { new RoutePoint(axle), new RoutePoint(axle - Facing() * BackOff, Reverse: true) });
+        _driver.Drive(_car, BackAlongTheRoute());
         _backing = 0f;
     }
 
-    private bool NoseOverStopLine()
+    /// <summary>
+    /// Whether the light ahead asks the bus to stop now: it shows red, or yellow while the bus could still stop
+    /// before the line, and the line is just a comfortable stop away. A light the front is already over is cleared.
+    /// </summary>
+    private bool MustStopAtLight()
     {
-        var nose = Centre() + Facing() * NoseAhead;
-        foreach (var j in _junctions)
-            if (MathF.Abs(nose.X - j.X) < StopLine && MathF.Abs(nose.Y - j.Y) < StopLine) return true;
+        var facing = Facing();
+        var front = Centre() + facing * FrontAhead();
+        float v = MathF.Max(0f, _car.forwardSpeed);
+        foreach (var (lamps, zone) in _lights)
+        {
+            if (Vector2.Dot(facing, zone.Along) < 0.7f) continue;
+            var d = front - zone.Center;
+            if (MathF.Abs(Vector2.Dot(d, zone.Across)) > zone.HalfSize.X + 1f) continue;
+            float toLine = zone.HalfSize.Y - Vector2.Dot(d, zone.Along);
+            if (toLine < 0f || toLine > LookAhead) continue;
+            bool red = Lit(lamps.red);
+            bool yellow = Lit(lamps.yellow) && toLine - ShortOfLine > v * v / (2f * HardBraking);
+            if (_waitingForGreen) return red || Lit(lamps.yellow);
+            if ((red || yellow) && toLine - ShortOfLine <= v * v / (2f * PlannedBraking) + 0.3f) return true;
+        }
         return false;
+    }
+
+    /// <summary>Whether a traffic vehicle going the bus's way stands or drives in the strip just ahead of the bus's front, as long as the bus needs to stop short of it.</summary>
+    private bool VehicleInTheWay(bool oncoming)
+    {
+        _traffic ??= SceneObject.FindObjectOfType<TrafficComponent>()?.GetComponent<TrafficSystem>();
+        if (_traffic == null || _car.direction < 0) return false;
+        var box = _car.GetComponent<BoxCollider>();
+        float halfWidth = (box?.size.X ?? 2.6f) / 2f + SideRoom;
+        float v = MathF.Max(0f, _car.forwardSpeed);
+        float reach = StandingGap + v * 0.5f + v * v / (2f * PlannedBraking);
+        var facing = Facing();
+        var front = Centre() + facing * FrontAhead();
+        float yaw = MathF.Atan2(facing.X, facing.Y) * 180f / MathF.PI;
+        var way = new GroundRect(front + facing * (reach / 2f), new Vector2(halfWidth, reach / 2f), yaw);
+        foreach (var v2 in _traffic.Vehicles)
+        {
+            // One going the bus's way, or (asked for apart) one standing where the bus's nose swings; one driving across its bows is the junction's business.
+            if (!v2.isActive) continue;
+            bool sameWay = Vector2.Dot(v2.direction, facing) >= SameWay;
+            if (oncoming ? sameWay || v2.speed > 0.5f : !sameWay) continue;
+            var d = v2.direction;
+            var footprint = new GroundRect(v2.groundPosition, new Vector2(v2.halfWidth, v2.halfLength), MathF.Atan2(d.X, d.Y) * 180f / MathF.PI);
+            if (footprint.Overlaps(way)) return true;
+        }
+        return false;
+    }
+
+    private static bool Lit(SceneObject? lamp) => lamp != null && lamp.activeSelf;
+
+    private float FrontAhead()
+    {
+        var box = _car.GetComponent<BoxCollider>();
+        return box == null ? NoseAhead : box.size.Z / 2f + box.center.Z;
     }
 
     private Vector2 Centre()
     {
         var p = _car.transform.position;
         return new Vector2(p.X, p.Z);
+    }
+
+    /// <summary>
+    /// Whether the bus is about to enter a junction whose way out, along the route, holds a standing traffic
+    /// vehicle nearer than the bus's length: it would be left across the junction, holding up the traffic.
+    /// </summary>
+    private bool ExitAheadBlocked()
+    {
+        _traffic ??= SceneObject.FindObjectOfType<TrafficComponent>()?.GetComponent<TrafficSystem>();
+        if (_traffic == null || _car.direction < 0) return false;
+        var centre = Centre();
+        var nose = centre + Facing() * FrontAhead();
+        Vector2? junction = null;
+        foreach (var j in _junctions)
+            if (Vector2.Distance(nose, j) <= HoldReach && Vector2.Distance(centre, j) >= HoldReach - 4f) junction = j;
+        if (junction is not Vector2 at) return false;
+        var box = _car.GetComponent<BoxCollider>();
+        float need = (box?.size.Z ?? 12f) + ExitRoom;
+        // The route beyond the junction, from where it leaves the lanes' stop lines, for as far as the bus needs.
+        var exit = new List<Vector2>();
+        float prev = float.MaxValue;
+        bool passed = false;
+        for (int k = Nearest(Axle()); k + 1 < _route.Count && exit.Count < need; k++)
+        {
+            var a = _route[k].Position;
+            var b = _route[k + 1].Position;
+            float len = Vector2.Distance(a, b);
+            for (float t = 0f; t < len && exit.Count < need; t += 1f)
+            {
+                var p = a + (b - a) * (t / len);
+                float d = Vector2.Distance(p, at);
+                if (!passed) passed = d > prev + 0.01f && prev < HoldReach;
+                prev = d;
+                if (passed && d > CityRoads.StopLine) exit.Add(p);
+            }
+        }
+        foreach (var v in _traffic.Vehicles)
+        {
+            if (!v.isActive || v.speed > 0.5f) continue;
+            foreach (var p in exit)
+                if (Vector2.Distance(p, v.groundPosition) < ExitReach + v.halfWidth) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a traffic vehicle is moving through the junction the bus is about to enter (one standing there is jammed and waited for no longer).</summary>
@@ -157,13 +304,42 @@ internal sealed class CityAutopilot
         return busy;
     }
 
+    /// <summary>Back the way the route came, so a bus stuck halfway round a corner stays on the road; straight back where the route has just begun.</summary>
+    private List<RoutePoint> BackAlongTheRoute()
+    {
+        var axle = Axle();
+        var path = new List<RoutePoint> { new(axle) };
+        int i = Nearest(axle);
+        var at = axle;
+        float backed = 0f;
+        for (int k = i; k >= 0 && backed < BackOff - 1f; k--)
+        {
+            var p = _route[k].Position;
+            float step = Vector2.Distance(at, p);
+            // Only points behind the bus: the nearest one may lie ahead of it.
+            if (step < 1f || Vector2.Dot(p - axle, Facing()) > 0f) continue;
+            if (backed + step > BackOff) p = at + (p - at) * ((BackOff - backed) / step);
+            path.Add(new RoutePoint(p, Reverse: true));
+            backed += Vector2.Distance(at, p);
+            at = p;
+        }
+        if (path.Count == 1) path.Add(new RoutePoint(axle - Facing() * BackOff, Reverse: true));
+        return path;
+    }
+
+    private int Nearest(Vector2 axle)
+    {
+        int nearest = 0;
+        for (int i = 1; i < _route.Count; i++)
+            if (Vector2.Distance(_route[i].Position, axle) < Vector2.Distance(_route[nearest].Position, axle)) nearest = i;
+        return nearest;
+    }
+
     private void Resume()
     {
         _backing = -1f;
         var axle = Axle();
-        int nearest = 0;
-        for (int i = 1; i < _route.Count; i++)
-            if (Vector2.Distance(_route[i].Position, axle) < Vector2.Distance(_route[nearest].Position, axle)) nearest = i;
+        int nearest = Nearest(axle);
         var rest = new List<RoutePoint> { new(axle) };
         for (int i = Math.Min(nearest + 1, _route.Count - 1); i < _route.Count; i++) rest.Add(_route[i]);
         if (_car.direction < 0) _car.GearShiftUp();

@@ -59,6 +59,9 @@ public static class CityLevelGenerator
         private readonly List<StreetAxis> _drive = new();
         private readonly int _pickStreet;
 
+        /// <summary>Streets of the drive (by index) with a car parked half on the kerb of the lane, and where along.</summary>
+        private readonly Dictionary<int, float> _squeezes = new();
+
         public Plan(CityFamily family, int n, int cols, int rows, List<GridPath.Node> path, DeterministicRandom rng)
         {
             _family = family;
@@ -70,7 +73,8 @@ public static class CityLevelGenerator
             _xs = Enumerable.Range(0, cols).Select(i => (i - (cols - 1) / 2f) * Block).ToArray();
             _zs = Enumerable.Range(0, rows).Select(j => (j - (rows - 1) / 2f) * Block).ToArray();
             for (int k = 0; k + 1 < path.Count; k++) _drive.Add(new StreetAxis(Pos(path[k]), Pos(path[k + 1])));
-            _pickStreet = _drive.Count / 2;
+            // The pick-up stop moves from street to street over the levels; never the first or the last.
+            _pickStreet = _drive.Count >= 4 ? 1 + n % (_drive.Count - 2) : _drive.Count / 2;
         }
 
         private bool PickDrop => _family == CityFamily.PickDrop;
@@ -251,6 +255,7 @@ public static class CityLevelGenerator
                     t.EndBay(s, end, EndBayAlong);
                     break;
                 }
+                else if (_squeezes.TryGetValue(k, out float car)) t.Squeeze(s, car);
                 else t.Lane(s, 44f);
                 var next = _drive[k + 1];
                 // Out of a pick-up stop's lay-by the bus is already close to the next junction.
@@ -260,22 +265,53 @@ public static class CityLevelGenerator
             return t.Points.ToList();
         }
 
-        /// <summary>Parked cars and road works by the kerbs; more of them, and more on the drive, in later levels.</summary>
+        /// <summary>From this level on, cars parked half on the kerb narrow the lane of the drive.</summary>
+        private const int FirstSqueeze = 8;
+
+        /// <summary>
+        /// Parked cars and road works by the kerbs; more of them, and more on the drive, in later levels. Those on
+        /// the drive stand by the bus's own kerb; the others keep away from it, so the drive gets harder level by level.
+        /// </summary>
         private void Obstacles(StreetDressing dressing, List<StreetAxis> all)
         {
-            int onDrive = 1 + _n / 4;
+            Squeezes(dressing);
+            int onDrive = 1 + _n / 3;
             int elsewhere = 2 + _n / 3;
-            Place(dressing, _drive, onDrive);
-            Place(dressing, all, elsewhere);
+            Place(dressing, _drive, onDrive, driveKerb: true);
+            dressing.Avoid = ByTheDrivesKerb;
+            Place(dressing, all, elsewhere, driveKerb: false);
+            dressing.Avoid = null;
         }
 
-        private void Place(StreetDressing dressing, List<StreetAxis> streets, int count)
+        private bool ByTheDrivesKerb(Vector2 p) => _drive.Any(s =>
+        {
+            var (along, across) = s.Locate(p);
+            return along > 0f && along < s.Length && across > 0f && across < CityRoads.PavementEdge;
+        });
+
+        /// <summary>Cars half on the kerb of the drive's lane, mid-block on streets with no stop, start or end.</summary>
+        private void Squeezes(StreetDressing dressing)
+        {
+            if (_n < FirstSqueeze) return;
+            int count = 1 + (_n - FirstSqueeze) / 6;
+            var streets = Enumerable.Range(1, Math.Max(0, _drive.Count - 2)).Where(k => !(PickDrop && k == _pickStreet)).ToList();
+            const int Slot = 3;
+            for (int i = 0; i < streets.Count && _squeezes.Count < count; i++)
+            {
+                int k = streets[(i * 2 + _n % 2) % streets.Count];
+                if (_squeezes.ContainsKey(k)) continue;
+                if (dressing.KerbCar(_drive, k, 0, Slot)) _squeezes[k] = StreetDressing.Slots[Slot];
+            }
+        }
+
+        private void Place(StreetDressing dressing, List<StreetAxis> streets, int count, bool driveKerb)
         {
             int placed = 0;
             for (int attempt = 0; attempt < count * 8 && placed < count; attempt++)
             {
                 int s = _rng.Below(streets.Count);
                 int side = _rng.Below(2);
+                if (driveKerb) side = 0;
                 // Mid-block only: a bus leaving a turn swings its nose out over the kerb near the junction.
                 int slot = StreetDressing.MidSlots[_rng.Below(StreetDressing.MidSlots.Length)];
                 bool ok = _rng.Chance(0.6f) ? dressing.ParkedCar(streets, s, side, slot) : dressing.RoadWorks(streets, s, side, slot);

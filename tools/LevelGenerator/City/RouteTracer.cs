@@ -34,6 +34,19 @@ internal sealed class RouteTracer
     /// <summary>Along the lane of <paramref name="street"/> at <paramref name="along"/>.</summary>
     public void Lane(StreetAxis street, float along, float kmh = StreetKmh) => Add(street.At(along, CityRoads.LaneOffset), kmh);
 
+    /// <summary>
+    /// Keeping left past a car parked half on the kerb at <paramref name="along"/>: the longest bus keeps half a
+    /// metre off it and stays in its own lane.
+    /// </summary>
+    public void Squeeze(StreetAxis street, float along)
+    {
+        Add(street.At(along - SqueezeBefore, SqueezeOffset), StreetKmh);
+        Add(street.At(along + SqueezeAfter, SqueezeOffset), StreetKmh);
+    }
+
+    /// <summary>Where the rear axle runs past a kerb car, and from how far before to how far after it (the bus's nose and tail reach over it).</summary>
+    public const float SqueezeOffset = 1.3f, SqueezeBefore = 12f, SqueezeAfter = 9f;
+
     /// <summary>From the lane of <paramref name="into"/> to the lane of <paramref name="outOf"/> across their junction.</summary>
     public void Junction(StreetAxis into, StreetAxis outOf)
     {

@@ -128,6 +128,22 @@ internal sealed class StreetDressing
         return true;
     }
 
+    /// <summary>Where a car parked half up on the kerb stands: its inner side just off the traffic's way.</summary>
+    public const float KerbCarOffset = CityRoads.KerbParkingEdge + ParkedCarHalfWidth + 0.05f;
+
+    private const float ParkedCarHalfWidth = 0.95f;
+
+    /// <summary>A car parked half up on the kerb of street <paramref name="s"/>, narrowing its lane.</summary>
+    public bool KerbCar(IReadOnlyList<StreetAxis> streets, int s, int side, int slot)
+    {
+        if (_taken.Contains((s, side, slot))) return false;
+        var p = Place(streets[s], side, Slots[slot], KerbCarOffset);
+        var o = LevelObjectKind.ParkedCar.At(R(p.X), R(p.Y), Yaw(streets[s], side));
+        if (!Clear(o)) return false;
+        Take(s, side, slot, o);
+        return true;
+    }
+
     /// <summary>Road works on the pavement: a barrier along the kerb with a cone at each end.</summary>
     public bool RoadWorks(IReadOnlyList<StreetAxis> streets, int s, int side, int slot)
     {
@@ -159,11 +175,21 @@ internal sealed class StreetDressing
         Objects.Add(o);
     }
 
+    /// <summary>Places where no obstacle may stand for now (null: none).</summary>
+    public Func<Vector2, bool>? Avoid { get; set; }
+
+    /// <summary>Out of the lay-bys, of the places to avoid and of everything placed so far.</summary>
     private bool Clear(LevelObject o)
     {
+        if (Avoid != null && Avoid(new Vector2(o.X, o.Z))) return false;
         foreach (var fp in o.SolidFootprints)
+        {
             foreach (var bay in _layBys)
                 if (fp.Overlaps(bay)) return false;
+            foreach (var placed in Objects)
+                foreach (var other in placed.SolidFootprints)
+                    if (fp.Overlaps(other)) return false;
+        }
         return true;
     }
 

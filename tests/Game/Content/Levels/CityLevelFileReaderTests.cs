@@ -35,6 +35,9 @@ public class CityLevelFileReaderTests
         new("checkpoint off the streets", CityFamily.City, l => At(l, "checkPoints", 0)["x"] = -40, "checkPoints[0]", "not on any street"),
         new("building on a pavement", CityFamily.City, l => { At(l, "buildings", 0)["x"] = -80; At(l, "buildings", 0)["z"] = -40; }, "buildings[0]", "stands on the street or pavement of A1-A2"),
         new("parked car on the road", CityFamily.City, l => A(l, "objects").Add(new JsonObject { ["kind"] = "parkedCar", ["x"] = -78, ["z"] = -40 }), "objects[", "parkedCar stands on the road of A1-A2"),
+        // Half on the kerb but a little too far out: a truck in that lane would not get by.
+        new("parked car in the traffic's way", CityFamily.City, l => A(l, "objects").Add(new JsonObject { ["kind"] = "parkedCar", ["x"] = -76.1, ["z"] = -40 }), "objects[", "parkedCar stands on the road of A1-A2"),
+        new("road works on the road", CityFamily.City, l => A(l, "objects").Add(new JsonObject { ["kind"] = "cone", ["x"] = -76.3, ["z"] = -40 }), "objects[", "cone stands on the road of A1-A2"),
         new("spring barrier", CityFamily.City, l => A(l, "objects").Add(new JsonObject { ["kind"] = "springBarrier", ["x"] = -40, ["z"] = -40, ["width"] = 4 }), "objects[", "kind 'springBarrier' is not used in street levels"),
         new("bad colour", CityFamily.City, l => At(l, "buildings", 0)["color"] = "red", "buildings[0].color", "expected a colour as \"#rrggbb\", found \"red\""),
         new("route away from the start", CityFamily.City, l => { At(l, "route", 0)["x"] = 0; At(l, "route", 0)["z"] = 0; }, "route[0]", "the route must begin at the start"),
@@ -83,6 +86,13 @@ public class CityLevelFileReaderTests
         Assert.Equal(b.Family == CityFamily.City ? CityName : PickDropName, e.File);
         Assert.StartsWith(b.Field, e.Field);
         Assert.Contains(b.Problem, e.Message);
+    }
+
+    [Fact]
+    public void A_car_parked_half_on_the_kerb_leaving_the_lane_to_traffic_reads()
+    {
+        var level = Parse(CityFamily.City, l => A(l, "objects").Add(new JsonObject { ["kind"] = "parkedCar", ["x"] = -75.9, ["z"] = -40 }));
+        Assert.Contains(level.Objects, o => o.X == -75.9f && o.Z == -40f);
     }
 
     [Fact]

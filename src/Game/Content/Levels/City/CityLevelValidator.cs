@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using BusGame.Content.Levels.Kinds;
 
 namespace BusGame.Content.Levels.City;
 
@@ -99,10 +100,12 @@ internal static class CityLevelValidator
         for (int i = 0; i < level.Objects.Count; i++)
         {
             var o = level.Objects[i];
+            // A parked car may stand half on the kerb, as long as the traffic in its lane gets by.
+            float keepOff = o.Kind == LevelObjectKind.ParkedCar ? CityRoads.KerbParkingEdge : CityRoads.HalfRoad + RoadMargin;
             foreach (var fp in o.SolidFootprints)
             {
                 foreach (var (s, axis) in streets)
-                    if (fp.Overlaps(axis.Strip(CityRoads.HalfRoad + RoadMargin)))
+                    if (fp.Overlaps(axis.Strip(keepOff)))
                         throw Fail(level, $"objects[{i}]", $"{o.Kind} stands on the road of {s}");
                 foreach (var (name, bay) in bays)
                     if (fp.Overlaps(bay)) throw Fail(level, $"objects[{i}]", $"{o.Kind} blocks the {name}");

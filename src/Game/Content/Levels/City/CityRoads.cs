@@ -35,6 +35,12 @@ public static class CityRoads
 
     public const float PoleBack = 9f;
 
+    /// <summary>
+    /// The nearest a car parked half up on the kerb may come to the centre line: the widest traffic vehicle
+    /// (2.4 m) still passes it in its own lane without turning out. The bus keeps left to get by.
+    /// </summary>
+    public const float KerbParkingEdge = 3.1f;
+
     /// <summary>Shortest street between two junction centres.</summary>
     public const float MinStreetLength = 40f;
 

@@ -90,5 +90,6 @@ internal static class TrafficLightBuilder
         holder.yellow = signal.yellowLamp;
         holder.green = signal.greenLamp;
         holder.signals = new[] { zone };
+        zone.AddComponent<StopLineJudge>().area = fp;
     }
 }
