@@ -7,6 +7,8 @@
 #   BENCH_PIXELS=1 also count the fragments shaded a frame (Mesa's HUD counter), one extra run a scene
 #   BASELINE_DIR   the baseline program's source (default ../shared/tools/baseline beside the checkout)
 #   BENCH_ONLY     a regular expression: only the scenes whose name matches
+#   BENCH_BEFORE   a folder holding an earlier build of the game: it runs too, beside the others in each
+#                  round, and the table shows its frame rate and ratio against the same baseline runs
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
@@ -65,9 +67,16 @@ for round in $(seq 1 "$rounds"); do
     [ -n "$line" ] || { echo "$name: the game printed no bench line" >&2; continue; }
     inst="$(sed -E 's/.*instances=([0-9]+).*/\1/' <<<"$line")"
     part="$(sed -E 's/.*particles=([0-9]+).*/\1/' <<<"$line")"
+    before=""
+    if [ -n "${BENCH_BEFORE:-}" ]; then
+      data="$(mktemp -d)"
+      settings "$data" "$pairs"
+      before="$(xrun dotnet "$BENCH_BEFORE/BusGame.Desktop.dll" --data-dir "$data" --scene "$scene" --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
+      rm -rf "$data"
+    fi
     base="$(xrun dotnet "$baseline" "$inst" "$part" 300 2>/dev/null | grep -E 'median' || true)"
-    echo "$round|$name|$line|$base" >>"$results"
-    echo "round $round  $name: $line  ||  $base" >&2
+    echo "$round|$name|$line|$base|$before" >>"$results"
+    echo "round $round  $name: $line  ||  $base${before:+  ||  before: $before}" >&2
   done
 done
 

@@ -16,23 +16,37 @@ def allocating(text):
     return (int(m.group(1)), int(m.group(2))) if m else None
 
 
+def earlier(runs):
+    """The earlier build's median frame rate and its ratio to the same rounds' baseline, as a table cell."""
+    if not runs:
+        return ""
+    fps = [number("median", g) for g, _ in runs if number("median", g)]
+    ratios = [number("median", g) / b for g, b in runs if b and number("median", g)]
+    if not fps:
+        return " - |"
+    return f" {statistics.median(fps):.0f}, {statistics.median(ratios) if ratios else 0:.2f} |"
+
+
 def main(path):
-    rows, pixels, order = {}, {}, []
+    rows, pixels, order, before = {}, {}, [], {}
     for line in open(path):
         parts = line.rstrip("\n").split("|")
         if parts[0] == "pixels":
             if parts[2]:
                 pixels[parts[1]] = float(parts[2])
             continue
-        _, name, game, base = parts
+        _, name, game, base = parts[:4]
         if name not in rows:
             rows[name] = []
             order.append(name)
         b = re.search(r"median ([0-9.]+) fps", base)
         rows[name].append((game, float(b.group(1)) if b else None))
+        if len(parts) > 4 and parts[4]:
+            before.setdefault(name, []).append((parts[4], float(b.group(1)) if b else None))
 
-    print("| Scene | Instances | Particles | Vertices | Game fps median (1%-low) | Baseline, same counts | Ratio | Slowest frame | Managed bytes a frame | Frames that allocated | Update / world / UI submit ms | Screens shaded |")
-    print("|---|---|---|---|---|---|---|---|---|---|---|---|")
+    was = "| Before: fps, ratio " if before else ""
+    print("| Scene | Instances | Particles | Vertices | Game fps median (1%-low) | Baseline, same counts | Ratio | Slowest frame | Managed bytes a frame | Frames that allocated | Update / world / UI submit ms | Screens shaded " + was + "|")
+    print("|---|---|---|---|---|---|---|---|---|---|---|---|" + ("---|" if before else ""))
     for name in order:
         runs = rows[name]
         med = lambda key: statistics.median(v for v in (number(key, g) for g, _ in runs) if v is not None)
@@ -49,7 +63,7 @@ def main(path):
         except statistics.StatisticsError:
             phases = "-"
         print(f"| {name} | {med('instances'):.0f} | {med('particles'):.0f} | {med('vertices'):.0f} | {game:.0f} ({low:.0f}) | "
-              f"{base:.0f} | {ratio:.2f} | {med('slowest_ms'):.0f} ms | {med('alloc_bytes_per_frame'):.0f} | {allocs} | {phases} | {shaded} |")
+              f"{base:.0f} | {ratio:.2f} | {med('slowest_ms'):.0f} ms | {med('alloc_bytes_per_frame'):.0f} | {allocs} | {phases} | {shaded} |" + earlier(before.get(name)))
     print(f"\n{len(next(iter(rows.values()), []))} rounds, game and baseline alternating; ratio = median over rounds of game median / baseline median.")
 
 

@@ -79,7 +79,15 @@ public sealed class GameEngine
     internal void OnSceneSwitched()
     {
         UI.OnSceneSwitched();
+        ActiveSceneFrames = 0;
     }
+
+    /// <summary>
+    /// Whole frames the active scene has run: 0 from its switch until its first frame (every start, then
+    /// physics and updates) is done. A scene at 0 is built but not whole (its level managers have not built
+    /// their level yet), so the host keeps the last picture on the screen instead of drawing it.
+    /// </summary>
+    public int ActiveSceneFrames { get; private set; }
 
     public IReadOnlyList<SceneObject> AllObjects => Objects.All;
 
@@ -130,6 +138,7 @@ public sealed class GameEngine
         for (int i = 0; i < lu.Count; i++) lu.LiveAt(i)?.LateUpdate();
 
         Audio.Update(unscaled);
+        ActiveSceneFrames++;
         EndOfFrame();
     }
 

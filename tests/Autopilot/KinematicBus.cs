@@ -33,7 +33,7 @@ internal sealed class KinematicBus
 
     public void Step(RouteTracker tracker, float dt)
     {
-        var cmd = tracker.Update(Axle, Facing, ForwardSpeed, _h);
+        var cmd = tracker.Update(Axle, Facing, ForwardSpeed, _h, _steerAngle);
         float throttle = cmd.Throttle, brake = cmd.Brake;
         if (cmd.Reverse != _gearbox.IsReverse)
         {

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BusGame.Content.Levels;
 using BusGame.Engine.Core;
+using BusGame.Engine.Math;
+using BusGame.Engine.Physics;
+using BusGame.World;
 using BusGame.Platform.Vehicle;
 
 namespace BusGame.Tests.Autopilot;
@@ -46,7 +50,7 @@ public sealed class RouteDriver : Behaviour, IFixedUpdatable, IDriverInput
         var t = car.transform;
         var facing = Flat(t.forward);
         var axle = new Vector2(t.position.X, t.position.Z) - facing * car.handling.rearAxleOffset;
-        var cmd = tracker.Update(axle, facing, car.forwardSpeed, car.handling);
+        var cmd = tracker.Update(axle, facing, car.forwardSpeed, car.handling, car.steerAngle);
 
         Steer = cmd.Steer;
         if (cmd.Reverse != car.direction < 0)
@@ -61,8 +65,32 @@ public sealed class RouteDriver : Behaviour, IFixedUpdatable, IDriverInput
             }
             return;
         }
+        if (!cmd.Reverse && CarCrossingAhead(t, facing))
+        {
+            // A car pulling out across the lane: stand and let it go.
+            Throttle = 0f;
+            Brake = 1f;
+            return;
+        }
         Throttle = cmd.Throttle;
         Brake = cmd.Brake;
+    }
+
+    /// <summary>How far ahead of the bus's nose, and how wide, the lane is watched for cars pulling out.</summary>
+    private const float WatchAhead = 12f, WatchHalfWidth = 2.6f;
+
+    private bool CarCrossingAhead(Transform t, Vector2 facing)
+    {
+        var box = car!.GetComponent<BoxCollider>();
+        float nose = box != null ? box.size.Z / 2f : 6f;
+        var centre = new Vector2(t.position.X, t.position.Z) + facing * (nose + WatchAhead / 2f);
+        var watch = new GroundRect(centre, new Vector2(WatchHalfWidth, WatchAhead / 2f), MathF.Atan2(facing.X, facing.Y) * 180f / MathF.PI);
+        // A level has one such car at most.
+        var other = SceneObject.FindObjectOfType<PullingOut>();
+        if (other == null || other.stage != PullingOutStage.PullingOut) return false;
+        var p = other.transform.position;
+        var footprint = new GroundRect(new Vector2(p.X, p.Z), new Vector2(other.carWidth / 2f, other.carLength / 2f), MathX.YawOf(other.transform.rotation));
+        return footprint.Overlaps(watch);
     }
 
     protected override void OnDisable() => Release();

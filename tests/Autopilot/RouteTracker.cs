@@ -12,6 +12,7 @@ namespace BusGame.Tests.Autopilot;
 public sealed class RouteTracker
 {
     private const float KmhToMs = 1f / 3.6f;
+    private const float WheelsSetDegrees = 3f;
 
     private readonly List<Leg> _legs = new();
     private int _leg;
@@ -52,7 +53,8 @@ public sealed class RouteTracker
     /// <param name="axle">Rear axle on the ground.</param>
     /// <param name="facing">Unit vector the bus faces.</param>
     /// <param name="forwardSpeed">Speed along the facing, m/s, negative rolling backwards.</param>
-    public DriveCommand Update(Vector2 axle, Vector2 facing, float forwardSpeed, BusHandling handling)
+    /// <param name="wheelAngle">Where the front wheels point now, degrees; at a standstill the bus waits for them.</param>
+    public DriveCommand Update(Vector2 axle, Vector2 facing, float forwardSpeed, BusHandling handling, float wheelAngle = float.NaN)
     {
         var leg = _legs[_leg];
         Project(leg, axle);
@@ -68,6 +70,12 @@ public sealed class RouteTracker
         float dirSign = leg.Reverse ? -1f : 1f;
         float speedAlong = forwardSpeed * dirSign;
         float steer = Steer(leg, axle, facing * dirSign, forwardSpeed, handling);
+
+        // Standing at the start of a leg the other way, the wheels are turned before the bus pulls away,
+        // or a lock-to-lock change at a three-point turn's end would carry it off the arc.
+        if (_leg > 0 && _along < 1f && MathF.Abs(forwardSpeed) < 0.3f && !float.IsNaN(wheelAngle)
+            && MathF.Abs(steer * BusDynamics.SteerLock(handling, 0f) - wheelAngle) > WheelsSetDegrees)
+            return new DriveCommand(0f, 1f, steer, leg.Reverse);
 
         float target = TargetSpeed(leg);
         float throttle = 0f, brake = 0f;

@@ -10,8 +10,9 @@ Console.WriteLine("| Clip | Role | Loudness | Peak |");
 Console.WriteLine("|---|---|---|---|");
 foreach (var (clip, role) in GameSounds.All())
 {
-    float lufs = SoundLevels.Measure(role, clip.Samples, clip.SampleRate);
-    float peak = clip.Samples.Max(MathF.Abs);
+    var samples = clip.ToFloats();
+    float lufs = SoundLevels.Measure(role, samples, clip.SampleRate);
+    float peak = samples.Max(MathF.Abs);
     string measure = role == SoundRole.Music ? "gated" : "loudest 400 ms";
     Console.WriteLine($"| {clip.name} | {role} | {lufs:0.0} LUFS ({measure}) | {20 * MathF.Log10(peak):0.0} dBFS |");
 }

@@ -16,7 +16,7 @@ public sealed class AudioMixer
     private readonly Dictionary<AudioSource, SourceVoice> _bySource = new(ReferenceEqualityComparer.Instance);
     private readonly List<SourceVoice> _voices = new(32);
     private readonly MixVoice[] _tails = new MixVoice[TailCount];
-    private readonly Dictionary<AudioClip, float[]> _resampled = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, short[]> _resampled = new(ReferenceEqualityComparer.Instance);
     private int _nextTail;
     private long _rendered;
 
@@ -88,28 +88,28 @@ public sealed class AudioMixer
     }
 
     // The clip's samples at the mix's rate; a clip made at another rate is converted once, on first play.
-    private float[]? SamplesOf(AudioClip? clip)
+    private short[]? SamplesOf(AudioClip? clip)
     {
-        if (clip == null || clip.Samples.Length == 0 || clip.SampleRate <= 0) return null;
-        if (clip.SampleRate == SampleRate) return clip.Samples;
+        if (clip == null || clip.SampleCount == 0 || clip.SampleRate <= 0) return null;
+        if (clip.SampleRate == SampleRate) return clip.Pcm;
         if (_resampled.TryGetValue(clip, out var done)) return done;
-        done = Resample(clip.Samples, clip.SampleRate);
+        done = Resample(clip.Pcm, clip.SampleRate);
         _resampled[clip] = done;
         return done;
     }
 
     // Linear interpolation, wrapping at the end so a converted loop keeps its seam.
-    private static float[] Resample(float[] from, int rate)
+    private static short[] Resample(short[] from, int rate)
     {
         int n = (int)Math.Max(1, Math.Round(from.LongLength * (double)SampleRate / rate));
-        var to = new float[n];
+        var to = new short[n];
         double step = from.Length / (double)n;
         for (int i = 0; i < n; i++)
         {
             double at = i * step;
             int a = (int)at;
             float t = (float)(at - a);
-            to[i] = from[a] + (from[(a + 1) % from.Length] - from[a]) * t;
+            to[i] = (short)MathF.Round(from[a] + (from[(a + 1) % from.Length] - from[a]) * t);
         }
         return to;
     }

@@ -1,3 +1,5 @@
+using BusGame.Engine.Audio;
+
 namespace BusGame.Desktop.Audio;
 
 /// <summary>
@@ -9,7 +11,7 @@ internal sealed class MixVoice
 {
     public const int RampSamples = 353; // 8 ms at 44.1 kHz
 
-    private float[]? _samples;
+    private short[]? _samples;
     private bool _loop;
     private int _position;
     private bool _running;
@@ -24,14 +26,14 @@ internal sealed class MixVoice
 
     public bool Audible => _running && (_gain > 0f || _rampLeft > 0);
 
-    public float[]? Samples => _samples;
+    public short[]? Samples => _samples;
 
     public int Position => _position;
 
     public bool IsRunning => _running;
 
     /// <summary>Starts <paramref name="samples"/> from its beginning, rising from silence.</summary>
-    public void Start(float[] samples, bool loop, float volume)
+    public void Start(short[] samples, bool loop, float volume)
     {
         _samples = samples;
         _loop = loop;
@@ -119,7 +121,7 @@ internal sealed class MixVoice
                     }
                 }
             }
-            mix[i] += s[_position] * _gain;
+            mix[i] += s[_position] * (_gain * (1f / AudioClip.FullScale));
             if (++_position >= n)
             {
                 if (_loop) _position = 0;

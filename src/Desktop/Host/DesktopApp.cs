@@ -1,6 +1,7 @@
 using System.Globalization;
 using BusGame.Autoplay;
 using BusGame.Content;
+using BusGame.Content.Audio;
 using BusGame.Desktop.Audit;
 using BusGame.Desktop.Audio;
 using BusGame.Desktop.Demo;
@@ -38,16 +39,24 @@ internal sealed class DesktopApp
         bool bench = _o.BenchSeconds > 0;
         StartupClock.Lap("runtime");
         var surfaces = SurfaceTextures.PaintInBackground(_dataDir, keep: !_readOnly);
+        string fontFolder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var fonts = FontSet.Prepare(fontFolder);
         NullAlsaDevice.RouteWhenNoCard(_dataDir);
+        GameSounds.KeepIn(Path.Combine(_dataDir, ClipLibrary.FileName), write: !_readOnly);
         // The game's content, its first scene and the sound device need no window: they are made on another
         // core while this one opens the window and paints the textures and fonts.
-        var starting = Task.Run(() => StartEngine(new RaylibAudioBackend()));
+        var starting = Task.Run(() =>
+        {
+            var started = StartEngine(new RaylibAudioBackend());
+            HeapTrim.Now();
+            return started;
+        });
         using var window = new GameWindow(_o, vsync: !bench);
         StartupClock.Lap("window");
         using var world = new WorldRenderer(surfaces);
         using var view = new ScaledWorldView();
         StartupClock.Lap("world");
-        using var ui = new UiRenderer(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        using var ui = new UiRenderer(fontFolder, fonts);
         StartupClock.Lap("ui");
 
         var engine = starting.GetAwaiter().GetResult();
@@ -78,14 +87,15 @@ internal sealed class DesktopApp
             // Saves the settings even when a frame threw.
             engine.Shutdown();
         }
-        if (bench) Console.WriteLine(benchLine);
+        if (bench || _o.BenchSwitch) Console.WriteLine(benchLine);
         return 0;
     }
 
     /// <summary>The engine with the game's content, started at the asked scene; null (and a message) for an unknown scene.</summary>
     private GameEngine? StartEngine(IAudioBackend audio)
     {
-        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt"), _readOnly), audio, new AppServices());
+        // The switch bench unlocks every level for its own run: nothing of it may reach the player's file.
+        var engine = new GameEngine(new SettingsFile(Path.Combine(_dataDir, "settings.txt"), _readOnly || _o.BenchSwitch), audio, new AppServices());
         GameContent.Register(engine);
         DemoScenes.Register(engine);
         string scene = StartSceneName();
@@ -96,6 +106,7 @@ internal sealed class DesktopApp
             return null;
         }
         if (_o.AutoplaySeed != null) SavePrinter.Attach(engine.Settings);
+        if (_o.BenchSwitch) SwitchBench.Prepare();
         engine.StartScene(scene);
         StartupNotices.Show(engine.Settings);
         return engine;
@@ -139,10 +150,14 @@ internal sealed class DesktopApp
         using var report = new StateReport();
         var tally = new BenchReport();
         var phases = new FramePhases();
+        var trim = new HeapTrim();
+        var frameTimes = new FrameTimes();
+        var switching = _o.BenchSwitch ? new SwitchBench(engine, SwitchRoute.Every) : null;
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
+            frameTimes.Begin();
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
             phases.BeginFrame(measured);
@@ -163,9 +178,11 @@ internal sealed class DesktopApp
             mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
 
             player?.BeforeFrame();
+            switching?.BeforeFrame();
             phases.End(FramePhases.Phase.Input);
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
+            frameTimes.TickDone();
             rain?.Step(dt);
             if (!ReferenceEquals(scene, engine.ActiveScene))
             {
@@ -178,13 +195,25 @@ internal sealed class DesktopApp
                 measured = false;
             }
             report.AfterFrame(engine, w, h);
+            if (engine.ActiveSceneFrames == 0)
+            {
+                // Just switched in, built but not whole: the loading picture stays on the screen a frame longer
+                // instead of an empty level; only the window's events are read.
+                Raylib.PollInputEvents();
+                frameTimes.End();
+                switching?.AfterFrame(frameTimes, presented: false);
+                continue;
+            }
 
-            ui.DoLeftoverWork();
+            trim.AfterFrame(ui.DoLeftoverWork());
+            frameTimes.LeftoverDone();
             phases.End(FramePhases.Phase.Update);
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
+            frameTimes.WorldDone();
             phases.End(FramePhases.Phase.World);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
+            frameTimes.UiDone();
             phases.End(FramePhases.Phase.Ui);
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
@@ -193,12 +222,16 @@ internal sealed class DesktopApp
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
             phases.End(FramePhases.Phase.Present);
+            frameTimes.End();
+            switching?.AfterFrame(frameTimes, presented: true);
+            if (switching?.Done == true) last = true;
             if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
             meter.Frame(Raylib.GetFrameTime());
             if (menuShown) StartupClock.Print();
             if (last) break;
         }
-        return tally.Line(meter) + " " + phases.Line();
+        if (switching != null) return string.Join(Environment.NewLine, switching.Lines());
+        return tally.Line(meter) + " " + phases.Line() + " " + MemoryFigures.Breakdown();
     }
 
     private string StartSceneName()
@@ -206,6 +239,7 @@ internal sealed class DesktopApp
         if (_o.BenchPrimitives > 0) { DemoScenes.PrimitiveCount = _o.BenchPrimitives; return DemoScenes.BenchPrimitives; }
         if (_o.BenchParticles > 0) return DemoScenes.BenchParticles;
         if (_o.Demo) return DemoScenes.Demo;
+        if (_o.BenchSwitch) return SceneNames.MainMenu;
         return _o.Scene ?? SceneNames.Splash;
     }
 }

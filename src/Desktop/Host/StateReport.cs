@@ -4,6 +4,7 @@ using System.Text;
 using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.UI;
+using BusGame.Platform.Vehicle;
 
 namespace BusGame.Desktop.Host;
 
@@ -39,7 +40,16 @@ internal sealed class StateReport : IDisposable
         var sb = new StringBuilder("state scene=").Append(engine.ActiveScene.name);
         sb.Append(CultureInfo.InvariantCulture, $" timescale={Time.timeScale:0.##}");
         var bus = SceneObject.FindWithTag("Player");
-        if (bus != null) sb.Append(CultureInfo.InvariantCulture, $" player={bus.transform.position.X:0.0},{bus.transform.position.Z:0.0}");
+        if (bus != null)
+        {
+            var p = bus.transform.position;
+            sb.Append(CultureInfo.InvariantCulture, $" player={p.X:0.0},{p.Z:0.0}");
+            // Heading and rear axle, for scripts that drive the bus with keys.
+            var f = bus.transform.forward;
+            float yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+            float back = bus.GetComponent<CarController>()?.handling.rearAxleOffset ?? 0f;
+            sb.Append(CultureInfo.InvariantCulture, $" yaw={yaw:0.0} axle={p.X - f.X * back:0.00},{p.Z - f.Z * back:0.00}");
+        }
         sb.Append(" shown=");
         foreach (var o in engine.AllObjects)
         {

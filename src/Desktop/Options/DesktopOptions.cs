@@ -38,6 +38,9 @@ public sealed record DesktopOptions
     /// <summary>Print the milliseconds from process start to the first drawn menu frame, then quit.</summary>
     public bool BenchStartup { get; init; }
 
+    /// <summary>Go from the menu into each family's level and print the slowest frame of each switch, then quit.</summary>
+    public bool BenchSwitch { get; init; }
+
     /// <summary>Film every audited view state into this folder, then quit; null for a normal run.</summary>
     public string? ViewAuditDir { get; init; }
 

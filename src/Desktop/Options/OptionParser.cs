@@ -26,6 +26,8 @@ public static class OptionParser
           --autoplay SEED        a random player plays the game; each settings
                                  write is printed as "saved VERSION SHA1"
           --bench-startup        print startup_ms=N at the first drawn menu frame, then quit
+          --bench-switch         go from the menu into each family's level and print
+                                 the slowest frame of each switch (settings not saved)
           --view-audit DIR       film every camera state of every scene into DIR, then quit
           --view-audit-only TEXT only the audited states whose name contains TEXT
           --help                 show this text
@@ -53,6 +55,7 @@ public static class OptionParser
                 case "--msaa": o = o with { Antialias = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench-startup": o = o with { BenchStartup = true }; break;
+                case "--bench-switch": o = o with { BenchSwitch = true }; break;
                 case "--autoplay":
                 {
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int seed)) return Fail(o, "--autoplay needs a whole number seed");

@@ -16,14 +16,17 @@ internal sealed class FontSet : IDisposable
     /// <summary>Font files that failed their check or their load; the built-in font stands in for them.</summary>
     private readonly HashSet<string> _unusable = new();
     private int[] _sizes = Array.Empty<int>();
-    private readonly int[] _codepoints = Codepoints();
+    private static readonly int[] s_codepoints = Codepoints();
+    private readonly PreparedFonts? _prepared;
 
     public float Scale { get; private set; }
 
-    public FontSet(string fontFolder)
+    /// <param name="prepared">Sizes rasterised ahead on worker threads (see <see cref="Prepare"/>); taken as they are first needed.</param>
+    public FontSet(string fontFolder, PreparedFonts? prepared = null)
     {
-        _regularPath = Path.Combine(fontFolder, "DejaVuSans.ttf");
-        _boldPath = Path.Combine(fontFolder, "DejaVuSans-Bold.ttf");
+        _regularPath = RegularPath(fontFolder);
+        _boldPath = BoldPath(fontFolder);
+        _prepared = prepared;
         foreach (var path in new[] { _regularPath, _boldPath })
         {
             var problem = FontFileCheck.Problem(path);
@@ -32,6 +35,20 @@ internal sealed class FontSet : IDisposable
             Log.Error($"font {path} is {problem}; the built-in font is used");
         }
         SetScale(1f);
+    }
+
+    private static string RegularPath(string folder) => Path.Combine(folder, "DejaVuSans.ttf");
+    private static string BoldPath(string folder) => Path.Combine(folder, "DejaVuSans-Bold.ttf");
+
+    /// <summary>
+    /// Starts rasterising every size the first screen will ask for (the set starts at scale 1) on worker
+    /// threads, before there is a window; a file that fails its check is left to the set to report.
+    /// </summary>
+    public static PreparedFonts Prepare(string fontFolder)
+    {
+        var files = new[] { BoldPath(fontFolder), RegularPath(fontFolder) }.Where(p => FontFileCheck.Problem(p) == null).ToArray();
+        var wanted = BaseSizes.Reverse().SelectMany(size => files.Select(path => (path, size)));
+        return PreparedFonts.Start(wanted, s_codepoints);
     }
 
     /// <summary>Latin letters with accents, common punctuation and a few symbols.</summary>
@@ -54,6 +71,8 @@ internal sealed class FontSet : IDisposable
     private void SetScale(float scale)
     {
         Unload();
+        // What was rasterised ahead was for the first scale only.
+        if (Scale > 0) _prepared?.Dispose();
         Scale = scale;
         _sizes = BaseSizes.Select(s => (int)MathF.Round(s * scale)).ToArray();
     }
@@ -61,7 +80,8 @@ internal sealed class FontSet : IDisposable
     private Font LoadOne(string path, int size)
     {
         if (_unusable.Contains(path)) return Raylib.GetFontDefault();
-        var f = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        var rasterized = _prepared?.Take(path, size) ?? CoverageFont.Rasterize(path, size, s_codepoints);
+        var f = rasterized != null ? CoverageFont.Upload(rasterized) : Raylib.LoadFontEx(path, size, s_codepoints, s_codepoints.Length);
         uint builtIn = Raylib.GetFontDefault().Texture.Id;
         if (f.GlyphCount <= 0 || f.Texture.Id == 0 || f.Texture.Id == builtIn)
         {
@@ -72,10 +92,8 @@ internal sealed class FontSet : IDisposable
             return Raylib.GetFontDefault();
         }
         DropGlyphImages(f);
-        var tex = f.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        f.Texture = tex;
-        // The nearest mipmap level only: a size is picked close to the drawn one, so blending two levels buys nothing.
+        // No mipmaps: a size is picked at most about twice the drawn one, where plain bilinear reads stay sharp
+        // (a mipmap level would be blurrier), and the levels would cost a third more memory and start-up time.
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
     }
@@ -131,5 +149,9 @@ internal sealed class FontSet : IDisposable
             }
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        _prepared?.Dispose();
+    }
 }

@@ -11,12 +11,14 @@ namespace BusGame.Desktop.UiDrawing;
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    private const int Cell = 256;
+    // Icons stand at most about 120 pixels tall on a full-HD window; a bigger cell is memory no one sees.
+    private const int Cell = 128;
+    private const int Margin = Cell / 32;
     private const int Columns = 8;
     private const string Placeholder = "?placeholder";
     private readonly Dictionary<string, SpriteRegion> _regions = new();
     private readonly HashSet<string> _reportedMissing = new();
-    private readonly List<RenderTexture2D> _targets = new();
+    private readonly List<Texture2D> _textures = new();
     private readonly Dictionary<string, Action> _unpainted = new();
 
     public SpriteAtlas(Font bold)
@@ -31,7 +33,7 @@ internal sealed class SpriteAtlas : IDisposable
         {
             float x = i % Columns * Cell, y = i / Columns * Cell;
             // A small margin keeps neighbours from bleeding in when the atlas is minified.
-            var pen = new IconPen(x + 8, y + 8, Cell - 16, Cell - 16, bold);
+            var pen = new IconPen(x + Margin, y + Margin, Cell - 2 * Margin, Cell - 2 * Margin, bold);
             if (names[i] == Placeholder)
             {
                 pen.Rect(0.08f, 0.08f, 0.84f, 0.84f, new Color(128, 134, 146, 255), 0.25f);
@@ -43,15 +45,16 @@ internal sealed class SpriteAtlas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        Finish(atlas);
+        Finish(atlas, mipmaps: true);
 
-        Later(IconNames.LoadingBackground0, 1280, 720, (p, w, h) => PicturePainter.LoadingCountryside(p, w, h), bold);
-        Later(IconNames.LoadingBackground1, 1280, 720, (p, w, h) => PicturePainter.LoadingCity(p, w, h), bold);
-        Later(IconNames.Logo, 1024, 384, (p, w, h) => PicturePainter.Logo(p, bold, w, h), bold);
+        // The loading pictures fill the window, so they are never drawn small enough to want mipmaps.
+        Later(IconNames.LoadingBackground0, 1280, 720, (p, w, h) => PicturePainter.LoadingCountryside(p, w, h), bold, mipmaps: false);
+        Later(IconNames.LoadingBackground1, 1280, 720, (p, w, h) => PicturePainter.LoadingCity(p, w, h), bold, mipmaps: false);
+        Later(IconNames.Logo, 1024, 384, (p, w, h) => PicturePainter.Logo(p, bold, w, h), bold, mipmaps: true);
     }
 
-    private void Later(string name, int w, int h, Action<IconPen, int, int> paint, Font font) =>
-        _unpainted[name] = () => Picture(name, w, h, paint, font);
+    private void Later(string name, int w, int h, Action<IconPen, int, int> paint, Font font, bool mipmaps) =>
+        _unpainted[name] = () => Picture(name, w, h, paint, font, mipmaps);
 
     /// <summary>Paints one picture not painted yet; false when all are there.</summary>
     public bool PaintOneMissing()
@@ -70,7 +73,7 @@ internal sealed class SpriteAtlas : IDisposable
         paint();
     }
 
-    private void Picture(string name, int w, int h, Action<IconPen, int, int> paint, Font font)
+    private void Picture(string name, int w, int h, Action<IconPen, int, int> paint, Font font, bool mipmaps)
     {
         var rt = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(rt);
@@ -80,16 +83,22 @@ internal sealed class SpriteAtlas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        Finish(rt);
+        Finish(rt, mipmaps);
         _regions[name] = new SpriteRegion(rt.Texture, new Rectangle(0, 0, w, h));
     }
 
-    private void Finish(RenderTexture2D rt)
+    /// <summary>
+    /// Keeps only the painted picture: the frame buffer and its depth buffer go first, so the driver can also
+    /// free the level it painted into when it makes the mipmapped copy (with a software renderer every one of
+    /// them is main memory).
+    /// </summary>
+    private void Finish(RenderTexture2D rt, bool mipmaps)
     {
         var tex = rt.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
+        Rlgl.UnloadFramebuffer(rt.Id);
+        if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        _targets.Add(rt);
+        _textures.Add(tex);
     }
 
     public bool Has(string name) => _regions.ContainsKey(name) || _unpainted.ContainsKey(name);
@@ -111,6 +120,6 @@ internal sealed class SpriteAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _targets) Raylib.UnloadRenderTexture(t);
+        foreach (var t in _textures) Raylib.UnloadTexture(t);
     }
 }

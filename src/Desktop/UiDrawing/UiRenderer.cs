@@ -25,9 +25,9 @@ internal sealed class UiRenderer : IDisposable
     private float _zoom = 1f;
     private Vector2 _zoomCentre;
 
-    public UiRenderer(string fontFolder)
+    public UiRenderer(string fontFolder, PreparedFonts? prepared = null)
     {
-        _fonts = new FontSet(fontFolder);
+        _fonts = new FontSet(fontFolder, prepared);
         _sprites = new SpriteAtlas(_fonts.Largest(true));
     }
 
@@ -75,9 +75,11 @@ internal sealed class UiRenderer : IDisposable
     /// What start-up left for later, one piece a call once the first screen is up; called between frames,
     /// outside drawing, so painting a picture does not split the frame being drawn.
     /// </summary>
-    public void DoLeftoverWork()
+    /// <returns>True while some is left.</returns>
+    public bool DoLeftoverWork()
     {
-        if (++_framesDrawn > 1 && !_sprites.PaintOneMissing()) _fonts.LoadOneMissing();
+        if (++_framesDrawn <= 1) return true;
+        return _sprites.PaintOneMissing() || _fonts.LoadOneMissing();
     }
 
     private Rectangle ToScreen(UIRect r)
@@ -248,12 +250,15 @@ internal sealed class UiRenderer : IDisposable
         var key = (t.text, dest.Width, t.bold, px);
         if (_fitCache.TryGetValue(key, out float fitted)) return fitted;
         if (_fitCache.Count > 256) _fitCache.Clear();
-        bool bold = t.bold;
-        fitted = TextLayout.FitSize(t.text, px, dest.Width + 1, dest.Height,
-            (s, size) => Raylib.MeasureTextEx(_fonts.For(bold, size), s, size, 0f).X);
+        fitted = Fit(t.text, px, dest, t.bold);
         _fitCache[key] = fitted;
         return fitted;
     }
+
+    // Apart from FittedSize so that its measuring closure is made only on a cache miss.
+    private float Fit(string text, float px, Rectangle dest, bool bold) =>
+        TextLayout.FitSize(text, px, dest.Width + 1, dest.Height,
+            (s, size) => Raylib.MeasureTextEx(_fonts.For(bold, size), s, size, 0f).X);
 
     // Apart from DrawText so that the measuring closure is made only when a text is laid out anew.
     private static List<string> Wrap(string text, float width, Font font, float px, float spacing) =>

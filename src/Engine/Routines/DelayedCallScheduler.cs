@@ -10,33 +10,45 @@ internal sealed class DelayedCallScheduler
     {
         public Behaviour Owner;
         public string Name;
-        public MethodInfo Method;
+        public Action<Behaviour> Run;
         public double Due;
         public bool Cancelled;
     }
 
     private readonly List<Call> _calls = new(32);
     private readonly List<Call> _added = new(8);
-    private static readonly Dictionary<(Type, string), MethodInfo> Cache = new();
+    private static readonly Dictionary<(Type, string), Action<Behaviour>> Cache = new();
+    private static readonly MethodInfo OpenCall = typeof(DelayedCallScheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public int Count => _calls.Count + _added.Count;
 
     public void Add(Behaviour owner, string name, float seconds)
     {
-        var method = Resolve(owner.GetType(), name);
-        _added.Add(new Call { Owner = owner, Name = name, Method = method, Due = Time.time + System.Math.Max(0f, seconds) });
+        var run = Resolve(owner.GetType(), name);
+        _added.Add(new Call { Owner = owner, Name = name, Run = run, Due = Time.time + System.Math.Max(0f, seconds) });
     }
 
-    private static MethodInfo Resolve(Type t, string name)
+    /// <summary>
+    /// A call of the operation on any owner of the type, made once per type and name: calling through it
+    /// makes no garbage, where calling the reflected method would make its argument list every time.
+    /// </summary>
+    private static Action<Behaviour> Resolve(Type t, string name)
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue((t, name), out var m)) return m;
-            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            if (Cache.TryGetValue((t, name), out var run)) return run;
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
                 ?? throw new MissingMethodException($"{t.Name} has no parameterless operation '{name}' to call later");
-            Cache[(t, name)] = m;
-            return m;
+            run = (Action<Behaviour>)OpenCall.MakeGenericMethod(t).Invoke(null, new object[] { m })!;
+            Cache[(t, name)] = run;
+            return run;
         }
+    }
+
+    private static Action<Behaviour> Open<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
     }
 
     public void Cancel(Behaviour owner, string name)
@@ -72,11 +84,7 @@ internal sealed class DelayedCallScheduler
             c.Cancelled = true;
             _calls[i] = c;
             if (c.Owner.destroyed) continue;
-            try { c.Method.Invoke(c.Owner, null); }
-            catch (TargetInvocationException e) when (e.InnerException != null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            }
+            c.Run(c.Owner);
         }
         int w = 0;
         for (int i = 0; i < _calls.Count; i++)

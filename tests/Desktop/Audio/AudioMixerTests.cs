@@ -66,8 +66,9 @@ public sealed class AudioMixerTests : IDisposable
     public void A_looping_source_plays_a_whole_minute_without_a_gap_or_a_restart()
     {
         // 0.1 s, a whole number of cycles, so the clip runs on into itself.
-        var clip = Tone(4410, hz: 441f);
-        var source = Source(clip, loop: true);
+        var source = Source(Tone(4410, hz: 441f), loop: true);
+        // The clip as it is kept (16-bit), which the mix must give back sample for sample.
+        var clip = source.clip!.ToFloats();
         source.Play();
 
         var minute = Render(60 * Rate, () => _fx.Step());
@@ -128,7 +129,7 @@ public sealed class AudioMixerTests : IDisposable
 
         source.Play();
         var again = Render(DeviceBuffer);
-        Assert.Equal(ramp[Ramp + 5], again[Ramp + 5], 4);
+        Assert.Equal(source.clip!.ToFloats()[Ramp + 5], again[Ramp + 5], 4);
     }
 
     [Fact]

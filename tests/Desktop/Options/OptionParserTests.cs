@@ -21,7 +21,7 @@ public class OptionParserTests
         {
             "--fullscreen", "--data-dir", "/tmp/x", "--scene", "MainMenu", "--frames", "300", "--screenshot", "out/a.png",
             "--size", "1920x1080", "--demo", "--msaa", "--bench", "2.5", "--bench-primitives", "500", "--bench-particles", "12000",
-            "--headless", "--autoplay", "42", "--bench-startup",
+            "--headless", "--autoplay", "42", "--bench-startup", "--bench-switch",
         });
         Assert.True(r.Ok, r.Error);
         var o = r.Options;
@@ -40,6 +40,7 @@ public class OptionParserTests
         Assert.True(o.Headless);
         Assert.Equal(42, o.AutoplaySeed);
         Assert.True(o.BenchStartup);
+        Assert.True(o.BenchSwitch);
     }
 
     [Theory]
@@ -85,7 +86,7 @@ public class OptionParserTests
     [Fact]
     public void Usage_ListsEveryOption()
     {
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--headless", "--autoplay", "--bench-startup", "--view-audit", "--view-audit-only", "--help" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--headless", "--autoplay", "--bench-startup", "--bench-switch", "--view-audit", "--view-audit-only", "--help" })
             Assert.Contains(name, OptionParser.Usage);
     }
 

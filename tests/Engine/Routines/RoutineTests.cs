@@ -9,7 +9,14 @@ namespace BusGame.Tests.Engine.Routines;
 
 public sealed class RoutineTests
 {
-    private sealed class Host : Behaviour
+    private class Base : Behaviour
+    {
+        public int BaseCalls;
+        public void BaseOp() => BaseCalls++;
+        protected void Hidden() => BaseCalls += 10;
+    }
+
+    private sealed class Host : Base
     {
         public int Calls;
         public readonly List<string> Steps = new();
@@ -106,5 +113,33 @@ public sealed class RoutineTests
         var h = NewHost();
         var ex = Assert.Throws<MissingMethodException>(() => h.Invoke("NoSuchOp", 1f));
         Assert.Contains("NoSuchOp", ex.Message);
+    }
+
+    [Fact]
+    public void A_delayed_call_reaches_operations_of_the_base_type_and_hidden_ones()
+    {
+        using var f = new EngineFixture();
+        var h = NewHost();
+        h.Invoke(nameof(Base.BaseOp), 0f);
+        h.Invoke("Hidden", 0f);
+        f.Step(2);
+        Assert.Equal(11, h.BaseCalls);
+    }
+
+    [Fact]
+    public void A_delayed_call_once_set_up_makes_no_garbage_when_it_runs()
+    {
+        using var f = new EngineFixture();
+        var h = NewHost();
+        h.Invoke(nameof(Host.Op), 0f);
+        f.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            h.Invoke(nameof(Host.Op), 0f);
+            f.Step(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, h.Calls);
     }
 }

@@ -22,6 +22,45 @@ public sealed class SceneLoadTests
         }
     }
 
+    // A level manager's way: builds its level in its start.
+    private sealed class LevelBuilder : Behaviour, IUpdatable
+    {
+        public static int Starts, Updates, PartsWhenFirstUpdated = -1;
+        protected override void Start()
+        {
+            Starts++;
+            for (int i = 0; i < 3; i++) new SceneObject($"part{i}");
+        }
+        public void Update()
+        {
+            if (Updates++ == 0) PartsWhenFirstUpdated = Enumerable.Range(0, 3).Count(i => SceneObject.Find($"part{i}") != null);
+        }
+    }
+
+    [Fact]
+    public void A_switched_scene_counts_no_whole_frame_until_its_starts_and_its_first_updates_have_run()
+    {
+        LevelBuilder.Starts = LevelBuilder.Updates = 0;
+        using var f = new EngineFixture(
+            new SceneDefinition(0, "Menu", () => new SceneObject("menu")),
+            new SceneDefinition(1, "Level", () => new SceneObject("manager").AddComponent<LevelBuilder>()));
+        f.Step();
+        Assert.True(f.Engine.ActiveSceneFrames > 0);
+
+        SceneManager.LoadScene("Level");
+        f.Step();
+        // Switched in at the end of that frame: built, not started, not whole.
+        Assert.Equal("Level", SceneManager.GetActiveScene().name);
+        Assert.Equal(0, f.Engine.ActiveSceneFrames);
+        Assert.Equal(0, LevelBuilder.Starts);
+
+        f.Step();
+        Assert.Equal(1, f.Engine.ActiveSceneFrames);
+        Assert.Equal(1, LevelBuilder.Starts);
+        Assert.Equal(1, LevelBuilder.Updates);
+        Assert.Equal(3, LevelBuilder.PartsWhenFirstUpdated);
+    }
+
     private static EngineFixture TwoScenes() => new(
         new SceneDefinition(0, "First", () => { new SceneObject("first-object"); var keep = new SceneObject("survivor"); SceneObject.DontDestroyOnLoad(keep); }),
         new SceneDefinition(1, "Second", () => new SceneObject("second-object")));

@@ -5,4 +5,5 @@ internal enum CourseStepKind
     Straight,
     Turn,
     Slalom,
+    ThreePointTurn,
 }

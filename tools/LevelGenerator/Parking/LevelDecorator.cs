@@ -41,6 +41,8 @@ internal sealed class LevelDecorator
         var area = _bay.Area;
         _placer.KeepFree(area with { HalfSize = area.HalfSize + new Vector2(0.3f, 0.5f) });
         if (_recipe.SpringBarrier) SpringBarrier();
+        if (_recipe.PullingOut) PullingOutCar();
+        DeadEnds();
         if (_recipe.Walls) Walls();
         if (_recipe.Finish == BayFinish.Parallel) KerbNeighbours();
         else BayNeighbours();
@@ -80,6 +82,102 @@ internal sealed class LevelDecorator
                 }, Clear, 4f);
         }
     }
+
+    /// <summary>
+    /// Walls round each three-point turn: both sides of the street from behind the start of the turn and across
+    /// its end, as close as the level's clearance lets them stand to the bus turning in three goes, which
+    /// leaves far too little room to turn in one.
+    /// </summary>
+    private void DeadEnds()
+    {
+        float wall = _recipe.TurnAroundClearance;
+        var corners = new Vector2[4];
+        foreach (var (from, to) in _path.TurnArounds)
+        {
+            var entry = _path.SampleAt(from);
+            var fwd = entry.Facing;
+            var right = entry.Right;
+            var lo = new Vector2(float.MaxValue);
+            var hi = new Vector2(float.MinValue);
+            foreach (var sample in _path.Samples)
+            {
+                if (sample.Distance < from || sample.Distance > to) continue;
+                BusEnvelope.Longest.At(sample.Position, sample.Facing).Corners(corners);
+                foreach (var c in corners)
+                {
+                    var local = new Vector2(Vector2.Dot(c - entry.Position, right), Vector2.Dot(c - entry.Position, fwd));
+                    lo = Vector2.Min(lo, local);
+                    hi = Vector2.Max(hi, local);
+                }
+            }
+            float back = -from - DeadEndBehindStart;
+            // The end wall stands between the side walls, a hand's width short of each.
+            float sideLength = hi.Y + wall + 0.3f - back;
+            float across = hi.X - lo.X + 2f * wall - 0.7f;
+            Vector2 At(float x, float z) => entry.Position + right * x + fwd * z;
+            foreach (int side in new[] { -1, 1 })
+            {
+                float x = side < 0 ? lo.X - wall - 0.15f : hi.X + wall + 0.15f;
+                Place(push =>
+                {
+                    var c = At(x + side * push, back + sideLength / 2f);
+                    return LevelObjectKind.Wall.At(c.X, c.Y, entry.Yaw) with { Length = sideLength, Width = 0.3f, Height = 1.4f };
+                });
+            }
+            Place(push =>
+            {
+                var c = At((lo.X + hi.X) / 2f, hi.Y + wall + 0.15f + push);
+                return LevelObjectKind.Wall.At(c.X, c.Y, entry.Yaw + 90f) with { Length = across, Width = 0.3f, Height = 1.4f };
+            });
+        }
+
+        void Place(Func<float, LevelObject> make)
+        {
+            if (_placer.Place(make, wall, 3f) == null)
+                throw new InvalidOperationException($"level {_recipe.Number}: no room for the walls round the three-point turn");
+        }
+    }
+
+    /// <summary>
+    /// A car parked nose to the lane beside a straight, a little past its middle, that pulls out across the
+    /// lane as the bus comes and drives off down a driveway on the far side; nothing else stands on that way.
+    /// </summary>
+    private void PullingOutCar()
+    {
+        int first = _recipe.Number % 2 == 0 ? -1 : 1;
+        var tries = from s in DrivingStraights(10f).Where(s => !InTurnAround(s.From) && !InTurnAround(s.To)).OrderByDescending(s => s.Length)
+                    from side in new[] { first, -first }
+                    from share in new[] { 0.6f, 0.4f }
+                    select (s, side, share);
+        foreach (var (s, side, share) in tries)
+        {
+            var at = _path.SampleAt(s.From + s.Length * share);
+            float yaw = at.Yaw - side * 90f;
+            var way = GroundRect.Forward(yaw);
+            LevelObject Car(float push)
+            {
+                var c = at.Position + at.Right * side * (HalfBus + Clear + 0.3f + ParkedCarHalfLength + push);
+                return LevelObjectKind.PullingOutCar.At(c.X, c.Y, yaw);
+            }
+            var probe = Car(0f);
+            var centre = new Vector2(probe.X, probe.Z) + way * (PullingOutDrive / 2f);
+            var driveway = new GroundRect(centre, new Vector2(1.6f, PullingOutDrive / 2f + ParkedCarHalfLength + 0.5f), yaw);
+            if (!_placer.IsEmpty(driveway)) continue;
+            var car = _placer.Place(Car, Clear, 0.01f);
+            if (car == null) continue;
+            _placer.KeepFree(driveway);
+            Ground.Add(new GroundArea(GroundSurface.Asphalt, PathBuilder.Round(centre.X), PathBuilder.Round(centre.Y), 3.2f, PathBuilder.Round(PullingOutDrive + 2f * ParkedCarHalfLength + 1f), PathBuilder.Round(yaw)));
+            return;
+        }
+        throw new InvalidOperationException($"level {_recipe.Number}: no straight for the car that pulls out");
+    }
+
+    private const float PullingOutDrive = BusGame.World.PullingOut.StandardDrive;
+
+    /// <summary>How far behind the start of a three-point turn its street's walls begin.</summary>
+    private const float DeadEndBehindStart = 4f;
+
+    private bool InTurnAround(float distance) => _path.TurnArounds.Any(t => distance >= t.From - 2f && distance <= t.To + 2f);
 
     private void BayNeighbours()
     {
@@ -158,6 +256,7 @@ internal sealed class LevelDecorator
     {
         for (float d = 4f; d < _entrance - 2f; d += _recipe.CorridorSpacing)
         {
+            if (InTurnAround(d)) continue;
             var at = _path.SampleAt(d);
             foreach (int side in new[] { -1, 1 })
                 _placer.Place(push =>
@@ -173,6 +272,7 @@ internal sealed class LevelDecorator
         int side = 1;
         for (float d = 10f; d < _path.Distance; d += 24f, side = -side)
         {
+            if (InTurnAround(d)) continue;
             var at = _path.SampleAt(d);
             _placer.Place(push =>
             {
@@ -187,6 +287,7 @@ internal sealed class LevelDecorator
         int side = -1;
         for (float d = 6f; d < _path.Distance; d += 11f, side = -side)
         {
+            if (InTurnAround(d)) continue;
             var at = _path.SampleAt(d);
             float offset = HalfBus + Clear + _rng.Range(5f, 10f);
             _placer.Place(push =>

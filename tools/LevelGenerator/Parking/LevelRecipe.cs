@@ -17,7 +17,8 @@ internal sealed record LevelRecipe(
     bool Corridor,
     float CorridorSpacing,
     bool BarriersAtBay,
-    bool ParkedCarsAtBay)
+    bool ParkedCarsAtBay,
+    bool PullingOut)
 {
     /// <summary>Whether the drive ends backing up, into a bay or between parked cars.</summary>
     public bool BacksUp => Finish != BayFinish.DriveIn;
@@ -28,6 +29,14 @@ internal sealed record LevelRecipe(
     /// </summary>
     public float KerbClearance => MathF.Min(Clearance, 1.4f);
 
+    /// <summary>
+    /// How near the walls of a dead end stand to the bus turning round in it: close enough that no bus but the
+    /// smallest can turn in one sweep.
+    /// </summary>
+    public float TurnAroundClearance => MathF.Min(Clearance, 0.9f);
+
+    public bool TurnsAround => Course.Any(s => s.Kind == CourseStepKind.ThreePointTurn);
+
     /// <summary>The least room the bus gets anywhere on the level.</summary>
-    public float LeastClearance => Finish == BayFinish.Parallel ? KerbClearance : Clearance;
+    public float LeastClearance => MathF.Min(Finish == BayFinish.Parallel ? KerbClearance : Clearance, TurnsAround ? TurnAroundClearance : Clearance);
 }

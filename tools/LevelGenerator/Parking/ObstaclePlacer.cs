@@ -21,6 +21,9 @@ internal sealed class ObstaclePlacer
 
     public void KeepFree(GroundRect area) => _keepFree.Add(area);
 
+    /// <summary>Whether nothing placed so far stands on <paramref name="area"/>.</summary>
+    public bool IsEmpty(GroundRect area) => !_solids.Any(s => s.Overlaps(area));
+
     /// <summary>
     /// Tries <paramref name="make"/>(0), (step), (2 step)... up to <paramref name="maxPush"/> and keeps the first
     /// that is at least <paramref name="clearance"/> from the swept bus.

@@ -20,6 +20,9 @@ public static class ParkingLevelGenerator
     private const float ApproachKmh = 8f;
     private const float BayKmh = 4f;
     private const float ReverseKmh = 4f;
+    private const float TurnAroundKmh = 4f;
+    /// <summary>Near full lock at a crawl for the buses with the widest turning circles (about 9.4 m), a little to spare.</summary>
+    private const float ThreePointRadius = 11f;
 
     public static LevelFile Generate(ParkingDifficulty d, int n)
     {
@@ -33,6 +36,7 @@ public static class ParkingLevelGenerator
             {
                 case CourseStepKind.Straight: path.Straight(step.Value, last && !recipe.BacksUp ? ApproachKmh : StraightKmh); break;
                 case CourseStepKind.Turn: path.Turn(recipe.Radius, step.Value, TurnKmh); break;
+                case CourseStepKind.ThreePointTurn: path.ThreePointTurn(ThreePointRadius, (int)step.Value, TurnAroundKmh, ReverseKmh); break;
                 default: path.Slalom((int)step.Value, recipe.Radius + 2f, 32f, SlalomKmh); break;
             }
         }

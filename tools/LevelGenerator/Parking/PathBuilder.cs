@@ -76,6 +76,29 @@ internal sealed class PathBuilder
         LastTurnSign = 0;
     }
 
+    /// <summary>Where along the path each three-point turn begins and ends.</summary>
+    public IReadOnlyList<(float From, float To)> TurnArounds => _turnArounds;
+
+    private readonly List<(float From, float To)> _turnArounds = new();
+
+    /// <summary>
+    /// Turns the bus round in a street too narrow for one sweep: forwards on full lock most of the way
+    /// across, back a little the other way, then forwards round to face where it came from. It ends about
+    /// one radius to <paramref name="side"/> of where it began.
+    /// </summary>
+    public void ThreePointTurn(float radius, int side, float forwardKmh, float reverseKmh)
+    {
+        float from = Distance;
+        Turn(radius, side * ThreePointFirst, forwardKmh);
+        Turn(radius, side * ThreePointBack, reverseKmh, reverse: true);
+        Turn(radius, side * (180f - ThreePointFirst - ThreePointBack), forwardKmh);
+        _turnArounds.Add((from, Distance));
+        LastTurnSign = 0;
+    }
+
+    /// <summary>The three arcs' shares of the half turn that keep the street narrowest for a long bus.</summary>
+    private const float ThreePointFirst = 75f, ThreePointBack = 25f;
+
     /// <summary>
     /// Caps the speed to <paramref name="kmh"/> between two distances along the path, with a point every metre
     /// so the cap holds all the way (where the bus must stop, or nearly, before a barrier).

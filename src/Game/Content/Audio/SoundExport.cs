@@ -23,7 +23,8 @@ public static class SoundExport
     public static void Write(AudioClip clip, Stream to)
     {
         const int headerSize = 44;
-        int dataBytes = clip.Samples.Length * 2;
+        var pcm = clip.Pcm;
+        int dataBytes = pcm.Length * 2;
         var bytes = new byte[headerSize + dataBytes];
         var b = bytes.AsSpan();
         "RIFF"u8.CopyTo(b);
@@ -39,11 +40,7 @@ public static class SoundExport
         BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
         "data"u8.CopyTo(b[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(b[40..], dataBytes);
-        for (int i = 0; i < clip.Samples.Length; i++)
-        {
-            float s = Math.Clamp(clip.Samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(b[(headerSize + i * 2)..], (short)MathF.Round(s * 32767f));
-        }
+        for (int i = 0; i < pcm.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(b[(headerSize + i * 2)..], pcm[i]);
         to.Write(bytes);
     }
 }

@@ -51,12 +51,13 @@ public sealed class GameSoundsTests
 
         Assert.Equal(44100, clip.SampleRate);
         Assert.InRange(clip.length, shortest, longest);
-        Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v)));
+        var samples = clip.ToFloats();
+        Assert.All(samples, v => Assert.True(float.IsFinite(v)));
         // Levelled by loudness, so a dense sound peaks well under full scale; none clips.
-        float peak = clip.Samples.Max(Math.Abs);
+        float peak = samples.Max(Math.Abs);
         Assert.InRange(peak, 0.05f, 0.95f);
-        Assert.True(Rms(clip.Samples) > 0.01f, $"{name} is nearly silent");
-        if (!loops) Assert.Equal(0f, clip.Samples[^1]);
+        Assert.True(Rms(samples) > 0.01f, $"{name} is nearly silent");
+        if (!loops) Assert.Equal(0f, samples[^1]);
     }
 
     public static TheoryData<string> LoopingClips => new()
@@ -69,7 +70,7 @@ public sealed class GameSoundsTests
     [MemberData(nameof(LoopingClips))]
     public void A_looping_clip_runs_from_its_end_into_its_start_without_a_click(string name)
     {
-        var s = Clip(name).Samples;
+        var s = Clip(name).ToFloats();
         int n = s.Length;
         float At(int i) => s[((i % n) + n) % n];
         // Curvature: a jump or a kink at the seam stands out against the samples around it.
@@ -88,7 +89,7 @@ public sealed class GameSoundsTests
     public void Music_has_a_close_seam_and_sounds_throughout_with_a_pulse(string name)
     {
         var clip = Clip(name);
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         Assert.True(Math.Abs(s[^1] - s[0]) < 0.05f);
 
         int second = clip.SampleRate;
@@ -110,14 +111,14 @@ public sealed class GameSoundsTests
         Assert.Equal(all.Count, all.Select(c => c.name).Distinct().Count());
         for (int i = 0; i < all.Count; i++)
             for (int j = i + 1; j < all.Count; j++)
-                Assert.False(all[i].Samples.AsSpan().SequenceEqual(all[j].Samples), $"{all[i].name} and {all[j].name} are the same");
+                Assert.False(all[i].Pcm.AsSpan().SequenceEqual(all[j].Pcm), $"{all[i].name} and {all[j].name} are the same");
     }
 
     [Fact]
     public void Clips_are_made_once_and_the_noise_in_them_is_the_same_every_run()
     {
         Assert.Same(GameSounds.BrakeSfx, GameSounds.BrakeSfx);
-        Assert.Equal(GameSounds.BrakeSfx.Samples, VehicleSounds.BrakeSfx().Clip.Samples);
-        Assert.Equal(GameSounds.CardSound.Samples, EffectSounds.CardSound().Clip.Samples);
+        Assert.Equal(GameSounds.BrakeSfx.Pcm, VehicleSounds.BrakeSfx().Clip.Pcm);
+        Assert.Equal(GameSounds.CardSound.Pcm, EffectSounds.CardSound().Clip.Pcm);
     }
 }

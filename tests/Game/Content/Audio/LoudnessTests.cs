@@ -75,8 +75,9 @@ public sealed class LoudnessTests
     public void Each_clip_sounds_within_2_LU_of_its_roles_loudness_and_under_the_peak_ceiling(string name, SoundRole role)
     {
         var clip = (AudioClip)typeof(GameSounds).GetProperty(name)!.GetValue(null)!;
-        float lufs = SoundLevels.Measure(role, clip.Samples, clip.SampleRate);
-        float peak = clip.Samples.Max(MathF.Abs);
+        var samples = clip.ToFloats();
+        float lufs = SoundLevels.Measure(role, samples, clip.SampleRate);
+        float peak = samples.Max(MathF.Abs);
         _out.WriteLine($"{name}: {lufs:0.0} LUFS, peak {20 * MathF.Log10(peak):0.0} dBFS");
 
         Assert.Equal(role, GameSounds.All().Single(c => ReferenceEquals(c.Clip, clip)).Role);

@@ -7,7 +7,7 @@ namespace BusGame.Tests.Game.Content.Audio;
 public sealed class MenuMusicTests
 {
     private const int Rate = 44100;
-    private static readonly float[] Music = GameSounds.MainMenuMusic.Samples;
+    private static readonly float[] Music = GameSounds.MainMenuMusic.ToFloats();
     private static readonly int Bar = (int)Math.Round(4 * 60.0 / 90.0 * Rate);
 
     private static double Correlation(int barA, int barB, int bars)

@@ -11,7 +11,7 @@ public sealed class MusicTrackTests
         // One bar at 120 beats a minute: 2 s. The note starts half a beat before the end and lasts a beat.
         var track = new MusicTrack(120f, 1, seed: 1);
         track.Play(track.Note(3.5f, 1f, 69, 0.5f, Waveform.Sine, Envelope.Held(0.01f, 0.05f)));
-        var s = track.ToClip("test").Clip.Samples;
+        var s = track.ToClip("test").Clip.ToFloats();
 
         Assert.Equal(88200, s.Length);
         // Clips are levelled by loudness, so heights are taken against the note's own peak.

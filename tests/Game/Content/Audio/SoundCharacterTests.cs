@@ -11,19 +11,20 @@ public sealed class SoundCharacterTests
     private static float ThroughSmallSpeaker(AudioClip clip)
     {
         var f = new SvFilter(FilterMode.HighPass, 250f);
-        var passed = new float[clip.Samples.Length];
+        var samples = clip.ToFloats();
+        var passed = new float[samples.Length];
         // Two passes make it a steeper, four-pole cut.
         var g = new SvFilter(FilterMode.HighPass, 250f);
-        for (int i = 0; i < passed.Length; i++) passed[i] = g.Process(f.Process(clip.Samples[i]));
+        for (int i = 0; i < passed.Length; i++) passed[i] = g.Process(f.Process(samples[i]));
         return Loudness.LoudestMomentary(passed, clip.SampleRate, loop: false);
     }
 
-    private static float Full(AudioClip clip) => Loudness.LoudestMomentary(clip.Samples, clip.SampleRate, loop: false);
+    private static float Full(AudioClip clip) => Loudness.LoudestMomentary(clip.ToFloats(), clip.SampleRate, loop: false);
 
     [Fact]
     public void The_brake_hiss_is_centred_at_a_few_kilohertz_and_rolled_off_above_8()
     {
-        var brake = new ClipSpectrum(GameSounds.BrakeSfx.Samples, 44100);
+        var brake = new ClipSpectrum(GameSounds.BrakeSfx.ToFloats(), 44100);
 
         Assert.InRange(brake.CentroidHz(), 3000, 5000);
         Assert.True(brake.Share(8000, 22050) < 0.1, $"{brake.Share(8000, 22050):P0} above 8 kHz");
@@ -34,7 +35,7 @@ public sealed class SoundCharacterTests
     {
         var crash = GameSounds.LevelFailed;
 
-        double body = new ClipSpectrum(crash.Samples, 44100).Share(300, 2000);
+        double body = new ClipSpectrum(crash.ToFloats(), 44100).Share(300, 2000);
         Assert.True(body > 0.4, $"{body:P0} between 300 Hz and 2 kHz");
         Assert.True(Full(crash) - ThroughSmallSpeaker(crash) < 4f, $"loses {Full(crash) - ThroughSmallSpeaker(crash):0.0} LU");
     }
@@ -50,7 +51,7 @@ public sealed class SoundCharacterTests
     [Fact]
     public void The_passenger_chime_rings_out_before_the_clip_ends()
     {
-        var s = GameSounds.GameSplash.Samples;
+        var s = GameSounds.GameSplash.ToFloats();
         float peak = s.Max(MathF.Abs);
         // The 100 ms before the closing fade.
         int fade = 353, window = 4410;

@@ -25,11 +25,12 @@ public sealed class SoundExportTests
                 Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(22)));
                 Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(24)));
                 Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(34)));
-                Assert.Equal(clip.Samples.Length * 2, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(40)));
+                Assert.Equal(clip.SampleCount * 2, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(40)));
                 Assert.Equal(b.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(4)));
-                int loudest = Array.IndexOf(clip.Samples, clip.Samples.MaxBy(Math.Abs));
+                var samples = clip.ToFloats();
+                int loudest = Array.IndexOf(samples, samples.MaxBy(Math.Abs));
                 short stored = BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + loudest * 2));
-                Assert.Equal(clip.Samples[loudest] * 32767f, stored, 1f);
+                Assert.Equal(samples[loudest] * 32767f, stored, 1f);
             }
         }
         finally

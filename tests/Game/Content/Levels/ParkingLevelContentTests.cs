@@ -74,7 +74,6 @@ public class ParkingLevelContentTests
     public void Route_never_turns_tighter_than_a_bus_can(ParkingDifficulty d, int n)
     {
         var route = ParkingLevels.Read(d, n).Route;
-        const float minRadius = 12f;
         for (int i = 1; i + 1 < route.Count; i++)
         {
             int j = i + 1;
@@ -88,6 +87,10 @@ public class ParkingLevelContentTests
             var a = Vector2.Normalize(P(route[i]) - P(route[i - 1]));
             var b = Vector2.Normalize(P(route[j - 1]) - P(route[j - 2]));
             if (route[i].Reverse != route[i - 1].Reverse) continue;
+            // At a crawl every bus turns on full lock tighter than 10 m (the widest circle is about 9.4 m);
+            // three-point turns use that, the rest of a route keeps 12 m.
+            bool crawl = Enumerable.Range(i, j - i).All(k => route[k].SpeedKmh is > 0f and <= CrawlKmh);
+            float minRadius = crawl ? 10f : 12f;
             float angle = MathF.Acos(Math.Clamp(Vector2.Dot(a, b), -1f, 1f));
             Assert.True(angle * minRadius <= length + 0.5f, $"route[{i}]: turns {angle * 180f / MathF.PI:0.0}° within {length:0.0} m");
         }
@@ -129,6 +132,8 @@ public class ParkingLevelContentTests
             Assert.Contains(level.Route, w => !w.Reverse);
         }
     }
+
+    private const float CrawlKmh = 4f;
 
     private static Vector2 P(RouteWaypoint w) => new(w.X, w.Z);
 

@@ -17,8 +17,9 @@ public abstract class LevelObjectKind
     public static readonly LevelObjectKind LampPost = new LampPostKind();
     public static readonly LevelObjectKind Building = new BuildingKind();
     public static readonly LevelObjectKind ParkedCar = new ParkedCarKind();
+    public static readonly LevelObjectKind PullingOutCar = new PullingOutCarKind();
 
-    public static IReadOnlyList<LevelObjectKind> All { get; } = new[] { Cone, Wall, Barrier, SpringBarrier, Tree, LampPost, Building, ParkedCar };
+    public static IReadOnlyList<LevelObjectKind> All { get; } = new[] { Cone, Wall, Barrier, SpringBarrier, Tree, LampPost, Building, ParkedCar, PullingOutCar };
 
     public static LevelObjectKind? Find(string name)
     {

@@ -6,7 +6,7 @@ using BusGame.Engine.Rendering;
 namespace BusGame.Content.Levels.Kinds;
 
 /// <summary>A parked car facing along its yaw; an obstacle. Its colour follows from its place, so levels differ.</summary>
-internal sealed class ParkedCarKind : LevelObjectKind
+internal class ParkedCarKind : LevelObjectKind
 {
     private static readonly Color[] Paints =
     {

@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace BusGame.Desktop.Host;
+
+/// <summary>
+/// Hands the garbage of start-up back to the system: making the content leaves large buffers that the
+/// collector would otherwise keep committed for the whole run, and loading fonts and pictures leaves free
+/// pages inside the C heap that it keeps unless asked. Once when the content is made (off the main
+/// thread) and once when the first screen's leftover work is done; each costs a few milliseconds.
+/// </summary>
+internal sealed partial class HeapTrim
+{
+    private bool _done;
+
+    /// <summary>A full collection that gives free memory back, then the C heap's free pages.</summary>
+    public static void Now()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
+    }
+
+    /// <param name="workLeft">Whether start-up still has pictures or fonts to make.</param>
+    public void AfterFrame(bool workLeft)
+    {
+        if (_done || workLeft) return;
+        _done = true;
+        Now();
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    // glibc only; elsewhere there is nothing to trim this way.
+    private static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+}
