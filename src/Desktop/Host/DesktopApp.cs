@@ -151,13 +151,14 @@ internal sealed class DesktopApp
         var tally = new BenchReport();
         var phases = new FramePhases();
         var trim = new HeapTrim();
-        var frameTimes = new FrameTimes();
         var switching = _o.BenchSwitch ? new SwitchBench(engine, SwitchRoute.Every) : null;
+        // Only the switch bench reads a single frame's times; a player's frame does not take them.
+        var frameTimes = switching != null ? new FrameTimes() : null;
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
-            frameTimes.Begin();
+            frameTimes?.Begin();
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
             phases.BeginFrame(measured);
@@ -182,7 +183,7 @@ internal sealed class DesktopApp
             phases.End(FramePhases.Phase.Input);
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
-            frameTimes.TickDone();
+            frameTimes?.TickDone();
             rain?.Step(dt);
             if (!ReferenceEquals(scene, engine.ActiveScene))
             {
@@ -200,20 +201,20 @@ internal sealed class DesktopApp
                 // Just switched in, built but not whole: the loading picture stays on the screen a frame longer
                 // instead of an empty level; only the window's events are read.
                 Raylib.PollInputEvents();
-                frameTimes.End();
-                switching?.AfterFrame(frameTimes, presented: false);
+                frameTimes?.End();
+                switching?.AfterFrame(frameTimes!, presented: false);
                 continue;
             }
 
             trim.AfterFrame(ui.DoLeftoverWork());
-            frameTimes.LeftoverDone();
+            frameTimes?.LeftoverDone();
             phases.End(FramePhases.Phase.Update);
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
-            frameTimes.WorldDone();
+            frameTimes?.WorldDone();
             phases.End(FramePhases.Phase.World);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
-            frameTimes.UiDone();
+            frameTimes?.UiDone();
             phases.End(FramePhases.Phase.Ui);
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
@@ -222,8 +223,8 @@ internal sealed class DesktopApp
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
             phases.End(FramePhases.Phase.Present);
-            frameTimes.End();
-            switching?.AfterFrame(frameTimes, presented: true);
+            frameTimes?.End();
+            switching?.AfterFrame(frameTimes!, presented: true);
             if (switching?.Done == true) last = true;
             if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
             meter.Frame(Raylib.GetFrameTime());
