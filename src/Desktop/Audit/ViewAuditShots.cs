@@ -31,6 +31,8 @@ internal static class ViewAuditShots
             new("city-traffic", s => { OpenCity(s, 3, 2, 0); s.StepSeconds(4f); }, CityBus),
             // The scene's 24 vehicles around the bus standing before the busiest junction: lamps and indicators.
             new("city-junction-traffic", s => { OpenCity(s, 5, 30, 0); StandAtBusiestJunction(s, CityFamily.PickDrop, 30, 18f); s.StepSeconds(30f); }, CityBus),
+            // The longest bus halfway round a right turn at the busiest junction, the traffic waiting at its lines.
+            new("city-long-bus-turning-right", s => { OpenCity(s, 5, 30, 3); s.StepSeconds(25f); HalfwayRoundRightTurn(s, CityFamily.PickDrop, 30); s.StepSeconds(3f); }, CityBus),
             // Rolling up to the pick-up stop, seen from the chase view.
             new("city-stop-ahead", s => { OpenCity(s, 5, 1, 0); RollUpTo(s, "pickPoint", 22f); s.StepSeconds(2.5f); }, CityBus),
             // Backed up to a building, the chase view comes in front of it.
@@ -166,6 +168,18 @@ internal static class ViewAuditShots
         var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
         var (p, yaw) = CityLayout.BusiestJunctionEntry(CityLevels.Read(family, level), HalfLength(bus) + back);
         AuditStage.Teleport(bus, new Vector3(p.X, 0f, p.Y), MathX.Yaw(yaw), 0f);
+        s.Step();
+    }
+
+    /// <summary>Stands the bus halfway round a right turn out of the lane into the level's busiest junction, turned 45 degrees, rolling at a crawl.</summary>
+    private static void HalfwayRoundRightTurn(AuditStage s, CityFamily family, int level)
+    {
+        var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
+        var (p, yaw) = CityLayout.BusiestJunctionEntry(CityLevels.Read(family, level), HalfLength(bus));
+        var forward = new Vector2(MathF.Sin(yaw * MathX.Deg2Rad), MathF.Cos(yaw * MathX.Deg2Rad));
+        var right = new Vector2(forward.Y, -forward.X);
+        var at = p + forward * 5f + right * 2.5f;
+        AuditStage.Teleport(bus, new Vector3(at.X, 0f, at.Y), MathX.Yaw(yaw + 45f), 1f);
         s.Step();
     }
 

@@ -62,7 +62,9 @@ internal sealed class JunctionControl
             v.lineHolder = null;
             // A claim lasts while it is renewed each frame below.
             v.claim = -1;
-            if (!WaitsAtLine(v, out var curve)) continue;
+            // Passed over counts until it is on its way across, not just cleared: a light that turns while it can
+            // still stop takes the clearance back, and the wait it had must not be lost with it.
+            if (!WaitsAtLine(v, out var curve)) { v.passedOver = 0f; continue; }
 
             float toLine = tracks[v.track].length - v.s - v.halfLength;
             if (v.granted == curve)
@@ -113,7 +115,6 @@ internal sealed class JunctionControl
             {
                 v.granted = v.nextTrack;
                 v.claim = -1;
-                v.passedOver = 0f;
             }
             else if (v.holdAtLine is HoldReason.Junction or HoldReason.GiveWay) v.passedOver += dt;
         }
