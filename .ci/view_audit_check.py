@@ -9,7 +9,9 @@ against how many it covers with nothing in front of it), and checks each row and
   - the state was reached;
   - no colour takes more than MAX_FLAT of the frame (a blank view, or the inside of a dark box);
   - where the bus must be in view, it is on screen, big enough to see, and at least MIN_VISIBLE of it shows
-    (not hidden behind a wall, a tree or a building).
+    (not hidden behind a wall, a tree or a building);
+  - where something low stands just before the bus's nose (a cone, a car), it is in the picture and at least
+    MIN_SEEN of it shows past the bus.
 Only the standard library is used.
 """
 import struct
@@ -18,6 +20,8 @@ import sys
 MAX_FLAT = 0.45
 MIN_VISIBLE = 0.8
 MIN_BUS_SHARE = 0.01
+MIN_SEEN = 0.5
+MIN_SEEN_PIXELS = 40
 
 
 def png_size(path):
@@ -57,6 +61,12 @@ def check(folder, min_frames):
                 faults.append(f"{name}: the bus is not in the picture ({alone} pixels)")
             elif visible < MIN_VISIBLE * alone:
                 faults.append(f"{name}: only {visible / alone:.0%} of the bus shows; something is in front of it")
+        if r.get("seen") == "1":
+            visible, alone = int(r["seen_visible"]), int(r["seen_alone"])
+            if alone < MIN_SEEN_PIXELS:
+                faults.append(f"{name}: the obstacle before the bus is not in the picture ({alone} pixels)")
+            elif visible < MIN_SEEN * alone:
+                faults.append(f"{name}: only {visible / alone:.0%} of the obstacle before the bus shows; the bus hides it")
     print(f"view audit: {len(rows)} frames checked in {folder}")
     if len(rows) < min_frames:
         faults.append(f"only {len(rows)} frames, expected at least {min_frames}")

@@ -38,7 +38,7 @@ internal sealed class ViewAudit
     public int Run(string outDir, string? filter)
     {
         Directory.CreateDirectory(outDir);
-        var manifest = new StringBuilder("name\tfile\tdominant_share\tsubject\tsubject_visible\tsubject_alone\tpixels\n");
+        var manifest = new StringBuilder("name\tfile\tdominant_share\tsubject\tsubject_visible\tsubject_alone\tpixels\tseen\tseen_visible\tseen_alone\n");
         int failed = 0;
         // Lets the splash scene hand over before the first state is opened.
         _stage.Step(3);
@@ -58,17 +58,17 @@ internal sealed class ViewAudit
                 continue;
             }
             string file = shot.Name + ".png";
-            var row = Film(Path.Combine(outDir, file), shot.Subject?.Invoke(), shot.Subject != null);
-            manifest.Append(CultureInfo.InvariantCulture, $"{shot.Name}\t{file}\t{row.dominant:0.000}\t{(shot.Subject != null ? 1 : 0)}\t{row.visible}\t{row.alone}\t{row.pixels}\n");
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"view audit {shot.Name}: dominant {row.dominant:0.00}, bus {row.visible}/{row.alone}"));
+            var row = Film(Path.Combine(outDir, file), shot.Subject?.Invoke(), shot.Subject != null, shot.Seen?.Invoke());
+            manifest.Append(CultureInfo.InvariantCulture, $"{shot.Name}\t{file}\t{row.dominant:0.000}\t{(shot.Subject != null ? 1 : 0)}\t{row.visible}\t{row.alone}\t{row.pixels}\t{(shot.Seen != null ? 1 : 0)}\t{row.seenVisible}\t{row.seenAlone}\n");
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"view audit {shot.Name}: dominant {row.dominant:0.00}, bus {row.visible}/{row.alone}{(shot.Seen != null ? $", seen {row.seenVisible}/{row.seenAlone}" : "")}"));
         }
         File.WriteAllText(Path.Combine(outDir, ManifestName), manifest.ToString());
         return failed;
     }
 
-    private readonly record struct Row(float dominant, int visible, int alone, int pixels);
+    private readonly record struct Row(float dominant, int visible, int alone, int pixels, int seenVisible, int seenAlone);
 
-    private Row Film(string path, SceneObject? subject, bool wanted)
+    private Row Film(string path, SceneObject? subject, bool wanted, SceneObject? seen)
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
@@ -79,34 +79,36 @@ internal sealed class ViewAudit
         float dominant = FrameStats.DominantColourShare(frame.rgba);
         Raylib.UnloadImage(frame.image);
 
-        int visible = 0, alone = 0;
-        if (wanted && subject != null && subject.activeInHierarchy)
-        {
-            _all.Clear();
-            _engine.CollectComponents(_all);
-            _subject.Clear();
-            subject.GetComponentsInChildren(_subject, includeInactive: false);
-            var subjectSet = new HashSet<MeshRenderer>(_subject, ReferenceEqualityComparer.Instance);
-            var was = _all.Select(r => r.enabled).ToArray();
-            // Its soft shadow is not the bus: on the empty background it would count as bus pixels.
-            var shadows = _subject.Select(r => r.blobShadowRadius).ToArray();
-            foreach (var r in _subject) r.blobShadowRadius = 0f;
-
-            var withSubject = WorldOnly();
-            Show(subjectSet, was, others: true, subjectShown: false);
-            var without = WorldOnly();
-            Show(subjectSet, was, others: false, subjectShown: true);
-            var aloneFrame = WorldOnly();
-            Show(subjectSet, was, others: false, subjectShown: false);
-            var nothing = WorldOnly();
-            for (int i = 0; i < _all.Count; i++) _all[i].enabled = was[i];
-            for (int i = 0; i < _subject.Count; i++) _subject[i].blobShadowRadius = shadows[i];
-
-            visible = FrameStats.ChangedPixels(withSubject, without);
-            alone = FrameStats.ChangedPixels(aloneFrame, nothing);
-        }
+        var (visible, alone) = wanted ? Coverage(subject) : (0, 0);
+        var (seenVisible, seenAlone) = seen != null ? Coverage(seen) : (0, 0);
         Raylib.EndDrawing();
-        return new Row(dominant, visible, alone, pixels);
+        return new Row(dominant, visible, alone, pixels, seenVisible, seenAlone);
+    }
+
+    /// <summary>How many of the object's pixels show in the frame, and how many it covers with nothing in front of it.</summary>
+    private (int visible, int alone) Coverage(SceneObject? subject)
+    {
+        if (subject == null || !subject.activeInHierarchy) return (0, 0);
+        _all.Clear();
+        _engine.CollectComponents(_all);
+        _subject.Clear();
+        subject.GetComponentsInChildren(_subject, includeInactive: false);
+        var subjectSet = new HashSet<MeshRenderer>(_subject, ReferenceEqualityComparer.Instance);
+        var was = _all.Select(r => r.enabled).ToArray();
+        // Its soft shadow is not the object: on the empty background it would count as its pixels.
+        var shadows = _subject.Select(r => r.blobShadowRadius).ToArray();
+        foreach (var r in _subject) r.blobShadowRadius = 0f;
+
+        var withSubject = WorldOnly();
+        Show(subjectSet, was, others: true, subjectShown: false);
+        var without = WorldOnly();
+        Show(subjectSet, was, others: false, subjectShown: true);
+        var aloneFrame = WorldOnly();
+        Show(subjectSet, was, others: false, subjectShown: false);
+        var nothing = WorldOnly();
+        for (int i = 0; i < _all.Count; i++) _all[i].enabled = was[i];
+        for (int i = 0; i < _subject.Count; i++) _subject[i].blobShadowRadius = shadows[i];
+        return (FrameStats.ChangedPixels(withSubject, without), FrameStats.ChangedPixels(aloneFrame, nothing));
     }
 
     private void Show(HashSet<MeshRenderer> subject, bool[] was, bool others, bool subjectShown)

@@ -75,8 +75,36 @@ internal static class ViewAuditShots
             shots.Add(new($"custom-drive-bus{b}", s => { OpenCustomDrive(s, b); s.StepSeconds(0.3f); }, CustomBus));
             shots.Add(new($"custom-end-view-bus{b}", s => { OpenCustomDrive(s, b); ReachEnd(s, "Finish", CustomBus); }, CustomBus));
             shots.Add(new($"custom-second-view-bus{b}", s => { OpenCustomDrive(s, b); s.Click("CameraBtn"); s.StepSeconds(0.5f); }, b == 3 ? CustomBus : null));
+            ObstacleAheadShots.AddFor(shots, b);
         }
+        // The garage's looks: the colour panel over a painted bus, and painted buses driving.
+        shots.Add(new("garage-color-panel", s =>
+        {
+            s.Open(SceneNames.MainMenu, ("BusColor0", 2), ("BusRims0", 2), ("BusSkin0", 3));
+            var menu = BusGame.Frontend.MenuManger.Instance!;
+            menu.Accept_fun();
+            menu.Garage_fun();
+            menu.Color_fun();
+            s.StepSeconds(0.5f);
+        }, ShowroomBus));
+        shots.Add(new("parking-chase-painted-bus2", s =>
+        {
+            s.Open(SceneNames.GamePlay, ("modeID", 0), ("levelID", 1), ("CarON", 2), ("BusColor2", 5), ("BusRims2", 1), ("BusSkin2", 2));
+            s.StepSeconds(1f);
+        }, ParkingBus));
+        shots.Add(new("city-chase-painted-bus3", s =>
+        {
+            s.Open(SceneNames.CityMode, ("modeID", 3), ("levelID", 1), ("CarON", 3), ("BusColor3", 8), ("BusRims3", 3), ("BusSkin3", 3));
+            s.StepSeconds(1f);
+        }, CityBus));
         return shots;
+    }
+
+    private static SceneObject? ShowroomBus()
+    {
+        var menu = BusGame.Frontend.MenuManger.Instance;
+        int shown = menu?.ShownBusId() ?? -1;
+        return shown >= 0 ? menu!.totalCars[shown] : null;
     }
 
     private static SceneObject? ParkingBus() => GameManger.Instance?.player;

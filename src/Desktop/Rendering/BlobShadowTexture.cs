@@ -26,7 +26,7 @@ internal sealed class BlobShadowTexture : IDisposable
             px[i] = px[i + 1] = px[i + 2] = 0;
             px[i + 3] = (byte)(a * 140);
         }
-        _texture = SurfaceTextures.Upload(px, size);
+        _texture = MipmappedTexture.Upload(px, size, size);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 

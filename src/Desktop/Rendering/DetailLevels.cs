@@ -3,7 +3,8 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>
 /// Which roundness of the primitive meshes an object gets from its size on screen: its bounding radius
 /// over its distance (0.15 is about 90 pixels of radius at 720 lines):
-/// the finest only where its facets would show, the coarsest below about 25 pixels of radius.
+/// the finest only where its facets would show, the coarsest below about 25 pixels of radius. Fog counts:
+/// an object half washed out by it is treated as one half its size.
 /// </summary>
 public static class DetailLevels
 {
@@ -18,6 +19,27 @@ public static class DetailLevels
 
     /// <summary>True for an object too small on screen to show: under about a pixel and a half across.</summary>
     public static bool TooSmallToSee(float radius, float distance) => distance > radius && radius < distance * Visible;
+
+    /// <summary>
+    /// True for an object too faint to show: under about a pixel and a half across in clear air, and wider
+    /// in proportion as the fog in front of it hides it (half hidden, it needs three pixels to show as much).
+    /// </summary>
+    public static bool TooFaintToSee(float radius, float distance, float fogShare) =>
+        distance > radius && TooSmallToSee(radius * (1f - fogShare), distance);
+
+    /// <summary>
+    /// How much of an object's colour the fog takes at <paramref name="depth"/> along the view: 0 before the
+    /// fog starts, 1 at its end and past it; 0 everywhere with the fog off (an empty or negative range).
+    /// </summary>
+    public static float FogShare(float depth, float fogStart, float fogEnd)
+    {
+        if (!(fogEnd > fogStart) || fogStart < 0f) return 0f;
+        return System.Math.Clamp((depth - fogStart) / (fogEnd - fogStart), 0f, 1f);
+    }
+
+    /// <summary>The level for an object seen through fog: facets the fog washes out matter as much as a smaller object's.</summary>
+    public static int ForFogged(float radius, float distance, float fogShare, int levels) =>
+        distance <= radius ? 0 : For(radius * (1f - fogShare), distance, levels);
 
     public static int For(float radius, float distance, int levels)
     {

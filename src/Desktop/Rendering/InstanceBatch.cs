@@ -23,6 +23,9 @@ internal sealed class InstanceBatch : IDisposable
     private List<Entry> _entries = new(1024);
     private List<Entry> _sorted = new(1024);
     private readonly float[] _groupNearest;
+    private readonly GroundCover _cover = new();
+    private GroundCover.Layer[] _layers = new GroundCover.Layer[64];
+    private GroundCover.Solid[] _solids = new GroundCover.Solid[256];
     private readonly int _groupBits;
     private ulong[] _keys = new ulong[1024];
     private int[] _order = new int[1024];
@@ -36,7 +39,8 @@ internal sealed class InstanceBatch : IDisposable
     public void ResetCounts() => VerticesDrawn = 0;
 
     // Order: for solids, the plane's distance along its normal (planes) or the group's nearest member (the rest).
-    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level);
+    // Uv: the texture's tiling (xy) and offset (zw), the material's own unless the entry is a piece of a cut ground layer.
+    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, Vector4 Uv);
 
     /// <param name="levels">The primitive meshes from the finest to the coarsest.</param>
     public InstanceBatch(PrimitiveMeshes[] levels, SurfaceTextures textures)
@@ -49,9 +53,10 @@ internal sealed class InstanceBatch : IDisposable
 
     /// <summary>
     /// Draws the renderers through the lit shader; answers how many were drawn. Past
-    /// <paramref name="fogEnd"/> only glowing objects still show (fog hides half of their light).
+    /// <paramref name="fogEnd"/>, or too small to show through the fog in front of them, only glowing objects
+    /// still show (fog hides half of their light).
     /// </summary>
-    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogEnd, LitShader shader, bool transparent)
+    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, LitShader shader, bool transparent)
     {
         _entries.Clear();
         foreach (var r in renderers)
@@ -62,16 +67,26 @@ internal sealed class InstanceBatch : IDisposable
             float radius = ViewFrustum.BoundingRadius(world, r.shape == PrimitiveShape.Capsule);
             if (!view.Intersects(centre, radius)) continue;
             float d = Vector3.Distance(centre, cameraWorld);
-            // Past the fog's end, or too small to cover a pixel, only a glowing object still shows.
-            if ((view.Depth(centre) - radius > fogEnd || DetailLevels.TooSmallToSee(radius, d)) && !r.material.emissionEnabled) continue;
-            int level = DetailLevels.For(radius, d, _levels.Length);
+            float nearest = view.Depth(centre) - radius;
+            // The fog in front of its nearest side: what of it the fog leaves to see.
+            float fog = DetailLevels.FogShare(nearest, fogStart, fogEnd);
+            bool glow = r.material.emissionEnabled;
+            // Past the fog's end, or too small to show through the fog, only a glowing object still shows.
+            if ((nearest > fogEnd || DetailLevels.TooFaintToSee(radius, d, fog)) && !glow) continue;
+            int level = DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
             int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
             bool plane = r.shape == PrimitiveShape.Plane;
             float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
-            _entries.Add(new Entry(group, d, order, plane, r, world, level));
+            var mat = r.material;
+            _entries.Add(new Entry(group, d, order, plane, r, world, level,
+                new Vector4(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y)));
         }
         if (_entries.Count == 0) return 0;
-        if (!transparent) OrderGroupsByNearest();
+        if (!transparent)
+        {
+            CutHiddenGround(cameraWorld);
+            OrderGroupsByNearest();
+        }
         SortEntries(transparent);
 
         int count = Fill();
@@ -87,6 +102,56 @@ internal sealed class InstanceBatch : IDisposable
             start = i;
         }
         return count;
+    }
+
+    /// <summary>
+    /// Ground layers lying under other opaque layers, or under solids standing on them, are drawn as the
+    /// strips that show (see <see cref="GroundCover"/>).
+    /// </summary>
+    private void CutHiddenGround(Vector3 eye)
+    {
+        int layers = 0, solids = 0;
+        foreach (var e in _entries)
+        {
+            if (e.Plane)
+            {
+                if (!GroundCover.IsFlat(e.World)) continue;
+                if (layers == _layers.Length) Array.Resize(ref _layers, layers * 2);
+                _layers[layers++] = new GroundCover.Layer(e.World, e.Uv);
+            }
+            else if (e.Renderer.shape is PrimitiveShape.Box or PrimitiveShape.Cylinder
+                && GroundCover.Solid.TryFrom(e.World, e.Renderer.shape == PrimitiveShape.Cylinder, out var solid))
+            {
+                if (solids == _solids.Length) Array.Resize(ref _solids, solids * 2);
+                _solids[solids++] = solid;
+            }
+        }
+        if (layers == 0 || (layers == 1 && solids == 0)) return;
+        var layerSpan = _layers.AsSpan(0, layers);
+        var solidSpan = _solids.AsSpan(0, solids);
+        int count = _entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Plane || !GroundCover.IsFlat(e.World)) continue;
+            var whole = new GroundCover.Layer(e.World, e.Uv);
+            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye);
+            if (pieces == 1) continue;
+            if (pieces == 0)
+            {
+                // Hidden all over.
+                _entries.RemoveAt(i--);
+                count--;
+                continue;
+            }
+            for (int p = 0; p < pieces; p++)
+            {
+                var piece = _cover.Piece(whole, p);
+                var cut = e with { World = piece.World, Uv = piece.Uv };
+                if (p == 0) _entries[i] = cut;
+                else _entries.Add(cut);
+            }
+        }
     }
 
     /// <summary>How far the eye is from a plane's surface: the top layer of stacked ground is the nearest.</summary>
@@ -154,7 +219,7 @@ internal sealed class InstanceBatch : IDisposable
                 Normal1 = new(inv.M21, inv.M22, inv.M23, glow ? e.G : 0f),
                 Normal2 = new(inv.M31, inv.M32, inv.M33, glow ? e.B : 0f),
                 Color = new(mat.color.R, mat.color.G, mat.color.B, mat.color.A),
-                Uv = new(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y),
+                Uv = _entries[i].Uv,
             };
             _entries[n] = _entries[i];
             n++;

@@ -35,7 +35,7 @@ internal sealed class ParticleBatch : IDisposable
             px[i] = px[i + 1] = px[i + 2] = 255;
             px[i + 3] = (byte)(MathF.Min(1f, a * 1.6f) * 255);
         }
-        _dot = SurfaceTextures.Upload(px, size);
+        _dot = MipmappedTexture.Upload(px, size, size);
         Raylib.SetTextureWrap(_dot, TextureWrap.Clamp);
     }
 

@@ -73,7 +73,8 @@ internal sealed class WorldRenderer : IDisposable
         float near = System.Math.Max(0.01f, cam.nearClipPlane), far = System.Math.Max(near + 1f, cam.farClipPlane);
         var view = new ViewFrustum(t.position, t.forward, t.up, camera.FovY, width / (float)System.Math.Max(1, height), near, far);
         // Past the fog's end a solid object is fog colour all over; unless the fog is switched off (a zero range).
-        float hidden = env.fogEnd > env.fogStart && env.fogStart >= 0f ? env.fogEnd : float.MaxValue;
+        bool fogOn = env.fogEnd > env.fogStart && env.fogStart >= 0f;
+        float hidden = fogOn ? env.fogEnd : float.MaxValue, fogStart = fogOn ? env.fogStart : float.MaxValue;
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(WorldMirror.Point(Vector3.Normalize(env.sunDirection)), Colors.Rgb(env.sunColor), Colors.Rgb(env.ambient),
@@ -83,7 +84,7 @@ internal sealed class WorldRenderer : IDisposable
         engine.CollectComponents(_renderers);
         // The mirror turns winding round: the visible faces arrive clockwise.
         Rlgl.SetCullFace(0);
-        int drawn = _batch.Draw(_renderers, view, t.position, hidden, _shader, transparent: false);
+        int drawn = _batch.Draw(_renderers, view, t.position, fogStart, hidden, _shader, transparent: false);
         Rlgl.DisableShader();
         _sky.Draw(Colors.ToRaylib(env.skyTop), Colors.ToRaylib(env.skyHorizon), HorizonShare(camera, t.forward, width, height));
         Rlgl.SetCullFace(0);
@@ -98,7 +99,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Glass and other see-through parts after everything solid, far to near.
-        drawn += _batch.Draw(_renderers, view, t.position, hidden, _shader, transparent: true);
+        drawn += _batch.Draw(_renderers, view, t.position, fogStart, hidden, _shader, transparent: true);
         Rlgl.DisableShader();
         LastDrawnMeshes = drawn;
 

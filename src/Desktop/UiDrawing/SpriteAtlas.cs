@@ -1,3 +1,4 @@
+using BusGame.Desktop.Rendering;
 using BusGame.Engine;
 using BusGame.Engine.UI;
 using Raylib_cs;
@@ -40,12 +41,13 @@ internal sealed class SpriteAtlas : IDisposable
                 pen.Text("?", 0.5f, 0.52f, 0.6f, IconPen.White);
             }
             else IconCatalog.Icons[names[i]](pen);
-            _regions[names[i]] = new SpriteRegion(atlas.Texture, new Rectangle(x, y, Cell, Cell));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        Finish(atlas, mipmaps: true);
+        var icons = Finish(atlas, mipmaps: true);
+        for (int i = 0; i < names.Count; i++)
+            _regions[names[i]] = new SpriteRegion(icons, new Rectangle(i % Columns * Cell, i / Columns * Cell, Cell, Cell));
 
         // The loading pictures fill the window, so they are never drawn small enough to want mipmaps.
         Later(IconNames.LoadingBackground0, 1280, 720, (p, w, h) => PicturePainter.LoadingCountryside(p, w, h), bold, mipmaps: false);
@@ -83,22 +85,26 @@ internal sealed class SpriteAtlas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        Finish(rt, mipmaps);
-        _regions[name] = new SpriteRegion(rt.Texture, new Rectangle(0, 0, w, h));
+        _regions[name] = new SpriteRegion(Finish(rt, mipmaps), new Rectangle(0, 0, w, h));
     }
 
     /// <summary>
-    /// Keeps only the painted picture: the frame buffer and its depth buffer go first, so the driver can also
-    /// free the level it painted into when it makes the mipmapped copy (with a software renderer every one of
-    /// them is main memory).
+    /// Keeps only the painted picture: the frame buffer and its depth buffer are freed (with a software
+    /// renderer every one of them is main memory); a mipmapped picture is read back and uploaded again with
+    /// its chain made on the CPU.
     /// </summary>
-    private void Finish(RenderTexture2D rt, bool mipmaps)
+    private Texture2D Finish(RenderTexture2D rt, bool mipmaps)
     {
-        var tex = rt.Texture;
-        Rlgl.UnloadFramebuffer(rt.Id);
-        if (mipmaps) Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Texture2D tex;
+        if (mipmaps) tex = MipmappedTexture.FromPainted(rt);
+        else
+        {
+            tex = rt.Texture;
+            Rlgl.UnloadFramebuffer(rt.Id);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        }
         _textures.Add(tex);
+        return tex;
     }
 
     public bool Has(string name) => _regions.ContainsKey(name) || _unpainted.ContainsKey(name);

@@ -24,6 +24,8 @@ public sealed class Toast : Behaviour, IUpdatable
 
     public string title { get; private set; } = "";
 
+    public string text { get; private set; } = "";
+
     public void Update()
     {
         _elapsed += Time.unscaledDeltaTime;
@@ -32,10 +34,21 @@ public sealed class Toast : Behaviour, IUpdatable
 
     protected override void OnDestroy() => Shown.Remove(this);
 
-    /// <summary>Shows a message for <paramref name="seconds"/> of real time (for ever when infinite); an empty icon shows none.</summary>
+    /// <summary>
+    /// Shows a message for <paramref name="seconds"/> of real time (for ever when infinite); an empty icon shows none.
+    /// The same message already up starts its time again instead of stacking a copy under itself, so a
+    /// button pressed again and again shows one card.
+    /// </summary>
     public static Toast Show(string title, string text, string icon, float seconds = Seconds)
     {
         Shown.RemoveAll(t => !t.IsAlive);
+        foreach (var up in Shown)
+        {
+            if (up.title != (title ?? "") || up.text != (text ?? "")) continue;
+            up._elapsed = 0;
+            up._seconds = System.Math.Max(up._seconds, seconds);
+            return up;
+        }
         using var _ = GameEngine.Current.BuildScope();
         var root = new SceneObject("Toast");
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
@@ -65,6 +78,7 @@ public sealed class Toast : Behaviour, IUpdatable
         var toast = root.AddComponent<Toast>();
         toast._seconds = seconds;
         toast.title = title ?? "";
+        toast.text = text ?? "";
         Shown.Add(toast);
         return toast;
     }

@@ -4,11 +4,13 @@ using BusGame.Engine.Core;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
 using BusGame.Frontend.DailyReward;
+using BusGame.Frontend.Garage;
 using BusGame.Content;
 using BusGame.Play;
 using BusGame.Play.Controls;
 using BusGame.Play.Modes;
 using BusGame.Services;
+using BusGame.World.Looks;
 
 namespace BusGame.Frontend;
 
@@ -30,6 +32,7 @@ public sealed class MenuManger : SettingsPanelHost
     public SceneObject? dailyRewardBtn, shopBtn, rimsBtn, colorBtn, skinsBtn, shoptopBtn, shoptopBtn2, shopGarageBtn, settingBtn, settingGarageBtn;
     // Garage
     public SceneObject? carSelectButton, carButtonUnlock, carUnlockInfo, carUnlockCoinText, lockCarPanel;
+    public GarageLookPanel? lookPanel;
     public SceneObject? coinsMain;
     public CalendarPopup? CP;
     public DailyRewardDayButton[] DaysButtons = Array.Empty<DailyRewardDayButton>();
@@ -78,9 +81,9 @@ public sealed class MenuManger : SettingsPanelHost
         else privacyPolicy?.SetActive(false);
         isVibrate = SettingsStore.GetInt("isVibrate") != 1;
         ShowCoins();
-        soundSlider?.SetValueWithoutNotify(SettingsStore.GetFloat("SliderValue"));
-        musicSlider?.SetValueWithoutNotify(SettingsStore.GetFloat("MusicValue"));
-        sensitivitySlider?.SetValueWithoutNotify(SettingsStore.GetFloat("SensitivityValue"));
+        soundSlider?.SetValueWithoutNotify(StoredSliderValue(soundSlider, "SliderValue"));
+        musicSlider?.SetValueWithoutNotify(StoredSliderValue(musicSlider, "MusicValue"));
+        sensitivitySlider?.SetValueWithoutNotify(StoredSliderValue(sensitivitySlider, "SensitivityValue"));
         ShowChosenBus(SettingsStore.GetInt("CarON"));
         var picture = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
         var loadingImage = loadingPanel?.GetComponent<Image>();
@@ -106,6 +109,21 @@ public sealed class MenuManger : SettingsPanelHost
     }
 
     private static bool KeptAfterDamage(string key) => SettingsStore.RecoveredFromDamage && SettingsStore.HasKey(key);
+
+    /// <summary>
+    /// A stored slider setting; one the slider cannot show (outside its range, or not a number) is said once,
+    /// and the slider shows the nearest end, which the menu then stores back.
+    /// </summary>
+    private static float StoredSliderValue(Slider slider, string key)
+    {
+        float v = SettingsStore.GetFloat(key);
+        if (float.IsNaN(v) || v < slider.minValue || v > slider.maxValue)
+        {
+            float shown = float.IsNaN(v) ? slider.minValue : Math.Clamp(v, slider.minValue, slider.maxValue);
+            Log.Warn(FormattableString.Invariant($"stored {key} {v} is outside {slider.minValue}..{slider.maxValue}; the slider shows {shown}"));
+        }
+        return v;
+    }
 
     /// <summary>Places and shows the stored bus; a stored number outside the garage shows bus 0.</summary>
     private void ShowChosenBus(int c)
@@ -252,6 +270,12 @@ public sealed class MenuManger : SettingsPanelHost
 
     public void Back_fun()
     {
+        // In the garage, back first closes the colour, rims or skins panel.
+        if (count == 5 && lookPanel?.Close() == true)
+        {
+            Click();
+            return;
+        }
         // A panel opened over another screen (the garage, a level list, the modes) goes back to that screen.
         if (ReturnFrom(PanelOfState(count)))
         {
@@ -399,6 +423,7 @@ public sealed class MenuManger : SettingsPanelHost
         if (currentCarID >= totalCars.Length) currentCarID = 0;
         ShowOnly(currentCarID);
         CarLock_fun();
+        LooksFollowShownBus();
     }
 
     public void Pre_fun()
@@ -408,6 +433,7 @@ public sealed class MenuManger : SettingsPanelHost
         if (currentCarID < 0) currentCarID = 6;
         ShowOnly(currentCarID);
         CarLock_fun();
+        LooksFollowShownBus();
     }
 
     private void ShowOnly(int id)
@@ -471,9 +497,13 @@ public sealed class MenuManger : SettingsPanelHost
                 SettingsStore.SetInt(UnlockKey(currentCarID), 5);
                 SettingsStore.SetInt("TotalCoins", coins - price);
                 ShowCoins();
+                // A look tried on while the bus was locked is kept now it is the player's.
+                var paint = PaintOf(currentCarID);
+                if (paint != null) BusLookStore.Write(currentCarID, paint.Current);
             }
         }
         CarLock_fun();
+        LooksFollowShownBus();
     }
 
     /// <summary>Closes the not-enough-coins panel (scene wiring).</summary>
@@ -482,6 +512,52 @@ public sealed class MenuManger : SettingsPanelHost
         lockCarPanel?.SetActive(false);
         Click();
     }
+
+    // ---------- the garage's looks ----------
+
+    public void Rims_fun() => OpenLooks(BusLookPart.Rims);
+
+    public void Color_fun() => OpenLooks(BusLookPart.Color);
+
+    public void Skins_fun() => OpenLooks(BusLookPart.Skin);
+
+    /// <summary>Puts a choice of the open page on the bus on show.</summary>
+    public void Look_fun(int option)
+    {
+        Click();
+        lookPanel?.Pick(option);
+    }
+
+    public void CloseLooks_fun()
+    {
+        if (lookPanel?.Close() == true) Click();
+    }
+
+    private void OpenLooks(BusLookPart part)
+    {
+        Click();
+        int id = ShownBusId();
+        lookPanel?.Open(part, PaintOf(id), id, IsUnlocked(id));
+    }
+
+    private void LooksFollowShownBus()
+    {
+        if (lookPanel is not { IsOpen: true }) return;
+        int id = ShownBusId();
+        lookPanel.ShowBus(PaintOf(id), id, IsUnlocked(id));
+    }
+
+    /// <summary>The bus standing in the showroom (at the menu's start the stored one, not `currentCarID`), or -1.</summary>
+    public int ShownBusId()
+    {
+        for (int i = 0; i < totalCars.Length; i++)
+            if (totalCars[i].activeSelf) return i;
+        return -1;
+    }
+
+    private BusPaint? PaintOf(int id) => id >= 0 && id < totalCars.Length ? totalCars[id].GetComponent<BusPaint>() : null;
+
+    private static bool IsUnlocked(int id) => id == 0 || (id >= 1 && id <= 6 && SettingsStore.GetInt(UnlockKey(id)) == 5);
 
     // ---------- shop, free coins, daily reward ----------
 

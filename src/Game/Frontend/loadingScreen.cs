@@ -5,12 +5,15 @@ using BusGame.Engine.Routines;
 using BusGame.Engine.Scenes;
 using BusGame.Engine.Storage;
 using BusGame.Engine.UI;
+using BusGame.Platform.Ads;
 
 namespace BusGame.Frontend;
 
 /// <summary>
 /// The loading panel's screen: when switched on it reads the scene number to load, moves the loading
 /// picture on, waits its set time and then loads the scene in the background with a bar and a percentage.
+/// An advert on screen (the restart's and the next level's) holds the load until it has gone, so the new
+/// level does not start, its clock running and its traffic moving, behind the advert.
 /// </summary>
 public sealed class loadingScreen : Behaviour
 {
@@ -31,6 +34,7 @@ public sealed class loadingScreen : Behaviour
     private IEnumerator LoadNextLevel()
     {
         yield return new WaitForSeconds(LoadingTime);
+        while (AdvertOnScreen()) yield return null;
         var operation = SceneManager.LoadSceneAsync(currentScene);
         while (true)
         {
@@ -42,6 +46,12 @@ public sealed class loadingScreen : Behaviour
             }
             yield return null;
         }
+    }
+
+    private static bool AdvertOnScreen()
+    {
+        var ad = SceneObject.FindObjectOfType<AdOverlay>();
+        return ad != null && ad.IsAlive && !ad.IsFinished;
     }
 
     /// <summary>Whole percent, truncated, then " %": two thirds shows "66 %".</summary>

@@ -1,6 +1,8 @@
 using BusGame.Engine;
 using BusGame.Engine.Core;
+using BusGame.Engine.Rendering;
 using BusGame.Platform.Traffic;
+using BusGame.Platform.Vehicle;
 using BusGame.Play;
 
 namespace BusGame.World;
@@ -41,6 +43,10 @@ public sealed class TrafficComponent : Behaviour
             return;
         }
         var traffic = GetComponent<TrafficSystem>() ?? gameObject.AddComponent<TrafficSystem>();
+        // New vehicles keep out of the chase view, not out of the side view the camera takes for a moment
+        // beside an obstacle before the bus.
+        var chase = CarCamera.Instance;
+        if (chase != null && Camera.main != null && ReferenceEquals(Camera.main, chase.cam)) traffic.viewCamera = chase.chaseView;
         traffic.Start(player, nrOfVehicles, vehiclePool, minDistanceToAdd, distanceToRemove, yellowLightTime, greenLightTime);
     }
 }

@@ -28,6 +28,27 @@ public sealed class GarageHintTests
         }
     }
 
+    [Theory]
+    [InlineData("RimsBtn", "RIMS")]
+    [InlineData("ColorBtn", "BODY COLOR")]
+    [InlineData("SkinsBtn", "SKINS")]
+    public void A_looks_button_pressed_twice_shows_its_one_panel_and_stays_in_the_garage(string button, string heading)
+    {
+        using var h = GameHarness.StartAt("MainMenu", s => s.SetString("PRIVACY", "Yes"));
+        h.Step(2);
+        h.Click("GarageBtn");
+        h.Click(button);
+        h.Click(button);
+        h.Step();
+        var panels = h.Engine.AllObjects.Where(o => o.IsAlive && o.activeInHierarchy && o.name == "GarageLookPanel").ToList();
+        Assert.Single(panels);
+        Assert.Equal(heading, MenuManger.Instance!.lookPanel!.heading!.text);
+        // Nothing else changes: still the garage, with the same bus.
+        Assert.True(h.Find("RimsBtn").activeInHierarchy);
+        Assert.Equal(0, MenuManger.Instance!.currentCarID);
+        Assert.Equal(5, MenuManger.Instance.count);
+    }
+
     public static readonly TheoryData<string, bool> Backgrounds = new()
     {
         { "yellow", true },

@@ -31,7 +31,7 @@ public sealed class MenuWayBackTests
         {
             m.mainmenuPanel, m.modePanel, m.modePanel!.transform.GetChild(0).gameObject, m.eassyModeScroll, m.hardModeScroll,
             m.cityTrafficScroll, m.offRoadScroll, m.shopPanel, m.settingPanel, m.backBtn, m.dailyRewardBtn, m.shopBtn,
-            m.rimsBtn, m.colorBtn, m.skinsBtn, m.shopGarageBtn, m.shoptopBtn, m.settingBtn,
+            m.rimsBtn, m.colorBtn, m.skinsBtn, m.shopGarageBtn, m.shoptopBtn, m.settingBtn, m.lookPanel!.panel,
         }.Where(o => o!.activeInHierarchy).Select(o => o!.name);
         return $"count {m.count}, title {m.topText!.text}, shop icon usable {m.shoptopBtn!.GetComponent<Button>()!.interactable}, shown {string.Join(" ", shown)}";
     }
@@ -65,7 +65,7 @@ public sealed class MenuWayBackTests
     private static TheoryData<string, Way> Openings()
     {
         var data = new TheoryData<string, Way>();
-        foreach (var from in new[] { "menu", "modes", "easy list", "city list", "garage", "shop from the garage" })
+        foreach (var from in new[] { "menu", "modes", "easy list", "city list", "garage", "shop from the garage", "garage colour panel" })
             foreach (var way in Enum.GetValues<Way>()) data.Add(from, way);
         return data;
     }
@@ -80,6 +80,7 @@ public sealed class MenuWayBackTests
             case "city list": h.Click("PlayBtn"); h.Click("Mode3"); h.CloseAdverts(); break;
             case "garage": h.Click("GarageBtn"); break;
             case "shop from the garage": h.Click("GarageBtn"); h.Click("ShopTopBtn"); break;
+            case "garage colour panel": h.Click("GarageBtn"); h.Click("ColorBtn"); break;
             default: throw new ArgumentException(screen);
         }
     }
@@ -105,6 +106,7 @@ public sealed class MenuWayBackTests
     [InlineData("city list")]
     [InlineData("garage")]
     [InlineData("shop from the garage")]
+    [InlineData("garage colour panel")]
     public void From_every_screen_Escape_leads_back_to_the_main_menu(string from)
     {
         using var h = Menu();

@@ -116,6 +116,29 @@ public sealed class LocalNotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_same_message_again_starts_its_time_anew_instead_of_stacking_and_another_message_stacks()
+    {
+        Start();
+        Toast.Show("Title", "Text", "");
+        Step(4 * 60);
+        var again = Toast.Show("Title", "Text", "");
+        Step(1);
+        Assert.Equal(1, Toasts());
+        Step(4 * 60);
+        Assert.Equal(1, Toasts());
+        Assert.True(again.IsAlive, "the message shown again lives its full time from the second show");
+
+        var other = Toast.Show("Title", "Other text", "");
+        Step(1);
+        Assert.Equal(2, Toasts());
+        var firstCard = again.transform.Find("Card")!.gameObject.GetComponent<Image>()!.rect;
+        var secondCard = other.transform.Find("Card")!.gameObject.GetComponent<Image>()!.rect;
+        Assert.True(secondCard.Y > firstCard.Y, "a different message stacks below");
+        Step(70);
+        Assert.Equal(1, Toasts());
+    }
+
+    [Fact]
     public void Without_a_settings_file_the_schedule_lives_in_memory()
     {
         Start(onDisk: false);

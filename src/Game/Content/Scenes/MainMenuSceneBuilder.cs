@@ -164,12 +164,9 @@ public static class MainMenuSceneBuilder
         Button(main, "GarageBtn", new UIRect(900, 330, 320, 80), "GARAGE", Blue, () => menu.Garage_fun(), "garage", 32);
         menu.shopBtn = Button(main, "ShopBtn", new UIRect(900, 240, 150, 76), "SHOP", Blue, () => menu.Shop_fun(), "shop", 24).gameObject;
         menu.dailyRewardBtn = Button(main, "DailyRewardBtn", new UIRect(1070, 240, 150, 76), "DAILY", new Color(0.85f, 0.35f, 0.75f), () => menu.Rewarded_fun(), "gift", 24).gameObject;
-        foreach (var (name, caption, x) in new[] { ("RimsBtn", "RIMS", 900), ("ColorBtn", "COLOR", 1010), ("SkinsBtn", "SKINS", 1120) })
-        {
-            var b = Button(main, name, new UIRect(x, 240, 100, 76), caption, new Color(0.55f, 0.35f, 0.85f), () => CosmeticsSoon(menu), null, 22).gameObject;
-            b.SetActive(false);
-            if (name == "RimsBtn") menu.rimsBtn = b; else if (name == "ColorBtn") menu.colorBtn = b; else menu.skinsBtn = b;
-        }
+        menu.rimsBtn = LookButton(main, "RimsBtn", "RIMS", 900, menu.Rims_fun);
+        menu.colorBtn = LookButton(main, "ColorBtn", "COLOR", 1010, menu.Color_fun);
+        menu.skinsBtn = LookButton(main, "SkinsBtn", "SKINS", 1120, menu.Skins_fun);
         var shopGarage = Button(main, "ShopGarageBtn", new UIRect(900, 160, 150, 64), "COINS", Green, () => menu.Shop_fun(), "coin", 22).gameObject;
         shopGarage.SetActive(false);
         menu.shopGarageBtn = shopGarage;
@@ -192,9 +189,17 @@ public static class MainMenuSceneBuilder
         menu.carUnlockCoinText = priceBox;
         var info = Label(unlock.gameObject, "CarUnlockInfo", new UIRect(-80, -100, 420, 40), "Unlock this bus with your coins", 22, new Color(0.9f, 0.9f, 0.95f));
         menu.carUnlockInfo = info.gameObject;
+        // Under the RIMS, COLOR and SKINS buttons, over GARAGE and PLAY; the bus and its arrows stay in view.
+        menu.lookPanel = GarageLookPanelBuilder.Build(main, new UIRect(880, 326, GarageLookPanelBuilder.Width, GarageLookPanelBuilder.Height), menu);
     }
 
-    private static void CosmeticsSoon(MenuManger menu) => Services.SoundManager1.Instance?.PlaySingleSFX(Services.SoundType.ButtonPressed);
+    /// <summary>A garage button that opens one page of the look panel; shown only in the garage.</summary>
+    private static SceneObject LookButton(SceneObject main, string name, string caption, float x, Action open)
+    {
+        var b = Button(main, name, new UIRect(x, 240, 100, 76), caption, new Color(0.55f, 0.35f, 0.85f), open, null, 22).gameObject;
+        b.SetActive(false);
+        return b;
+    }
 
     // ---------- modes and level lists ----------
 

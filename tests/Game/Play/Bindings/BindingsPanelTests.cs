@@ -31,6 +31,13 @@ public sealed class BindingsPanelTests : IDisposable
         H.Step();
     }
 
+    private void Escape()
+    {
+        Assert.True(H.Engine.UI.PressAction(GameAction.Pause), "Escape reaches no control");
+        H.Engine.UI.ReleaseAction(GameAction.Pause);
+        H.Step();
+    }
+
     private string Caption(string cell) => H.Find(cell).GetComponentInChildren<BusGame.Engine.UI.Text>()!.text;
 
     [Fact]
@@ -85,6 +92,27 @@ public sealed class BindingsPanelTests : IDisposable
         Assert.Equal(BindingSource.Key(gasKey), Bindings.KeyFor(GameAction.Gas));
         Assert.Equal(brakeKey, Caption("BrakeKey"));
         Assert.Equal(gasKey, Caption("GasKey"));
+    }
+
+    [Fact]
+    public void Escape_OnTheSwapQuestion_AnswersNo_AndLeavesThePanelOpen()
+    {
+        OpenPanel();
+        H.Click("BrakeKey");
+        PressKey("W");
+        Assert.True(Panel.IsAsking);
+
+        Escape();
+
+        Assert.False(Panel.IsAsking);
+        Assert.False(H.Find("BindingsPanel/Frame/Card/Warning").activeSelf);
+        Assert.True(H.Find("BindingsPanel").activeInHierarchy);
+        Assert.Equal(BindingSource.Key("S"), Bindings.KeyFor(GameAction.Brake));
+        Assert.Equal(BindingSource.Key("W"), Bindings.KeyFor(GameAction.Gas));
+
+        // With the question gone, Escape is the back button again.
+        Escape();
+        Assert.False(H.Find("BindingsPanel").activeInHierarchy);
     }
 
     [Fact]

@@ -48,18 +48,20 @@ public static class BindingsPanelBuilder
         float bottom = Top + perColumn * RowHeight;
         view.hint = UiKit.Label(card, "Hint", new UIRect(40, bottom + 4, Width - 80, 40), "", 20, new Color(0.8f, 0.85f, 0.95f, 1f));
 
+        UiKit.Button(card, "ResetBtn", new UIRect(40, Height - 70, 300, 56), "RESET TO DEFAULTS", UiKit.Orange, view.ResetToDefaults, fontSize: 24);
+        UiKit.FocusFirst(UiKit.PressedByEscape(UiKit.Button(card, "BindingsBackBtn", new UIRect(Width - 240, Height - 70, 200, 56), "BACK", UiKit.Green, view.Close, fontSize: 28)), 5);
+
+        // Made after the back button so that, while the question shows, Escape answers it (the later of two
+        // Escape controls on one canvas wins) instead of closing the whole panel.
         var warning = UiKit.Panel(card, "Warning", new UIRect(30, bottom - 2, Width - 60, 52), new Color(0.45f, 0.3f, 0.05f, 1f), 16).gameObject;
         var badge = UiKit.Panel(warning, "Badge", new UIRect(10, 6, 40, 40), UiKit.Title, 20);
         badge.raycastTarget = false;
         UiKit.Label(badge.gameObject, "Mark", new UIRect(0, 0, 40, 40), "!", 30, Color.Black, true);
         view.warningText = UiKit.Label(warning, "Text", new UIRect(60, 0, 600, 52), "", 20, bold: true, alignment: TextAnchor.MiddleLeft);
         UiKit.Button(warning, "SwapBtn", new UIRect(Width - 340, 4, 130, 44), "SWAP", UiKit.Green, view.Swap, fontSize: 22);
-        UiKit.Button(warning, "CancelBtn", new UIRect(Width - 200, 4, 130, 44), "CANCEL", UiKit.Red, view.CancelSwap, fontSize: 22);
+        UiKit.PressedByEscape(UiKit.Button(warning, "CancelBtn", new UIRect(Width - 200, 4, 130, 44), "CANCEL", UiKit.Red, view.CancelSwap, fontSize: 22));
         warning.SetActive(false);
         view.warning = warning;
-
-        UiKit.Button(card, "ResetBtn", new UIRect(40, Height - 70, 300, 56), "RESET TO DEFAULTS", UiKit.Orange, view.ResetToDefaults, fontSize: 24);
-        UiKit.FocusFirst(UiKit.PressedByEscape(UiKit.Button(card, "BindingsBackBtn", new UIRect(Width - 240, Height - 70, 200, 56), "BACK", UiKit.Green, view.Close, fontSize: 28)), 5);
 
         root.SetActive(false);
         return view;

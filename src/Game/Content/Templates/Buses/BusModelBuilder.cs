@@ -6,6 +6,7 @@ using BusGame.Engine.Physics;
 using BusGame.Engine.Rendering;
 using BusGame.Platform.Vehicle;
 using BusGame.World;
+using BusGame.World.Looks;
 
 namespace BusGame.Content.Templates.Buses;
 
@@ -46,11 +47,12 @@ public static class BusModelBuilder
         bus.AddComponent<PlayerController>();
 
         _ = new SceneObject("View1", bus);
-        var lamps = BusBodyBuilder.BuildBody(bus, s);
-        BusBodyBuilder.BuildWheels(bus, s, car);
+        var lamps = BusBodyBuilder.BuildBody(bus, s, out var painted);
+        BusBodyBuilder.BuildWheels(bus, s, car, painted);
         var endView = EndView(bus, s);
         var passengers = Passengers(bus, s);
-        DriverView(bus, s);
+        DriverView(bus, s, painted);
+        Paint(bus, s, painted);
 
         lights.breakLights = lamps.brakeLamps;
         lights.leftIndecator = lamps.leftIndicator;
@@ -119,7 +121,18 @@ public static class BusModelBuilder
     /// through the windscreen, with the dashboard, the wheel and the cab's front pillars in view below and
     /// beside the glass.
     /// </summary>
-    private static void DriverView(SceneObject bus, BusDesign s)
+    /// <summary>The garage's look: the parts it repaints and the bus's own colours to go back to.</summary>
+    private static void Paint(SceneObject bus, BusDesign s, PaintedParts painted)
+    {
+        var paint = bus.AddComponent<BusPaint>();
+        paint.busId = BusModels.IndexOf(s);
+        paint.ownBody = s.body;
+        paint.ownRoof = s.roof;
+        paint.ownAccent = s.stripe;
+        painted.WireInto(paint);
+    }
+
+    private static void DriverView(SceneObject bus, BusDesign s, PaintedParts painted)
     {
         if (!s.driverView)
         {
@@ -153,8 +166,8 @@ public static class BusModelBuilder
         // The pillars either side of the windscreen frame the road.
         float pillarH = s.height - GroundClearanceForView - 0.2f;
         for (int side = -1; side <= 1; side += 2)
-            Primitives.Box(view, side < 0 ? "PillarLeft" : "PillarRight", s.body,
-                new Vector3(side * (s.width / 2f - 0.06f), GroundClearanceForView + pillarH / 2f + 0.1f, cabFront - 0.06f), new Vector3(0.12f, pillarH, 0.12f));
+            painted.body.Add(PaintedParts.Renderer(Primitives.Box(view, side < 0 ? "PillarLeft" : "PillarRight", s.body,
+                new Vector3(side * (s.width / 2f - 0.06f), GroundClearanceForView + pillarH / 2f + 0.1f, cabFront - 0.06f), new Vector3(0.12f, pillarH, 0.12f))));
         view.SetActive(false);
     }
 

@@ -91,4 +91,12 @@ public static class BusModels
     };
 
     public static IReadOnlyList<BusDesign> All { get; } = new[] { CityBus, SchoolBus, DoubleDecker, Articulated, Coach, Midibus, ElectricBus };
+
+    /// <summary>The bus number of a design ("CarON"), or -1 for one that is not in the garage.</summary>
+    public static int IndexOf(BusDesign design)
+    {
+        for (int i = 0; i < All.Count; i++)
+            if (ReferenceEquals(All[i], design)) return i;
+        return -1;
+    }
 }
