@@ -54,7 +54,14 @@ internal sealed class SwitchBench
     public void BeforeFrame()
     {
         _sceneBefore = _engine.ActiveScene;
-        if (Done || _measuring) return;
+        if (Done) return;
+        if (_measuring)
+        {
+            // An advert that shows on the way holds the loading until it has gone: closed as soon as it can be, as a player would.
+            ReachableControls.Buttons(_engine, _buttons);
+            CloseAdvert();
+            return;
+        }
         if (_wait > 0) { _wait--; return; }
         var route = _routes[_route];
         _framesInStep++;

@@ -7,9 +7,10 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>
 /// Draws mesh renderers instanced: one draw call per run of the same shape, detail level and texture.
 /// Objects outside the view or wholly in the fog past its end are skipped; smaller on screen ones use
-/// coarser meshes. Solid objects go near to far so the depth test spares hidden pixels: groups in the order
-/// of their nearest member, near to far within a group, and flat planes (the ground and its layers) last,
-/// the one nearest to the eye along its normal first. See-through objects go far to near.
+/// coarser meshes, and boxes and cylinders leave out the ends the eye cannot see. Solid objects go near to far so the
+/// depth test spares hidden pixels: groups in the order of their nearest member, near to far within a group,
+/// and flat planes (the ground and its layers) last, the one nearest to the eye along its normal first.
+/// See-through objects go far to near.
 /// </summary>
 internal sealed class InstanceBatch : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class InstanceBatch : IDisposable
     private static readonly int Stride = InstanceData.Stride;
     private static readonly int TextureCount = Enum.GetValues<SurfaceTexture>().Length;
     private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
+    private static readonly int FacesCount = Enum.GetValues<EndFaces>().Length;
 
     private readonly PrimitiveMeshes[] _levels;
     private readonly SurfaceTextures _textures;
@@ -40,14 +42,15 @@ internal sealed class InstanceBatch : IDisposable
 
     // Order: for solids, the plane's distance along its normal (planes) or the group's nearest member (the rest).
     // Uv: the texture's tiling (xy) and offset (zw), the material's own unless the entry is a piece of a cut ground layer.
-    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, Vector4 Uv);
+    // Faces: which ends of a box, cylinder or cone the eye can see.
+    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, Vector4 Uv, EndFaces Faces);
 
     /// <param name="levels">The primitive meshes from the finest to the coarsest.</param>
     public InstanceBatch(PrimitiveMeshes[] levels, SurfaceTextures textures)
     {
         _levels = levels;
         _textures = textures;
-        _groupNearest = new float[ShapeCount * levels.Length * TextureCount];
+        _groupNearest = new float[ShapeCount * levels.Length * FacesCount * TextureCount];
         _groupBits = DrawOrderKey.GroupBits(_groupNearest.Length);
     }
 
@@ -73,13 +76,15 @@ internal sealed class InstanceBatch : IDisposable
             bool glow = r.material.emissionEnabled;
             // Past the fog's end, or too small to show through the fog, only a glowing object still shows.
             if ((nearest > fogEnd || DetailLevels.TooFaintToSee(radius, d, fog)) && !glow) continue;
-            int level = DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
-            int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
+            // A box looks the same at every roundness: one level keeps its instances in one run.
+            int level = r.shape == PrimitiveShape.Box ? 0 : DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
+            var faces = PrimitiveMeshes.HasEnds(r.shape) ? EndFacesChoice.For(world, cameraWorld.Y) : EndFaces.All;
+            int group = (((int)r.shape * _levels.Length + level) * FacesCount + (int)faces) * TextureCount + (int)r.material.texture;
             bool plane = r.shape == PrimitiveShape.Plane;
             float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
             var mat = r.material;
             _entries.Add(new Entry(group, d, order, plane, r, world, level,
-                new Vector4(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y)));
+                new Vector4(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), faces));
         }
         if (_entries.Count == 0) return 0;
         if (!transparent)
@@ -98,11 +103,13 @@ internal sealed class InstanceBatch : IDisposable
             var e = _entries[start];
             var texture = e.Renderer.material.texture;
             shader.Use(textured: texture != SurfaceTexture.None);
-            DrawRun(_levels[e.Level][e.Renderer.shape], _textures[texture].Id, start, i - start);
+            DrawRun(MeshOf(e), _textures[texture].Id, start, i - start);
             start = i;
         }
         return count;
     }
+
+    private Mesh MeshOf(in Entry e) => _levels[e.Level][e.Renderer.shape, e.Faces];
 
     /// <summary>
     /// Ground layers lying under other opaque layers, or under solids standing on them, are drawn as the
