@@ -13,9 +13,10 @@ namespace BusGame.Tests.Autopilot;
 /// The route driver with what a driver does in town on top: it stops at the line of a light ahead that shows
 /// red, or yellow while there is still room to stop, and waits there for green; it keeps its distance to a
 /// traffic vehicle in its way (pulling out of a stop into a queue, say); it
-/// does not drive into a junction while a traffic vehicle is crossing it, and when traffic stands in its way and the bus has been stuck for a while it backs off a few metres, waits,
-/// and takes up the route again from the nearest point ahead. It sits beside the bus, as the bus is hidden
-/// while passengers board.
+/// does not drive into a junction while a traffic vehicle is crossing it; it gives a car standing where its box
+/// will be along the route a while and then backs off for it; and when traffic stands in its way and the bus
+/// has been stuck for a while it backs off a few metres (never into a vehicle behind), waits, and takes up the
+/// route again from the nearest point ahead. It sits beside the bus, as the bus is hidden while passengers board.
 /// </summary>
 internal sealed class CityAutopilot
 {
@@ -79,8 +80,8 @@ internal sealed class CityAutopilot
     /// <summary>A vehicle in the way is waited behind this long at most (it may be waiting for the bus).</summary>
     private const float FollowSeconds = 12f;
 
-    /// <summary>A car standing in the bus's way, facing it, is waited for this long: the traffic takes a car that stood 80 s back to its pool.</summary>
-    private const float StandOffSeconds = 90f;
+    /// <summary>A car standing in the bus's way, not going its way, is waited for this long before the bus backs off for it.</summary>
+    private const float StandOffSeconds = 10f;
 
     /// <summary>Gap kept to a vehicle ahead at a standstill, and the room at each side of the bus that counts as its way.</summary>
     private const float StandingGap = 2.5f, SideRoom = 0.4f;
@@ -161,18 +162,34 @@ internal sealed class CityAutopilot
             return;
         }
         // Whatever the bus waits for, it waits only so long: the other side may be waiting for the bus.
-        if (Waits(_follow, VehicleInTheWay(oncoming: false), dt)) return;
-        // The longest bus's nose swings over the centre line out of a right turn; a car standing there waits
-        // for the bus, and the bus waits until the traffic takes that car away rather than push into it.
-        if (Waits(_standOff, VehicleInTheWay(oncoming: true), dt)) return;
+        if (Waits(_follow, VehicleGoingItsWayAhead(), dt)) return;
+        // A car standing where the bus's box is about to be (the long nose swings wide out of a turn) may be
+        // waiting for the bus to clear its way: after a while the bus backs off along its route, as far as the
+        // road behind it is free, to let it go, and waits for it again if it is still there.
+        bool carOnTheWay = StandingCarOnTheWay();
+        if (Waits(_standOff, carOnTheWay, dt))
+        {
+            if (!_standOff.Active && carOnTheWay)
+            {
+                _standOff.Waited = 0f;
+                if (BackAlongTheRoute() is { } away)
+                {
+                    BackOffs++;
+                    _driver.Drive(_car, away);
+                    _backing = 0f;
+                }
+            }
+            return;
+        }
         if (Waits(_exit, ExitAheadBlocked(), dt)) return;
         if (Waits(_yield, JunctionAheadIsBusy(), dt)) return;
         bool pushing = _driver.Throttle > 0.5f && MathF.Abs(_car.forwardSpeed) < StuckSpeed;
         _stuck = pushing ? _stuck + dt : 0f;
         if (_stuck < StuckSeconds) return;
         _stuck = 0f;
+        if (BackAlongTheRoute() is not { } back) return;
         BackOffs++;
-        _driver.Drive(_car, BackAlongTheRoute());
+        _driver.Drive(_car, back);
         _backing = 0f;
     }
 
@@ -201,7 +218,7 @@ internal sealed class CityAutopilot
     }
 
     /// <summary>Whether a traffic vehicle going the bus's way stands or drives in the strip just ahead of the bus's front, as long as the bus needs to stop short of it.</summary>
-    private bool VehicleInTheWay(bool oncoming)
+    private bool VehicleGoingItsWayAhead()
     {
         _traffic ??= SceneObject.FindObjectOfType<TrafficComponent>()?.GetComponent<TrafficSystem>();
         if (_traffic == null || _car.direction < 0) return false;
@@ -215,15 +232,80 @@ internal sealed class CityAutopilot
         var way = new GroundRect(front + facing * (reach / 2f), new Vector2(halfWidth, reach / 2f), yaw);
         foreach (var v2 in _traffic.Vehicles)
         {
-            // One going the bus's way, or (asked for apart) one standing where the bus's nose swings; one driving across its bows is the junction's business.
-            if (!v2.isActive) continue;
-            bool sameWay = Vector2.Dot(v2.direction, facing) >= SameWay;
-            if (oncoming ? sameWay || v2.speed > 0.5f : !sameWay) continue;
+            // One driving across its bows is the junction's business; one standing across its way is looked for along the route.
+            if (!v2.isActive || Vector2.Dot(v2.direction, facing) < SameWay) continue;
             var d = v2.direction;
             var footprint = new GroundRect(v2.groundPosition, new Vector2(v2.halfWidth, v2.halfLength), MathF.Atan2(d.X, d.Y) * 180f / MathF.PI);
             if (footprint.Overlaps(way)) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a traffic vehicle standing across the bus's way (not going its way) lies where the bus's box will
+    /// be over the next metres of its route, the box set down along the route as the rear axle follows it: out of
+    /// a turn the nose goes where the route takes it, not straight on from where it points now, so a car waiting
+    /// at its line beside the turn is waited for only when the bus would really meet it.
+    /// </summary>
+    private bool StandingCarOnTheWay()
+    {
+        _traffic ??= SceneObject.FindObjectOfType<TrafficComponent>()?.GetComponent<TrafficSystem>();
+        if (_traffic == null || _car.direction < 0) return false;
+        var box = _car.GetComponent<BoxCollider>();
+        var half = new Vector2((box?.size.X ?? 2.6f) / 2f + SweepRoom, (box?.size.Z ?? 12f) / 2f + SweepRoom);
+        float centreAhead = _car.handling.rearAxleOffset + (box?.center.Z ?? 0f);
+        float v = MathF.Max(0f, _car.forwardSpeed);
+        float travel = StandingGap + v * 0.5f + v * v / (2f * PlannedBraking);
+        var axle = Axle();
+        var (segment, along) = OnTheRoute(axle);
+        for (float d = 0f; d <= travel; d += 1f)
+        {
+            var (p, dir) = RouteAhead(segment, along + d);
+            var where = new GroundRect(p + dir * centreAhead, half, MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI);
+            foreach (var u in _traffic.Vehicles)
+            {
+                if (!u.isActive || u.speed > 0.5f || Vector2.Dot(u.direction, dir) >= SameWay) continue;
+                var ud = u.direction;
+                if (new GroundRect(u.groundPosition, new Vector2(u.halfWidth, u.halfLength), MathF.Atan2(ud.X, ud.Y) * 180f / MathF.PI).Overlaps(where)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Room kept round the bus's box where it will be along the route.</summary>
+    private const float SweepRoom = 0.15f;
+
+    /// <summary>The route's segment nearest the point (among those around the nearest route point) and how far along it the point lies.</summary>
+    private (int segment, float along) OnTheRoute(Vector2 p)
+    {
+        int nearest = Nearest(p);
+        int best = Math.Max(0, nearest - 1);
+        float bestDistance = float.MaxValue, bestAlong = 0f;
+        for (int i = Math.Max(0, nearest - 1); i <= Math.Min(_route.Count - 2, nearest); i++)
+        {
+            var a = _route[i].Position;
+            var ab = _route[i + 1].Position - a;
+            float len = ab.Length();
+            float t = len > 1e-4f ? Math.Clamp(Vector2.Dot(p - a, ab) / (len * len), 0f, 1f) : 0f;
+            float dist = Vector2.Distance(p, a + ab * t);
+            if (dist < bestDistance) { bestDistance = dist; best = i; bestAlong = t * len; }
+        }
+        return (best, bestAlong);
+    }
+
+    /// <summary>The point <paramref name="along"/> metres on from the start of route segment <paramref name="segment"/>, and the route's direction there.</summary>
+    private (Vector2 point, Vector2 direction) RouteAhead(int segment, float along)
+    {
+        for (int i = segment; i + 1 < _route.Count; i++)
+        {
+            var a = _route[i].Position;
+            var ab = _route[i + 1].Position - a;
+            float len = ab.Length();
+            if (len < 1e-4f) continue;
+            if (along <= len || i + 2 >= _route.Count) return (a + ab * (MathF.Min(along, len) / len), ab / len);
+            along -= len;
+        }
+        return (_route[^1].Position, Facing());
     }
 
     private static bool Lit(SceneObject? lamp) => lamp != null && lamp.activeSelf;
@@ -304,28 +386,60 @@ internal sealed class CityAutopilot
         return busy;
     }
 
-    /// <summary>Back the way the route came, so a bus stuck halfway round a corner stays on the road; straight back where the route has just begun.</summary>
-    private List<RoutePoint> BackAlongTheRoute()
+    /// <summary>
+    /// Back the way the route came, so a bus stuck halfway round a corner stays on the road; straight back where
+    /// the route has just begun; never nearer than a standing gap to a traffic vehicle behind. Null when there is
+    /// no room to back into.
+    /// </summary>
+    private List<RoutePoint>? BackAlongTheRoute()
     {
+        float room = MathF.Min(BackOff, RoomBehind());
+        if (room < MinimumBackOff) return null;
         var axle = Axle();
         var path = new List<RoutePoint> { new(axle) };
         int i = Nearest(axle);
         var at = axle;
         float backed = 0f;
-        for (int k = i; k >= 0 && backed < BackOff - 1f; k--)
+        for (int k = i; k >= 0 && backed < room - 1f; k--)
         {
             var p = _route[k].Position;
             float step = Vector2.Distance(at, p);
             // Only points behind the bus: the nearest one may lie ahead of it.
             if (step < 1f || Vector2.Dot(p - axle, Facing()) > 0f) continue;
-            if (backed + step > BackOff) p = at + (p - at) * ((BackOff - backed) / step);
+            if (backed + step > room) p = at + (p - at) * ((room - backed) / step);
             path.Add(new RoutePoint(p, Reverse: true));
             backed += Vector2.Distance(at, p);
             at = p;
         }
-        if (path.Count == 1) path.Add(new RoutePoint(axle - Facing() * BackOff, Reverse: true));
+        if (path.Count == 1) path.Add(new RoutePoint(axle - Facing() * room, Reverse: true));
         return path;
     }
+
+    /// <summary>Metres the bus can back before it comes within a standing gap of a traffic vehicle behind it, along its length.</summary>
+    private float RoomBehind()
+    {
+        _traffic ??= SceneObject.FindObjectOfType<TrafficComponent>()?.GetComponent<TrafficSystem>();
+        if (_traffic == null) return BackOff;
+        var box = _car.GetComponent<BoxCollider>();
+        float halfLength = (box?.size.Z ?? 12f) / 2f, halfWidth = (box?.size.X ?? 2.6f) / 2f;
+        var facing = Facing();
+        var centre = Centre() + facing * (box?.center.Z ?? 0f);
+        float room = BackOff;
+        foreach (var u in _traffic.Vehicles)
+        {
+            if (!u.isActive) continue;
+            var r = u.groundPosition - centre;
+            float behind = -Vector2.Dot(r, facing);
+            float side = MathF.Abs(r.X * facing.Y - r.Y * facing.X);
+            float reach = MathF.Max(u.halfLength, u.halfWidth);
+            if (behind <= 0f || side > halfWidth + reach + SideRoom) continue;
+            room = MathF.Min(room, behind - halfLength - reach - StandingGap);
+        }
+        return room;
+    }
+
+    /// <summary>Less room than this behind, and the bus does not back at all.</summary>
+    private const float MinimumBackOff = 2f;
 
     private int Nearest(Vector2 axle)
     {

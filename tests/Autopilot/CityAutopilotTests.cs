@@ -103,13 +103,12 @@ public class CityAutopilotTests(ITestOutputHelper output)
         // A much quicker run means the level got easier: record its new time.
         Assert.True(recording || seconds > recorded / Slower - SlowerBy, $"finished after {seconds:0.0} s, recorded {recorded:0.0} s");
         Assert.True(watch!.Overlaps == 0, watch.FirstOverlap);
-        // A stand-off between the bus and a vehicle it blocks inside a junction may still end in the last-resort release; it is logged.
+        // The bus and the traffic sort out every junction between them: the last-resort release never fires.
         int released = traffic.GetComponent<TrafficSystem>()!.deadlockReleases;
         if (released > 0) output.WriteLine(string.Join("\n", releases));
-        // The autopilot waits out a car that stands in its nose's way facing it (out of a right turn the long
-        // nose swings over the centre line) until the release takes that car away, rather than push into it;
-        // and a route may leave the bus across a junction where a car it blocks waits for it.
-        const int allowed = 6;
+        // A queue the bus holds up while it waits at a light or for a car across its way may stand long enough
+        // now and then; more than this means the bus and the traffic lock each other again.
+        const int allowed = 2;
         Assert.True(released <= allowed, string.Join("\n", releases));
         Assert.True(mostTraffic > 0, "no road traffic ran");
         if (family == CityFamily.City) Assert.True(SceneObject.FindWithTag("CityEndPoint")!.transform.GetChild(2).gameObject.activeSelf, "the bay shows its success mark");

@@ -1,5 +1,9 @@
+using System.Numerics;
 using BusGame.Content;
+using BusGame.Content.Levels.City;
 using BusGame.Engine.Core;
+using BusGame.Engine.Math;
+using BusGame.Engine.Physics;
 using BusGame.Play;
 using BusGame.World;
 
@@ -25,6 +29,17 @@ internal static class ViewAuditShots
             new("city-rain-first-frame", s => OpenCity(s, 3, 4, 0), CityBus),
             new("city-rain", s => { OpenCity(s, 3, 4, 0); s.StepSeconds(2f); }, CityBus),
             new("city-traffic", s => { OpenCity(s, 3, 2, 0); s.StepSeconds(4f); }, CityBus),
+            // The scene's 24 vehicles around the bus standing before the busiest junction: lamps and indicators.
+            new("city-junction-traffic", s => { OpenCity(s, 5, 30, 0); StandAtBusiestJunction(s, CityFamily.PickDrop, 30, 18f); s.StepSeconds(30f); }, CityBus),
+            // The longest bus halfway round a right turn at the busiest junction, the traffic waiting at its lines.
+            new("city-long-bus-turning-right", s => { OpenCity(s, 5, 30, 3); s.StepSeconds(25f); HalfwayRoundRightTurn(s, CityFamily.PickDrop, 30); s.StepSeconds(3f); }, CityBus),
+            // Rolling up to the pick-up stop, seen from the chase view.
+            new("city-stop-ahead", s => { OpenCity(s, 5, 1, 0); RollUpTo(s, "pickPoint", 22f); s.StepSeconds(2.5f); }, CityBus),
+            // Backed up to a building, the chase view comes in front of it.
+            new("parking-building-pull-in", s => { OpenParking(s, 0, 2, 0); BackToBuilding(s); s.StepSeconds(1f); }, ParkingBus),
+            new("city-building-pull-in", s => { OpenCity(s, 3, 1, 0); TurnAcrossStreet(s); s.StepSeconds(1f); }, CityBus),
+            // A cone just ahead of the front corner, pushed aside by the rolling bus.
+            new("parking-cone-pushed", s => { OpenParking(s, 0, 2, 0); ConeAhead(s, ParkingBus, 0.6f, 1f); RollOn(s, ParkingBus, 3f); s.StepSeconds(0.8f); }, ParkingBus),
             new("menu-loading", s =>
             {
                 s.Open(SceneNames.MainMenu, ("LoadScene", SceneNames.GamePlayNumber), ("modeID", 0), ("levelID", 1));
@@ -143,6 +158,90 @@ internal static class ViewAuditShots
         var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
         AuditStage.Teleport(bus, AuditStage.Tagged("DropPoint").transform.position);
         s.StepUntil(() => !bus.activeSelf, 3f, "the drop-off stop taking the bus over");
+    }
+
+    /// <summary>Stands one of the level's cones <paramref name="gap"/> metres in front of the bus's nose, <paramref name="side"/> metres right of its middle.</summary>
+    private static void ConeAhead(AuditStage s, Func<SceneObject?> driven, float gap, float side)
+    {
+        var bus = driven() ?? throw new AuditStateNotReached("the driven bus");
+        SceneObject? cone = null;
+        foreach (var o in SceneObject.FindGameObjectsWithTag("hitObj"))
+            if (o.name == "Cone") { cone = o; break; }
+        if (cone == null) throw new AuditStateNotReached("a cone in the level");
+        var t = bus.transform;
+        var at = t.position + t.forward * (HalfLength(bus) + gap) + t.right * side;
+        var place = new Vector3(at.X, 0f, at.Z);
+        cone.transform.position = place;
+        if (cone.GetComponent<Rigidbody>() is { } body) body.position = place;
+        s.Step();
+    }
+
+    /// <summary>Sets the bus rolling forward at the speed (metres a second).</summary>
+    private static void RollOn(AuditStage s, Func<SceneObject?> driven, float speed)
+    {
+        var bus = driven() ?? throw new AuditStateNotReached("the driven bus");
+        AuditStage.Teleport(bus, bus.transform.position, bus.transform.rotation, speed);
+        s.Step();
+    }
+
+    private static float HalfLength(SceneObject bus)
+    {
+        var box = bus.GetComponent<BoxCollider>() ?? throw new AuditStateNotReached("the bus's box");
+        return box.size.Z * bus.transform.localScale.Z / 2f;
+    }
+
+    /// <summary>Stands the bus on the lane into the level's busiest junction, <paramref name="back"/> metres behind its stop line.</summary>
+    private static void StandAtBusiestJunction(AuditStage s, CityFamily family, int level, float back)
+    {
+        var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
+        var (p, yaw) = CityLayout.BusiestJunctionEntry(CityLevels.Read(family, level), HalfLength(bus) + back);
+        AuditStage.Teleport(bus, new Vector3(p.X, 0f, p.Y), MathX.Yaw(yaw), 0f);
+        s.Step();
+    }
+
+    /// <summary>Stands the bus halfway round a right turn out of the lane into the level's busiest junction, turned 45 degrees, rolling at a crawl.</summary>
+    private static void HalfwayRoundRightTurn(AuditStage s, CityFamily family, int level)
+    {
+        var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
+        var (p, yaw) = CityLayout.BusiestJunctionEntry(CityLevels.Read(family, level), HalfLength(bus));
+        var forward = new Vector2(MathF.Sin(yaw * MathX.Deg2Rad), MathF.Cos(yaw * MathX.Deg2Rad));
+        var right = new Vector2(forward.Y, -forward.X);
+        var at = p + forward * 5f + right * 2.5f;
+        AuditStage.Teleport(bus, new Vector3(at.X, 0f, at.Y), MathX.Yaw(yaw + 45f), 1f);
+        s.Step();
+    }
+
+    /// <summary>Puts the bus <paramref name="before"/> metres before the tagged point on its way there, rolling towards it at a crawl.</summary>
+    private static void RollUpTo(AuditStage s, string tag, float before)
+    {
+        var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
+        var target = AuditStage.Tagged(tag).transform.position;
+        var f = bus.transform.forward;
+        AuditStage.Teleport(bus, target - f * before, bus.transform.rotation, 3f);
+        s.Step();
+    }
+
+    /// <summary>Stands the bus with its back a metre from the west face of the level's first building, facing away from it.</summary>
+    private static void BackToBuilding(AuditStage s)
+    {
+        var bus = ParkingBus() ?? throw new AuditStateNotReached("the parking bus");
+        SceneObject? building = null;
+        foreach (var o in SceneObject.FindGameObjectsWithTag("hardle"))
+            if (o.name == "Building") { building = o; break; }
+        var box = building?.GetComponentInChildren<BoxCollider>() ?? throw new AuditStateNotReached("a building in the level");
+        float halfX = box.size.X * box.transform.lossyScale.X / 2f;
+        var c = box.transform.position;
+        AuditStage.Teleport(bus, new Vector3(c.X - halfX - 1f - HalfLength(bus), 0f, c.Z), MathX.Yaw(-90f), 0f);
+        s.Step();
+    }
+
+    /// <summary>Turns the standing bus across its street, its back to the buildings on its right.</summary>
+    private static void TurnAcrossStreet(AuditStage s)
+    {
+        var bus = CityBus() ?? throw new AuditStateNotReached("the city bus");
+        float yaw = MathX.YawOf(bus.transform.rotation) - 90f;
+        AuditStage.Teleport(bus, bus.transform.position, MathX.Yaw(yaw), 0f);
+        s.Step();
     }
 
     private static void ChooseVariants()

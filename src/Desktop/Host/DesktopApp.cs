@@ -48,6 +48,9 @@ internal sealed class DesktopApp
         var starting = Task.Run(() =>
         {
             var started = StartEngine(new RaylibAudioBackend());
+            // The first scene is built and started here too: before the window shows anything the host's
+            // first frames tick with no time passed and draw nothing, so they may as well run on this core.
+            if (started != null && _o.ViewAuditDir == null) TickUntilWhole(started);
             HeapTrim.Now();
             return started;
         });
@@ -112,6 +115,12 @@ internal sealed class DesktopApp
         return engine;
     }
 
+    /// <summary>Ticks with no time passing until the active scene has run its first whole frame (a few ticks at most).</summary>
+    private static void TickUntilWhole(GameEngine engine)
+    {
+        for (int tick = 0; tick < 4 && engine.ActiveSceneFrames == 0; tick++) engine.Tick(0f);
+    }
+
     /// <summary>The same game without a window: fixed frames, as fast as they run, until the asked frames are done or the process is killed.</summary>
     private int RunHeadless()
     {
@@ -149,16 +158,14 @@ internal sealed class DesktopApp
         var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
         using var report = new StateReport();
         var tally = new BenchReport();
-        var phases = new FramePhases();
-        var trim = new HeapTrim();
         var switching = _o.BenchSwitch ? new SwitchBench(engine, SwitchRoute.Every) : null;
-        // Only the switch bench reads a single frame's times; a player's frame does not take them.
-        var frameTimes = switching != null ? new FrameTimes() : null;
+        // Only the switch bench reads a single frame's times; a player's frame reads no clock.
+        var phases = new FramePhases(everyFrame: switching != null);
+        var trim = new HeapTrim();
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
         {
-            frameTimes?.Begin();
             bool measured = bench && meter.Measuring;
             if (measured) tally.BeginFrame();
             phases.BeginFrame(measured);
@@ -183,8 +190,8 @@ internal sealed class DesktopApp
             phases.End(FramePhases.Phase.Input);
             float dt = Raylib.GetFrameTime();
             engine.Tick(dt);
-            frameTimes?.TickDone();
             rain?.Step(dt);
+            phases.End(FramePhases.Phase.Update);
             if (!ReferenceEquals(scene, engine.ActiveScene))
             {
                 scene = engine.ActiveScene;
@@ -201,20 +208,18 @@ internal sealed class DesktopApp
                 // Just switched in, built but not whole: the loading picture stays on the screen a frame longer
                 // instead of an empty level; only the window's events are read.
                 Raylib.PollInputEvents();
-                frameTimes?.End();
-                switching?.AfterFrame(frameTimes!, presented: false);
+                phases.EndFrame();
+                switching?.AfterFrame(phases, presented: false);
                 continue;
             }
 
-            trim.AfterFrame(ui.DoLeftoverWork());
-            frameTimes?.LeftoverDone();
-            phases.End(FramePhases.Phase.Update);
+            // Start-up's work is done: the code of the levels is made ready while the menu shows.
+            if (trim.AfterFrame(ui.DoLeftoverWork())) CodeWarmup.Start(CodeWarmup.GameAssemblies);
+            phases.End(FramePhases.Phase.Leftover);
             Raylib.BeginDrawing();
             view.Draw(world, engine, w, h, RenderScale.Percent);
-            frameTimes?.WorldDone();
             phases.End(FramePhases.Phase.World);
             ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
-            frameTimes?.UiDone();
             phases.End(FramePhases.Phase.Ui);
             frame++;
             bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
@@ -223,8 +228,8 @@ internal sealed class DesktopApp
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
             Raylib.EndDrawing();
             phases.End(FramePhases.Phase.Present);
-            frameTimes?.End();
-            switching?.AfterFrame(frameTimes!, presented: true);
+            phases.EndFrame();
+            switching?.AfterFrame(phases, presented: true);
             if (switching?.Done == true) last = true;
             if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
             meter.Frame(Raylib.GetFrameTime());

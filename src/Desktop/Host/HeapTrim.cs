@@ -20,11 +20,13 @@ internal sealed partial class HeapTrim
     }
 
     /// <param name="workLeft">Whether start-up still has pictures or fonts to make.</param>
-    public void AfterFrame(bool workLeft)
+    /// <returns>True on the one frame it trimmed: start-up's work is all done.</returns>
+    public bool AfterFrame(bool workLeft)
     {
-        if (_done || workLeft) return;
+        if (_done || workLeft) return false;
         _done = true;
         Now();
+        return true;
     }
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]

@@ -54,7 +54,14 @@ internal sealed class SwitchBench
     public void BeforeFrame()
     {
         _sceneBefore = _engine.ActiveScene;
-        if (Done || _measuring) return;
+        if (Done) return;
+        if (_measuring)
+        {
+            // An advert that shows on the way holds the loading until it has gone: closed as soon as it can be, as a player would.
+            ReachableControls.Buttons(_engine, _buttons);
+            CloseAdvert();
+            return;
+        }
         if (_wait > 0) { _wait--; return; }
         var route = _routes[_route];
         _framesInStep++;
@@ -130,7 +137,7 @@ internal sealed class SwitchBench
     /// host held (the last picture stayed on the screen), whose time the next shown frame carries, since the
     /// player sees one picture for both.
     /// </summary>
-    public void AfterFrame(FrameTimes frame, bool presented)
+    public void AfterFrame(FramePhases frame, bool presented)
     {
         if (!_measuring) return;
         var route = _routes[_route];
@@ -139,19 +146,19 @@ internal sealed class SwitchBench
         string doing = switched ? "scene switch" : inLevel ? $"level frame {_levelFrames + 1}" : $"loading, {_engine.ActiveScene.name}";
         if (!presented)
         {
-            _heldMs += frame.TotalMs;
-            _held = string.Create(CultureInfo.InvariantCulture, $"{_held}{doing} held with tick_ms={frame.TickMs:0.0}, ");
+            _heldMs += frame.FrameTotalMilliseconds;
+            _held = string.Create(CultureInfo.InvariantCulture, $"{_held}{doing} held with tick_ms={frame.FrameMilliseconds(FramePhases.Phase.Update):0.0}, ");
             return;
         }
         if (inLevel && !switched) _levelFrames++;
         _frames++;
-        double shownMs = _heldMs + frame.TotalMs;
+        double shownMs = _heldMs + frame.FrameTotalMilliseconds;
         if (shownMs > BudgetMs) _over++;
         if (shownMs > _slowestMs)
         {
             _slowestMs = shownMs;
             _slowest = string.Create(CultureInfo.InvariantCulture,
-                $"at=\"{_held}{doing}\" tick_ms={frame.TickMs:0.0} leftover_ms={frame.LeftoverMs:0.0} world_ms={frame.WorldMs:0.0} ui_ms={frame.UiMs:0.0} present_ms={frame.PresentMs:0.0} gcs={frame.Collections}");
+                $"at=\"{_held}{doing}\" tick_ms={frame.FrameMilliseconds(FramePhases.Phase.Update):0.0} leftover_ms={frame.FrameMilliseconds(FramePhases.Phase.Leftover):0.0} world_ms={frame.FrameMilliseconds(FramePhases.Phase.World):0.0} ui_ms={frame.FrameMilliseconds(FramePhases.Phase.Ui):0.0} present_ms={frame.FrameMilliseconds(FramePhases.Phase.Present):0.0} gcs={frame.Collections}");
         }
         _heldMs = 0;
         _held = "";

@@ -7,9 +7,10 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>
 /// Draws mesh renderers instanced: one draw call per run of the same shape, detail level and texture.
 /// Objects outside the view or wholly in the fog past its end are skipped; smaller on screen ones use
-/// coarser meshes. Solid objects go near to far so the depth test spares hidden pixels: groups in the order
-/// of their nearest member, near to far within a group, and flat planes (the ground and its layers) last,
-/// the one nearest to the eye along its normal first. See-through objects go far to near.
+/// coarser meshes, and boxes and cylinders leave out the ends the eye cannot see. Solid objects go near to far so the
+/// depth test spares hidden pixels: groups in the order of their nearest member, near to far within a group,
+/// and flat planes (the ground and its layers) last, the one nearest to the eye along its normal first.
+/// See-through objects go far to near.
 /// </summary>
 internal sealed class InstanceBatch : IDisposable
 {
@@ -17,12 +18,16 @@ internal sealed class InstanceBatch : IDisposable
     private static readonly int Stride = InstanceData.Stride;
     private static readonly int TextureCount = Enum.GetValues<SurfaceTexture>().Length;
     private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Length;
+    private static readonly int FacesCount = Enum.GetValues<EndFaces>().Length;
 
     private readonly PrimitiveMeshes[] _levels;
     private readonly SurfaceTextures _textures;
     private List<Entry> _entries = new(1024);
     private List<Entry> _sorted = new(1024);
     private readonly float[] _groupNearest;
+    private readonly GroundCover _cover = new();
+    private GroundCover.Layer[] _layers = new GroundCover.Layer[64];
+    private GroundCover.Solid[] _solids = new GroundCover.Solid[256];
     private readonly int _groupBits;
     private ulong[] _keys = new ulong[1024];
     private int[] _order = new int[1024];
@@ -36,14 +41,16 @@ internal sealed class InstanceBatch : IDisposable
     public void ResetCounts() => VerticesDrawn = 0;
 
     // Order: for solids, the plane's distance along its normal (planes) or the group's nearest member (the rest).
-    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level);
+    // Uv: the texture's tiling (xy) and offset (zw), the material's own unless the entry is a piece of a cut ground layer.
+    // Faces: which ends of a box, cylinder or cone the eye can see.
+    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, Vector4 Uv, EndFaces Faces);
 
     /// <param name="levels">The primitive meshes from the finest to the coarsest.</param>
     public InstanceBatch(PrimitiveMeshes[] levels, SurfaceTextures textures)
     {
         _levels = levels;
         _textures = textures;
-        _groupNearest = new float[ShapeCount * levels.Length * TextureCount];
+        _groupNearest = new float[ShapeCount * levels.Length * FacesCount * TextureCount];
         _groupBits = DrawOrderKey.GroupBits(_groupNearest.Length);
     }
 
@@ -69,14 +76,22 @@ internal sealed class InstanceBatch : IDisposable
             bool glow = r.material.emissionEnabled;
             // Past the fog's end, or too small to show through the fog, only a glowing object still shows.
             if ((nearest > fogEnd || DetailLevels.TooFaintToSee(radius, d, fog)) && !glow) continue;
-            int level = DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
-            int group = ((int)r.shape * _levels.Length + level) * TextureCount + (int)r.material.texture;
+            // A box looks the same at every roundness: one level keeps its instances in one run.
+            int level = r.shape == PrimitiveShape.Box ? 0 : DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
+            var faces = PrimitiveMeshes.HasEnds(r.shape) ? EndFacesChoice.For(world, cameraWorld.Y) : EndFaces.All;
+            int group = (((int)r.shape * _levels.Length + level) * FacesCount + (int)faces) * TextureCount + (int)r.material.texture;
             bool plane = r.shape == PrimitiveShape.Plane;
             float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
-            _entries.Add(new Entry(group, d, order, plane, r, world, level));
+            var mat = r.material;
+            _entries.Add(new Entry(group, d, order, plane, r, world, level,
+                new Vector4(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), faces));
         }
         if (_entries.Count == 0) return 0;
-        if (!transparent) OrderGroupsByNearest();
+        if (!transparent)
+        {
+            CutHiddenGround(cameraWorld);
+            OrderGroupsByNearest();
+        }
         SortEntries(transparent);
 
         int count = Fill();
@@ -88,10 +103,62 @@ internal sealed class InstanceBatch : IDisposable
             var e = _entries[start];
             var texture = e.Renderer.material.texture;
             shader.Use(textured: texture != SurfaceTexture.None);
-            DrawRun(_levels[e.Level][e.Renderer.shape], _textures[texture].Id, start, i - start);
+            DrawRun(MeshOf(e), _textures[texture].Id, start, i - start);
             start = i;
         }
         return count;
+    }
+
+    private Mesh MeshOf(in Entry e) => _levels[e.Level][e.Renderer.shape, e.Faces];
+
+    /// <summary>
+    /// Ground layers lying under other opaque layers, or under solids standing on them, are drawn as the
+    /// strips that show (see <see cref="GroundCover"/>).
+    /// </summary>
+    private void CutHiddenGround(Vector3 eye)
+    {
+        int layers = 0, solids = 0;
+        foreach (var e in _entries)
+        {
+            if (e.Plane)
+            {
+                if (!GroundCover.IsFlat(e.World)) continue;
+                if (layers == _layers.Length) Array.Resize(ref _layers, layers * 2);
+                _layers[layers++] = new GroundCover.Layer(e.World, e.Uv);
+            }
+            else if (e.Renderer.shape is PrimitiveShape.Box or PrimitiveShape.Cylinder
+                && GroundCover.Solid.TryFrom(e.World, e.Renderer.shape == PrimitiveShape.Cylinder, out var solid))
+            {
+                if (solids == _solids.Length) Array.Resize(ref _solids, solids * 2);
+                _solids[solids++] = solid;
+            }
+        }
+        if (layers == 0 || (layers == 1 && solids == 0)) return;
+        var layerSpan = _layers.AsSpan(0, layers);
+        var solidSpan = _solids.AsSpan(0, solids);
+        int count = _entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Plane || !GroundCover.IsFlat(e.World)) continue;
+            var whole = new GroundCover.Layer(e.World, e.Uv);
+            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye);
+            if (pieces == 1) continue;
+            if (pieces == 0)
+            {
+                // Hidden all over.
+                _entries.RemoveAt(i--);
+                count--;
+                continue;
+            }
+            for (int p = 0; p < pieces; p++)
+            {
+                var piece = _cover.Piece(whole, p);
+                var cut = e with { World = piece.World, Uv = piece.Uv };
+                if (p == 0) _entries[i] = cut;
+                else _entries.Add(cut);
+            }
+        }
     }
 
     /// <summary>How far the eye is from a plane's surface: the top layer of stacked ground is the nearest.</summary>
@@ -159,7 +226,7 @@ internal sealed class InstanceBatch : IDisposable
                 Normal1 = new(inv.M21, inv.M22, inv.M23, glow ? e.G : 0f),
                 Normal2 = new(inv.M31, inv.M32, inv.M33, glow ? e.B : 0f),
                 Color = new(mat.color.R, mat.color.G, mat.color.B, mat.color.A),
-                Uv = new(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y),
+                Uv = _entries[i].Uv,
             };
             _entries[n] = _entries[i];
             n++;

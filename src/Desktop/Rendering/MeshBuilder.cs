@@ -13,6 +13,10 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _pos.Count;
 
+    public int TriangleCount => _idx.Count / 3;
+
+    public IReadOnlyList<Vector3> Normals => _nrm;
+
     public int Add(Vector3 p, Vector3 n, Vector2 uv)
     {
         _pos.Add(p);

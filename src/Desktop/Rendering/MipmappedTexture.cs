@@ -1,3 +1,4 @@
+using BusGame.Engine;
 using Raylib_cs;
 
 namespace BusGame.Desktop.Rendering;
@@ -27,15 +28,21 @@ internal static class MipmappedTexture
     /// The picture painted into a render texture, read back and uploaded again with its chain; the render
     /// texture (frame buffer, depth buffer and colour) is freed, so only the mipmapped copy stays in memory.
     /// </summary>
-    public static Texture2D FromPainted(RenderTexture2D painted)
+    public static unsafe Texture2D FromPainted(RenderTexture2D painted)
     {
         var picture = Raylib.LoadImageFromTexture(painted.Texture);
         int w = picture.Width, h = picture.Height;
-        byte[] chain;
-        unsafe
+        if (picture.Data == null || w < 1 || h < 1 || picture.Format != PixelFormat.UncompressedR8G8B8A8)
         {
-            chain = MipChain.Build(new ReadOnlySpan<byte>(picture.Data, w * h * 4), w, h, out _);
+            // Not readable here: the picture stays as painted, one level, which only looks coarser when drawn small.
+            Log.Warn($"a painted picture ({painted.Texture.Width}x{painted.Texture.Height}) could not be read back; kept without mipmaps");
+            if (picture.Data != null) Raylib.UnloadImage(picture);
+            var kept = painted.Texture;
+            Rlgl.UnloadFramebuffer(painted.Id);
+            Raylib.SetTextureFilter(kept, TextureFilter.Bilinear);
+            return kept;
         }
+        var chain = MipChain.Build(new ReadOnlySpan<byte>(picture.Data, w * h * 4), w, h, out _);
         Raylib.UnloadImage(picture);
         Raylib.UnloadRenderTexture(painted);
         return UploadChain(chain, w, h, MipChain.Levels(w, h));

@@ -13,14 +13,25 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly int _segments;
     private readonly int _rings;
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    // The box and the cylinder without the ends an eye cannot see, by the faces they keep (All is in _meshes).
+    private readonly Mesh[] _boxes = new Mesh[Enum.GetValues<EndFaces>().Length];
+    private readonly Mesh[] _cylinders = new Mesh[Enum.GetValues<EndFaces>().Length];
+    private readonly Mesh[] _cones = new Mesh[Enum.GetValues<EndFaces>().Length];
 
     public PrimitiveMeshes(int segments, int rings)
     {
         _segments = segments;
         _rings = rings;
-        _meshes[(int)PrimitiveShape.Box] = Box().Upload();
-        _meshes[(int)PrimitiveShape.Cylinder] = Lathe(new[] { (0.5f, 0.5f), (0.5f, -0.5f) }, caps: true).Upload();
-        _meshes[(int)PrimitiveShape.Cone] = Cone().Upload();
+        _meshes[(int)PrimitiveShape.Box] = BuildBox().Upload();
+        _meshes[(int)PrimitiveShape.Cylinder] = BuildCylinder(segments).Upload();
+        foreach (var faces in new[] { EndFaces.NoBottom, EndFaces.SidesOnly })
+        {
+            _boxes[(int)faces] = BuildBox(faces).Upload();
+            _cylinders[(int)faces] = BuildCylinder(segments, faces).Upload();
+        }
+        // A cone has no top to leave out: above its base or between its ends, only the base goes.
+        _cones[(int)EndFaces.NoBottom] = _cones[(int)EndFaces.SidesOnly] = BuildCone(segments, EndFaces.NoBottom).Upload();
+        _meshes[(int)PrimitiveShape.Cone] = BuildCone(segments).Upload();
         _meshes[(int)PrimitiveShape.Sphere] = Sphere(0f).Upload();
         _meshes[(int)PrimitiveShape.Plane] = Plane().Upload();
         _meshes[(int)PrimitiveShape.Capsule] = Sphere(0.5f).Upload();
@@ -28,14 +39,26 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     public Mesh this[PrimitiveShape shape] => _meshes[(int)shape];
 
-    private MeshBuilder Box()
+    /// <summary>The shape with only the faces given: for an eye that cannot see the others (only a box and a cylinder have ends to leave out).</summary>
+    public Mesh this[PrimitiveShape shape, EndFaces faces] => faces == EndFaces.All ? _meshes[(int)shape] : shape switch
+    {
+        PrimitiveShape.Box => _boxes[(int)faces],
+        PrimitiveShape.Cylinder => _cylinders[(int)faces],
+        PrimitiveShape.Cone => _cones[(int)faces],
+        _ => _meshes[(int)shape],
+    };
+
+    /// <summary>Shapes with level ends at -0.5 and 0.5 (a cone: its base at -0.5) that can be left out.</summary>
+    public static bool HasEnds(PrimitiveShape shape) => shape is PrimitiveShape.Box or PrimitiveShape.Cylinder or PrimitiveShape.Cone;
+
+    internal static MeshBuilder BuildBox(EndFaces faces = EndFaces.All)
     {
         var b = new MeshBuilder();
         // Each face: normal, and two in-plane axes u, v with u x v = normal (counter-clockwise from outside).
         Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
         Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        if (faces != EndFaces.SidesOnly) Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        if (faces == EndFaces.All) Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
         Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
         Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
         return b;
@@ -69,61 +92,62 @@ internal sealed class PrimitiveMeshes : IDisposable
     private static Vector3 Around(float angle, float radius, float y) =>
         new(MathF.Cos(angle) * radius, y, -MathF.Sin(angle) * radius);
 
-    /// <summary>A surface of revolution through (radius, y) points from top to bottom, with flat caps.</summary>
-    private MeshBuilder Lathe((float r, float y)[] profile, bool caps)
+    internal static MeshBuilder BuildCylinder(int segments, EndFaces faces = EndFaces.All) =>
+        Lathe(segments, new[] { (0.5f, 0.5f), (0.5f, -0.5f) }, top: faces != EndFaces.SidesOnly, bottom: faces == EndFaces.All);
+
+    /// <summary>A surface of revolution through (radius, y) points from top to bottom, with flat caps where asked.</summary>
+    private static MeshBuilder Lathe(int segments, (float r, float y)[] profile, bool top, bool bottom)
     {
         var b = new MeshBuilder();
         int first = b.VertexCount;
         for (int p = 0; p < profile.Length; p++)
-        for (int s = 0; s <= _segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s * MathF.Tau / _segments;
+            float a = s * MathF.Tau / segments;
             var n = Vector3.Normalize(Around(a, 1f, 0f));
-            b.Add(Around(a, profile[p].r, profile[p].y), n, new Vector2(s / (float)_segments, p / (float)(profile.Length - 1)));
+            b.Add(Around(a, profile[p].r, profile[p].y), n, new Vector2(s / (float)segments, p / (float)(profile.Length - 1)));
         }
-        b.JoinRings(first, profile.Length, _segments);
-        if (caps)
-        {
-            Cap(b, profile[0].y, profile[0].r, up: true);
-            Cap(b, profile[^1].y, profile[^1].r, up: false);
-        }
+        b.JoinRings(first, profile.Length, segments);
+        if (top) Cap(b, segments, profile[0].y, profile[0].r, up: true);
+        if (bottom) Cap(b, segments, profile[^1].y, profile[^1].r, up: false);
         return b;
     }
 
-    private void Cap(MeshBuilder b, float y, float r, bool up)
+    private static void Cap(MeshBuilder b, int segments, float y, float r, bool up)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
         int first = b.VertexCount;
-        for (int s = 0; s <= _segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s * MathF.Tau / _segments;
+            float a = s * MathF.Tau / segments;
             b.Add(Around(a, r, y), n, new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f - MathF.Sin(a) * 0.5f));
         }
-        for (int s = 0; s < _segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             if (up) b.Triangle(centre, first + s, first + s + 1);
             else b.Triangle(centre, first + s + 1, first + s);
         }
     }
 
-    private MeshBuilder Cone()
+    /// <summary>A cone, apex up; its base left out for an eye that cannot see it (anything but <see cref="EndFaces.All"/>).</summary>
+    internal static MeshBuilder BuildCone(int segments, EndFaces faces = EndFaces.All)
     {
         var b = new MeshBuilder();
         // Slanted side: normals lean up by the slope (radius 0.5 over height 1).
         var slope = 0.5f;
         int first = b.VertexCount;
         for (int ring = 0; ring < 2; ring++)
-        for (int s = 0; s <= _segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = s * MathF.Tau / _segments;
+            float a = s * MathF.Tau / segments;
             var n = Vector3.Normalize(Around(a, 1f, slope));
             float y = ring == 0 ? 0.5f : -0.5f;
             float r = ring == 0 ? 0f : 0.5f;
-            b.Add(Around(a, r, y), n, new Vector2(s / (float)_segments, ring));
+            b.Add(Around(a, r, y), n, new Vector2(s / (float)segments, ring));
         }
-        b.JoinRings(first, 2, _segments);
-        Cap(b, -0.5f, 0.5f, up: false);
+        b.JoinRings(first, 2, segments);
+        if (faces == EndFaces.All) Cap(b, segments, -0.5f, 0.5f, up: false);
         return b;
     }
 
@@ -158,5 +182,11 @@ internal sealed class PrimitiveMeshes : IDisposable
     public void Dispose()
     {
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        for (int i = 1; i < _boxes.Length; i++)
+        {
+            Raylib.UnloadMesh(_boxes[i]);
+            Raylib.UnloadMesh(_cylinders[i]);
+        }
+        Raylib.UnloadMesh(_cones[(int)EndFaces.NoBottom]);
     }
 }

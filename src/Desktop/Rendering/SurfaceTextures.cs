@@ -7,6 +7,8 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>The generated surface textures on the GPU (repeating, mipmapped), plus a plain white one.</summary>
 internal sealed class SurfaceTextures : IDisposable
 {
+    private const int MinFilter = 0x2801, NearestOfNearestLevel = 0x2700;
+
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SurfaceTexture>().Length];
 
     /// <summary>Uploads the pictures and their mipmap chains <see cref="PaintInBackground"/> made, waiting for them if need be.</summary>
@@ -18,6 +20,9 @@ internal sealed class SurfaceTextures : IDisposable
         for (int i = 0; i < kinds.Length; i++)
         {
             var tex = MipmappedTexture.UploadChain(chains[i], TexturePainter.Size, TexturePainter.Size, levels);
+            // Shrunk, the nearest texel of the level: the levels are already averaged, so it does not show on
+            // these soft surfaces, and it saves a tenth of a frame's rasterising. Enlarged (near the eye) stays smooth.
+            Rlgl.TextureParameters(tex.Id, MinFilter, NearestOfNearestLevel);
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             _textures[(int)kinds[i]] = tex;
         }

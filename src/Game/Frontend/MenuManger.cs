@@ -81,9 +81,9 @@ public sealed class MenuManger : SettingsPanelHost
         else privacyPolicy?.SetActive(false);
         isVibrate = SettingsStore.GetInt("isVibrate") != 1;
         ShowCoins();
-        soundSlider?.SetValueWithoutNotify(SettingsStore.GetFloat("SliderValue"));
-        musicSlider?.SetValueWithoutNotify(SettingsStore.GetFloat("MusicValue"));
-        sensitivitySlider?.SetValueWithoutNotify(SettingsStore.GetFloat("SensitivityValue"));
+        soundSlider?.SetValueWithoutNotify(StoredSliderValue(soundSlider, "SliderValue"));
+        musicSlider?.SetValueWithoutNotify(StoredSliderValue(musicSlider, "MusicValue"));
+        sensitivitySlider?.SetValueWithoutNotify(StoredSliderValue(sensitivitySlider, "SensitivityValue"));
         ShowChosenBus(SettingsStore.GetInt("CarON"));
         var picture = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
         var loadingImage = loadingPanel?.GetComponent<Image>();
@@ -109,6 +109,21 @@ public sealed class MenuManger : SettingsPanelHost
     }
 
     private static bool KeptAfterDamage(string key) => SettingsStore.RecoveredFromDamage && SettingsStore.HasKey(key);
+
+    /// <summary>
+    /// A stored slider setting; one the slider cannot show (outside its range, or not a number) is said once,
+    /// and the slider shows the nearest end, which the menu then stores back.
+    /// </summary>
+    private static float StoredSliderValue(Slider slider, string key)
+    {
+        float v = SettingsStore.GetFloat(key);
+        if (float.IsNaN(v) || v < slider.minValue || v > slider.maxValue)
+        {
+            float shown = float.IsNaN(v) ? slider.minValue : Math.Clamp(v, slider.minValue, slider.maxValue);
+            Log.Warn(FormattableString.Invariant($"stored {key} {v} is outside {slider.minValue}..{slider.maxValue}; the slider shows {shown}"));
+        }
+        return v;
+    }
 
     /// <summary>Places and shows the stored bus; a stored number outside the garage shows bus 0.</summary>
     private void ShowChosenBus(int c)

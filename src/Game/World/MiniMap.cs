@@ -106,6 +106,9 @@ public sealed class MiniMap : Behaviour, IUpdatable
         if (image == null) return;
         float x = _offset.X + (ground.X - _min.X) * _scale;
         float y = _offset.Y + (_maxZ - ground.Y) * _scale;
+        // A bus driven off the mapped ground stays on the map's edge, on its side, not drawn outside the box.
+        x = Math.Clamp(x, area.X, area.Right);
+        y = Math.Clamp(y, area.Y, area.Bottom);
         image.rect = new UIRect(x - size / 2f, y - size / 2f, size, size);
     }
 }

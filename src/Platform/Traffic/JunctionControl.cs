@@ -25,7 +25,7 @@ internal sealed class JunctionControl
     /// <summary>Seconds held at the line by the bus before a vehicle takes another way across.</summary>
     private const float ReRouteSeconds = 12f;
 
-    /// <summary>Seconds passed over at the line before a vehicle claims its way across.</summary>
+    /// <summary>Seconds passed over at the line (its light letting it go) before a vehicle claims its way across.</summary>
     private const float ClaimSeconds = 20f;
 
     /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
@@ -34,6 +34,10 @@ internal sealed class JunctionControl
     /// <summary>Room kept all round between the bus and a vehicle on its way across, and the seconds of the bus's travel looked ahead.</summary>
     private const float BusMargin = 0.25f;
     private const float BusLookAheadSeconds = 1.5f;
+
+    /// <summary>The bus counts as driving above this speed, m/s; and no way across is longer than this from its start, metres.</summary>
+    private const float BusMovingSpeed = 1f;
+    private const float CurveReach = 30f;
 
     private readonly TrafficGraph _graph;
     private readonly List<TrafficVehicle> _vehicles;
@@ -45,7 +49,7 @@ internal sealed class JunctionControl
     }
 
     /// <summary>Line reason and holder of a vehicle waiting to be cleared, kept for its drive this frame.</summary>
-    public void Update(in BusFootprint bus)
+    public void Update(in BusFootprint bus, float dt)
     {
         var tracks = _graph.tracks;
         for (int i = 0; i < _vehicles.Count; i++)
@@ -58,12 +62,15 @@ internal sealed class JunctionControl
             v.lineHolder = null;
             // A claim lasts while it is renewed each frame below.
             v.claim = -1;
-            if (!WaitsAtLine(v, out var curve)) continue;
+            // Passed over counts until it is on its way across, not just cleared: a light that turns while it can
+            // still stop takes the clearance back, and the wait it had must not be lost with it.
+            if (!WaitsAtLine(v, out var curve)) { v.passedOver = 0f; continue; }
 
             float toLine = tracks[v.track].length - v.s - v.halfLength;
             if (v.granted == curve)
             {
-                if (!SignalLets(v, toLine)) v.granted = -1;
+                // The bus pulling across in front of it while it can still stop: it waits at its line rather than meet the bus inside.
+                if (!SignalLets(v, toLine) || BusDrivesAcross(curve, bus) && !FollowingModel.CannotStop(v.speed, toLine - StopMargin)) v.granted = -1;
                 else continue;
             }
             v.canGo = false;
@@ -78,10 +85,11 @@ internal sealed class JunctionControl
                 v.holdAtLine = Check(v, curve, toLine, bus, out holder);
             }
             v.lineHolder = holder;
-            // Passed over for long by traffic with the right of way, it claims its way: nobody else starts across it.
-            v.claim = v.holdAtLine is HoldReason.Junction or HoldReason.GiveWay && v.waited > ClaimSeconds ? curve : -1;
             v.canGo = v.holdAtLine == HoldReason.None;
             v.ready = v.canGo && toLine <= ReachBase + ReachSeconds * v.speed;
+            // Passed over for long by traffic with the right of way, it claims its way: nobody else starts across it.
+            // The claim holds once its way is free and it is ready to go too, or a stream with the right of way takes every gap first.
+            v.claim = (v.holdAtLine is HoldReason.Junction or HoldReason.GiveWay || v.ready) && v.passedOver > ClaimSeconds ? curve : -1;
         }
 
         for (int i = 0; i < _vehicles.Count; i++)
@@ -108,6 +116,7 @@ internal sealed class JunctionControl
                 v.granted = v.nextTrack;
                 v.claim = -1;
             }
+            else if (v.holdAtLine is HoldReason.Junction or HoldReason.GiveWay) v.passedOver += dt;
         }
     }
 
@@ -157,8 +166,29 @@ internal sealed class JunctionControl
             else if (crossing >= 0 && tracks[crossing].next[0] == exit) reserved += 2f * u.halfLength + FollowingModel.StandingGap;
         }
         if (room - reserved < 2f * v.halfLength + FollowingModel.StandingGap + StopMargin) { holder = onExit; return HoldReason.ExitBlocked; }
-        if (BusOnWay(v, tracks[curve], tracks[exit], bus)) return HoldReason.BusInJunction;
+        if (BusOnWay(v, tracks[curve], tracks[exit], bus) || BusDrivesAcross(curve, bus)) return HoldReason.BusInJunction;
         return HoldReason.None;
+    }
+
+    /// <summary>
+    /// Whether the bus, driving, has its box (now or in a moment) on a way across that meets <paramref name="curve"/>:
+    /// it is turning or crossing there, and a vehicle that went in now would meet it inside and wait for it there.
+    /// </summary>
+    private bool BusDrivesAcross(int curve, in BusFootprint bus)
+    {
+        if (!bus.present || bus.Speed < BusMovingSpeed) return false;
+        var tracks = _graph.tracks;
+        float reach = bus.halfLength + bus.Speed * BusLookAheadSeconds + CurveReach;
+        for (int c = 0; c < tracks.Length; c++)
+        {
+            var other = tracks[c];
+            if (c == curve || !other.IsCurve || !_graph.Conflict(c, curve)) continue;
+            if (Vector2.DistanceSquared(other.Start, bus.ground) > reach * reach) continue;
+            var points = other.samples;
+            for (int i = 0; i < points.Length; i++)
+                if (bus.Contains(points[i], BusMargin, BusMargin) || bus.Contains(points[i], BusMargin, BusMargin, BusLookAheadSeconds)) return true;
+        }
+        return false;
     }
 
     /// <summary>The junction curve a vehicle is on, cleared for, or still has its tail in; -1 for none.</summary>

@@ -31,6 +31,9 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     /// <summary>Slowing harder than this lights the brake lamps, m/s².</summary>
     private const float BrakeLampDeceleration = 0.6f;
 
+    /// <summary>Pull taken away by what is ahead, m/s², above which that holds the vehicle back (a car far ahead does not).</summary>
+    private const float HeldAcceleration = 0.05f;
+
     /// <summary>The lanes to drive; when unset the scene's <see cref="IRoadNetworkSource"/> is asked at start.</summary>
     public RoadNetwork? network;
 
@@ -173,6 +176,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         v.committedTrack = -1;
         v.granted = -1;
         v.waited = 0f;
+        v.passedOver = 0f;
         v.heldByBus = 0f;
         v.lane = lane;
         Place(v);
@@ -238,7 +242,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         }
         for (int i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].isActive) _sensor!.Sense(_vehicles[i], _bus);
-        _junctions!.Update(_bus);
+        _junctions!.Update(_bus, dt);
         for (int i = 0; i < _vehicles.Count; i++)
             if (_vehicles[i].isActive) Drive(_vehicles[i], dt);
         for (int k = 0; k < spawnAttemptsPerFrame && _active < _wanted; k++)
@@ -271,12 +275,16 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             limit = MathF.Min(limit, FollowingModel.SpeedToReach(tracks[v.nextTrack].speed, toEnd));
 
         var (gap, leaderSpeed, reason, holder) = Ahead(v, toEnd);
-        float speed = MathF.Max(0f, v.speed + FollowingModel.AccelerationFor(v.speed, limit, gap, leaderSpeed) * dt);
+        float acceleration = FollowingModel.AccelerationFor(v.speed, limit, gap, leaderSpeed);
+        // What is ahead holds it only when it takes away some of the pull it would have on an open road.
+        bool kept = acceleration < FollowingModel.AccelerationFor(v.speed, limit, float.PositiveInfinity, 0f) - HeldAcceleration;
+        float speed = MathF.Max(0f, v.speed + acceleration * dt);
         float move = speed * dt;
         if (move > gap - ClosestGap)
         {
             move = MathF.Max(0f, gap - ClosestGap);
             speed = MathF.Min(speed, move / dt);
+            kept = true;
         }
         if (move > 0f && WouldTouch(v, move) is { } touched)
         {
@@ -285,11 +293,12 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
             speed = 0f;
             reason = HoldReason.Vehicle;
             holder = touched;
+            kept = true;
         }
         v.previousSpeed = v.speed;
         v.speed = speed;
         v.waited = speed < 0.1f ? v.waited + dt : 0f;
-        bool held = speed < 0.5f || speed < v.previousSpeed;
+        bool held = kept && (speed < 0.5f || speed < v.previousSpeed);
         v.holdReason = held ? reason : HoldReason.None;
         v.holder = held ? holder : null;
         Advance(v, move);

@@ -17,6 +17,9 @@ public sealed class TrafficVehicle
     internal Vector2 heading = Vector2.UnitY;
     internal float waited;
 
+    /// <summary>Seconds it has stood at its line with its light letting it go while traffic with the right of way went first.</summary>
+    internal float passedOver;
+
     /// <summary>The track whose stop line this vehicle drives through on yellow because it could not stop in time.</summary>
     internal int committedTrack = -1;
 

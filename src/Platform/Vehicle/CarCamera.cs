@@ -226,17 +226,23 @@ public sealed class CarCamera : Behaviour, ILateUpdatable
         PeekPose.Solve(body.size.Z, body.size.X, body.size.Y, obstacle, side, fieldOfView, peekAspect);
 
     /// <summary>
-    /// The side the obstacle stands on; for one in the middle, the side with no wall between the view and the bus
-    /// (the right when both or neither are clear).
+    /// The side the obstacle stands on; for one in the middle, the side with more room between the bus and the
+    /// first wall or building towards the view (the right when they are alike).
     /// </summary>
     private int SideFor(CarController car, BoxCollider body, ObstacleAhead obstacle, float fieldOfView)
     {
         if (MathF.Abs(obstacle.across) > 0.3f) return obstacle.across > 0f ? 1 : -1;
         var sight = car.transform.position + Vector3.UnitY * sightHeight;
-        var physics = GameEngine.Current.Physics;
-        bool rightBlocked = physics.Linecast(sight, ToWorld(car, body, Solve(body, obstacle, 1, fieldOfView).place), out _);
-        bool leftBlocked = physics.Linecast(sight, ToWorld(car, body, Solve(body, obstacle, -1, fieldOfView).place), out _);
-        return rightBlocked && !leftBlocked ? -1 : 1;
+        float right = Room(sight, ToWorld(car, body, Solve(body, obstacle, 1, fieldOfView).place));
+        float left = Room(sight, ToWorld(car, body, Solve(body, obstacle, -1, fieldOfView).place));
+        return left > right + 0.5f ? -1 : 1;
+    }
+
+    /// <summary>Metres from <paramref name="sight"/> towards <paramref name="place"/> before a wall or building.</summary>
+    private static float Room(Vector3 sight, Vector3 place)
+    {
+        float length = Vector3.Distance(sight, place);
+        return GameEngine.Current.Physics.Linecast(sight, place, out float hit) ? hit * length : length;
     }
 
     /// <summary>The camera place and look of <see cref="_peekPose"/> by the bus as it stands.</summary>

@@ -9,8 +9,8 @@ namespace BusGame.Tests.Desktop.Host;
 
 /// <summary>
 /// Starts the real desktop game in a virtual X server on one damaged input at a time (the settings file,
-/// the reminder schedule, level files, fonts) and checks that it exits cleanly, says so in exactly one log
-/// line naming the file, and keeps everything of the player's data that could be read.
+/// the reminder schedule, level files, fonts, the sound and texture caches) and checks that it exits cleanly,
+/// says so in exactly one log line naming the file, and keeps everything of the player's data that could be read.
 /// The games run a few at a time on one virtual screen of their own.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
@@ -32,13 +32,15 @@ public sealed class DamagedInputsInTheRealGameTests : IClassFixture<DamagedInput
         public required string Bin;
         public string Settings => Path.Combine(Data, "settings.txt");
         public string Reminders => Path.Combine(Data, "reminders.json");
+        public string Cache(string name) => Path.Combine(Data, name);
         public string NotifyLog => Path.Combine(Bin, "notify.log");
         public string Content(string relative) => Path.Combine(App, "content", relative);
         public string Font(string name) => Path.Combine(App, "assets", "fonts", name);
     }
 
     /// <summary>A damaged input: how to spoil it, the file the one log line names, the start options, what must survive.</summary>
-    internal sealed record Case(string Names, Action<Run> Spoil, string[] Options, Action<Run, string> Check, bool OwnApp = false);
+    /// <remarks>A cache made again is no fault of the player's, so <paramref name="SaidAsInfo"/> cases say it as information, not a warning.</remarks>
+    internal sealed record Case(string Names, Action<Run> Spoil, string[] Options, Action<Run, string> Check, bool OwnApp = false, bool SaidAsInfo = false);
 
     private const string Header = "busgame-settings 1\n";
     private const string Player = "i\tCarON\t3\ni\tTotalCoins\t2095\ni\teasyMode\t9\ni\thardMode\t4\n";
@@ -99,6 +101,12 @@ public sealed class DamagedInputsInTheRealGameTests : IClassFixture<DamagedInput
         ["level: a city level missing"] = new("content/levels/city/03.json",
             r => { Write(r.Settings, Header + Accepted + Player + "i\tmodeID\t3\ni\tlevelID\t3\nend\t7\n"); File.Delete(r.Content("levels/city/03.json")); },
             new[] { "--scene", "CityMode" }, (r, err) => { ReachesTheMenu(r, err); KeepsThePlayer(r, err); }, OwnApp: true),
+        ["cache: sounds of random bytes"] = new("sounds.cache",
+            r => { Write(r.Settings, Header + Accepted + Player + "end\t5\n"); var b = new byte[200_000]; new Random(5).NextBytes(b); File.WriteAllBytes(r.Cache("sounds.cache"), b); },
+            Menu, (r, err) => { ReachesTheMenu(r, err); KeepsThePlayer(r, err); }, SaidAsInfo: true),
+        ["cache: textures empty"] = new("surfaces.cache",
+            r => { Write(r.Settings, Header + Accepted + Player + "end\t5\n"); Write(r.Cache("surfaces.cache"), ""); },
+            Menu, (r, err) => { ReachesTheMenu(r, err); KeepsThePlayer(r, err); Assert.True(new FileInfo(r.Cache("surfaces.cache")).Length > 0, "the textures were not kept again"); }, SaidAsInfo: true),
         ["font: cut to 20,000 bytes"] = new("DejaVuSans.ttf", r => { var f = r.Font("DejaVuSans.ttf"); File.WriteAllBytes(f, File.ReadAllBytes(f)[..20_000]); },
             Menu, ReachesTheMenu, OwnApp: true),
         ["font: empty"] = new("DejaVuSans-Bold.ttf", r => Write(r.Font("DejaVuSans-Bold.ttf"), ""),
@@ -122,7 +130,7 @@ public sealed class DamagedInputsInTheRealGameTests : IClassFixture<DamagedInput
         var (run, code, err) = _games.Result(name);
         _out.WriteLine(err);
         Assert.Equal(0, code);
-        var naming = err.Split('\n').Where(l => (l.StartsWith("[warn]") || l.StartsWith("[error]")) && l.Contains(c.Names)).ToList();
+        var naming = err.Split('\n').Where(l => (c.SaidAsInfo ? l.StartsWith("[info]") : l.StartsWith("[warn]") || l.StartsWith("[error]")) && l.Contains(c.Names)).ToList();
         Assert.True(naming.Count == 1, $"expected one line naming {c.Names}, got {naming.Count}:\n{string.Join('\n', naming)}");
         c.Check(run, err);
     }

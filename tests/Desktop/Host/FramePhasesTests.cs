@@ -41,4 +41,38 @@ public class FramePhasesTests
         phases.End(FramePhases.Phase.Ui);
         Assert.Equal(0, phases.BytesPerFrame(FramePhases.Phase.Ui));
     }
+
+    [Fact]
+    public void EveryFrameTimingKeepsTheLastFramesFiguresWithoutSummingUnmeasuredFrames()
+    {
+        var phases = new FramePhases(everyFrame: true);
+        phases.BeginFrame(measured: false);
+        System.Threading.Thread.Sleep(20);
+        phases.End(FramePhases.Phase.World);
+        phases.End(FramePhases.Phase.Present);
+        phases.EndFrame();
+        Assert.InRange(phases.FrameMilliseconds(FramePhases.Phase.World), 15, 2000);
+        Assert.True(phases.FrameMilliseconds(FramePhases.Phase.Present) < phases.FrameMilliseconds(FramePhases.Phase.World));
+        Assert.True(phases.FrameTotalMilliseconds >= phases.FrameMilliseconds(FramePhases.Phase.World));
+        Assert.Equal("0/0/0", phases.Collections);
+        // Not measured: the sums stay empty.
+        Assert.Equal(0, phases.Milliseconds(FramePhases.Phase.World));
+        // The next frame starts from nothing.
+        phases.BeginFrame(measured: true);
+        phases.End(FramePhases.Phase.Ui);
+        phases.EndFrame();
+        Assert.True(phases.FrameMilliseconds(FramePhases.Phase.World) == 0);
+    }
+
+    [Fact]
+    public void WithoutEveryFrameTimingAnUnmeasuredFrameReadsNothing()
+    {
+        var phases = new FramePhases();
+        phases.BeginFrame(measured: false);
+        System.Threading.Thread.Sleep(5);
+        phases.End(FramePhases.Phase.World);
+        phases.EndFrame();
+        Assert.Equal(0, phases.FrameMilliseconds(FramePhases.Phase.World));
+        Assert.Equal(0, phases.FrameTotalMilliseconds);
+    }
 }

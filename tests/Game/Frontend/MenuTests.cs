@@ -79,6 +79,36 @@ public sealed class MenuTests
         if (progress >= 30) Assert.All(M.easyModeButtons, b => Assert.True(b.interactable));
     }
 
+    [Theory]
+    [InlineData("SliderValue", float.NaN, 0f)]
+    [InlineData("SliderValue", 7.5f, 1f)]
+    [InlineData("MusicValue", -4f, 0f)]
+    [InlineData("MusicValue", float.PositiveInfinity, 1f)]
+    [InlineData("SensitivityValue", -0.5f, 0f)]
+    public void A_stored_slider_setting_out_of_range_shows_the_nearest_end_with_one_log_line(string key, float stored, float shown)
+    {
+        using var log = new LogCapture();
+        using var h = Menu(s => s.SetFloat(key, stored));
+        var slider = key switch { "SliderValue" => M.soundSlider!, "MusicValue" => M.musicSlider!, _ => M.sensitivitySlider! };
+        Assert.Equal(shown, slider.value);
+        Assert.Equal(1, log.Count("stored " + key));
+        h.Step(2);
+        Assert.Equal(1, log.Count("stored " + key));
+    }
+
+    [Theory]
+    [InlineData("SliderValue", 0.35f)]
+    [InlineData("MusicValue", 1f)]
+    [InlineData("SensitivityValue", 0f)]
+    public void A_stored_slider_setting_in_range_is_shown_as_it_is_and_not_logged(string key, float stored)
+    {
+        using var log = new LogCapture();
+        using var h = Menu(s => s.SetFloat(key, stored));
+        var slider = key switch { "SliderValue" => M.soundSlider!, "MusicValue" => M.musicSlider!, _ => M.sensitivitySlider! };
+        Assert.Equal(stored, slider.value);
+        Assert.Equal(0, log.Count("stored " + key));
+    }
+
     [Fact]
     public void A_stored_bus_outside_the_garage_shows_bus_zero_with_one_log_line()
     {

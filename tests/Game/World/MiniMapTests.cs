@@ -58,4 +58,32 @@ public class MiniMapTests
         h.Step(1);
         Assert.True(map.panel.activeSelf);
     }
+
+    [Theory]
+    [InlineData(-500f, 0f)]
+    [InlineData(500f, 0f)]
+    [InlineData(0f, 500f)]
+    [InlineData(0f, -500f)]
+    [InlineData(400f, -400f)]
+    public void A_bus_driven_off_the_mapped_ground_stays_on_the_maps_edge(float dx, float dz)
+    {
+        using var h = GameHarness.StartLevel(SceneNames.GamePlay, 1, 1);
+        h.Step(3);
+        var map = SceneObject.FindObjectOfType<MiniMap>()!;
+        var bus = GameManger.Instance!.player!;
+        var body = bus.GetComponent<BusGame.Engine.Physics.Rigidbody>();
+        var at = bus.transform.position + new System.Numerics.Vector3(dx, 0f, dz);
+        bus.transform.position = at;
+        if (body != null) body.position = at;
+        h.Step(1);
+
+        float cx = map.bus!.rect.X + map.bus.rect.Width / 2f, cy = map.bus.rect.Y + map.bus.rect.Height / 2f;
+        Assert.InRange(cx, map.area.X, map.area.Right);
+        Assert.InRange(cy, map.area.Y, map.area.Bottom);
+        // On the side it went off.
+        if (dx < 0) Assert.Equal(map.area.X, cx, 2);
+        if (dx > 0) Assert.Equal(map.area.Right, cx, 2);
+        if (dz > 0) Assert.Equal(map.area.Y, cy, 2);
+        if (dz < 0) Assert.Equal(map.area.Bottom, cy, 2);
+    }
 }

@@ -78,19 +78,14 @@ public class CityTrafficSoakTests(ITestOutputHelper output)
     /// <summary>Stands the bus on the lane into the junction with the most streets, its nose at the stop line, held still.</summary>
     internal static void ParkAtJunctionEntry(SceneObject bus, CityLevelFile level)
     {
-        var axes = CityLayout.Axes(level);
-        var busiest = level.Junctions.OrderByDescending(j => level.Streets.Count(s => s.From == j.Id || s.To == j.Id)).ThenBy(j => j.Id).First();
-        int street = level.Streets.ToList().FindIndex(s => s.To == busiest.Id || s.From == busiest.Id);
-        var axis = level.Streets[street].To == busiest.Id ? axes[street] : axes[street].Reversed;
-        float halfLength = bus.GetComponent<BoxCollider>()!.size.Z / 2f;
-        var p = axis.At(axis.Length - CityRoads.StopLine - halfLength, CityRoads.LaneOffset);
+        var (p, yaw) = CityLayout.BusiestJunctionEntry(level, bus.GetComponent<BoxCollider>()!.size.Z / 2f);
         var body = bus.GetComponent<Rigidbody>()!;
         body.isKinematic = true;
         body.velocity = Vector3.Zero;
         var pos = new Vector3(p.X, bus.transform.position.Y, p.Y);
-        bus.transform.SetPositionAndRotation(pos, MathX.Yaw(axis.Yaw));
+        bus.transform.SetPositionAndRotation(pos, MathX.Yaw(yaw));
         body.position = pos;
-        body.rotation = MathX.Yaw(axis.Yaw);
+        body.rotation = MathX.Yaw(yaw);
     }
 }
 

@@ -42,6 +42,30 @@ public sealed class TrafficDrivingTests
     }
 
     [Fact]
+    public void A_vehicle_pulling_away_on_a_clear_road_is_held_by_nothing_until_it_closes_on_the_car_waiting_far_ahead()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, 0, -90);
+        var signal = w.Signal("light", phaseOffset: 200f);
+        w.Start(Approach(signal), yellow: 100f, green: 100f);
+        var waiting = w.Spawn(0, 150f);
+        w.StepSeconds(20f);
+        var car = w.Spawn(0, 40f)!;
+        car.speed = 0f;
+
+        // Still slower than a walk, with the waiting car over a hundred metres ahead: nothing holds it back.
+        w.StepSeconds(0.2f);
+        Assert.True(car.speed is > 0f and < 0.5f, $"{car.speed} m/s");
+        Assert.Equal(HoldReason.None, car.holdReason);
+        Assert.Null(car.holder);
+
+        w.StepSeconds(45f);
+        Assert.True(car.speed < 0.05f, $"still at {car.speed} m/s, {car.distanceOnLane} m along lane {car.lane}, the waiting car at {waiting!.distanceOnLane} m");
+        // Standing behind it at the red light, it is held by the queue or the light, never by nothing.
+        Assert.NotEqual(HoldReason.None, car.holdReason);
+    }
+
+    [Fact]
     public void A_vehicle_waiting_at_red_drives_on_when_the_light_turns_green()
     {
         using var w = new TrafficWorld();

@@ -48,6 +48,72 @@ public sealed class TrafficJunctionTests
     }
 
     [Fact]
+    public void A_left_turn_passed_over_by_an_endless_oncoming_stream_claims_its_way_in_time()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var network = Grid();
+        w.Start(network, vehicles: 40);
+        // The stream's first cars come before the turning one in the pool, so they are weighed first each frame.
+        for (int k = 0; k < 3; k++) w.Traffic.SteerTo(Place(w, network, FromNorth, 12f + 10f * k, TurnKind.Straight), TurnKind.Straight);
+        var turning = Place(w, network, FromSouth, 5f, TurnKind.Left);
+
+        // A car comes from the north every second, each going straight on across the turn's way.
+        float waited = 0f;
+        for (int frame = 0; frame < 60 * 60 && !w.Traffic.InJunction(turning); frame++)
+        {
+            if (frame % 60 == 0 && w.Traffic.TrySpawnAt(TrafficWorld.LaneEndingAt(network, FromNorth), LaneLength - 40f) is { } oncoming)
+                w.Traffic.SteerTo(oncoming, TurnKind.Straight);
+            w.Fixture.Step();
+            waited += 1f / 60f;
+        }
+        Assert.True(w.Traffic.InJunction(turning), $"still waiting after {waited:0} s ({turning.holdReason})");
+        Assert.InRange(waited, 5f, 30f);
+    }
+
+    [Theory]
+    [InlineData(76f)]
+    [InlineData(80f)]
+    [InlineData(84f)]
+    [InlineData(88f)]
+    public void An_oncoming_car_waits_at_its_line_while_the_bus_turns_left_across_its_way_instead_of_meeting_it_inside(float busStart)
+    {
+        using var w = new TrafficWorld();
+        var body = w.Bus.AddComponent<BusGame.Engine.Physics.Rigidbody>();
+        body.isKinematic = true;
+        w.PlaceBus(101.75f, busStart, 0f);
+        var network = Grid();
+        w.Start(network);
+        var car = Place(w, network, FromNorth, 30f, TurnKind.Straight);
+
+        // The bus drives north at 4 m/s from busStart and turns left on a quarter circle into the westbound lane.
+        const float speed = 4f, radius = 8.75f;
+        var centre = new Vector2(93f, 93f);
+        bool stoodInside = false, crossed = false;
+        for (float t = 0f, along = 0f; t < 25f; t += 1f / 60f, along += speed / 60f)
+        {
+            Vector2 p, d;
+            float straight = 93f - busStart, arc = MathF.PI / 2f * radius;
+            if (along < straight) { p = new Vector2(101.75f, busStart + along); d = Vector2.UnitY; }
+            else if (along < straight + arc)
+            {
+                float a = (along - straight) / radius;
+                p = centre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+                d = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+            }
+            else { p = new Vector2(93f - (along - straight - arc), 101.75f); d = -Vector2.UnitX; }
+            w.PlaceBus(p.X, p.Y, MathF.Atan2(d.X, d.Y) * 180f / MathF.PI);
+            body.velocity = new Vector3(d.X, 0f, d.Y) * speed;
+            w.Fixture.Step();
+            bool inside = w.Traffic.InJunction(car);
+            stoodInside |= inside && car.speed < 0.5f;
+            crossed |= inside;
+        }
+        Assert.False(stoodInside, "the car went in and stood inside the junction, in the turning bus's way");
+        Assert.True(crossed, "the car never crossed after the bus had turned");
+    }
+
+    [Fact]
     public void With_the_bus_on_the_room_after_the_junction_a_vehicle_waits_at_its_line_and_goes_once_it_moves_off()
     {
         using var w = new TrafficWorld();

@@ -106,6 +106,23 @@ public sealed class CarCameraPeekTests
     }
 
     [Fact]
+    public void While_it_is_round_at_an_obstacle_the_chase_view_stays_where_the_chase_camera_would_be()
+    {
+        using var f = new EngineFixture();
+        var (_, cam, _) = Scene();
+        f.Step(30);
+        var place = cam.chaseView.position;
+        var forward = cam.chaseView.forward;
+        Assert.True(Vector3.Distance(place, cam.transform.position) < 1e-3f, "the chase view is not the chase camera's place");
+        Cone(1.5f);
+        f.Step(180);
+        Assert.True(cam.peek > 0.99f);
+        Assert.True(Vector3.Distance(place, cam.chaseView.position) < 0.01f, $"the chase view moved to {cam.chaseView.position}");
+        Assert.True(Vector3.Dot(forward, cam.chaseView.forward) > 0.9999f, "the chase view turned");
+        Assert.True(Vector3.Distance(place, cam.transform.position) > 5f, "the camera itself never went round");
+    }
+
+    [Fact]
     public void At_a_level_start_with_a_cone_ahead_it_begins_round_without_a_swoop()
     {
         using var f = new EngineFixture();

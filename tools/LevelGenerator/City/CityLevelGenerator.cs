@@ -132,7 +132,7 @@ public static class CityLevelGenerator
             return new CityLevelFile(
                 "", _family, CityLevelGenerator.RainLevels.Contains(_n) ? CityWeather.Rain : CityWeather.None,
                 StartMessage(pick), start, junctions, streets, lights, CheckPoints(pick, drop), Points(lightJunctions),
-                dressing.Buildings, dressing.Objects, end, pick, drop, Route(start, end, pick, drop));
+                dressing.Buildings, dressing.Objects, end, pick, drop, Route(start, end, pick, drop, dressing.Objects));
         }
 
         private Vector2 PosOf(string id)
@@ -232,7 +232,7 @@ public static class CityLevelGenerator
             return MathF.Abs(cross) < 0.5f ? "" : cross < 0f ? "right" : "left";
         }
 
-        private List<CityRoutePoint> Route(LevelPose start, ParkingBay? end, PickUpStop? pick, DropOffStop? drop)
+        private List<CityRoutePoint> Route(LevelPose start, ParkingBay? end, PickUpStop? pick, DropOffStop? drop, IReadOnlyList<LevelObject> objects)
         {
             var t = new RouteTracer();
             t.Add(new Vector2(start.X, start.Z), RouteTracer.StreetKmh);
@@ -243,7 +243,16 @@ public static class CityLevelGenerator
                 bool stopHere = (pick != null && k == _pickStreet) || (drop != null && isLast);
                 bool fromKerb = k > 0 && RouteTracer.IsRightTurn(_drive[k - 1], s);
                 // A stop's lay-by and the end bay's ramp begin nearer the junction than the lane point would be.
-                if (k > 0 && !stopHere && !(isLast && end != null)) t.Lane(s, fromKerb ? 26f : 20f);
+                bool squeeze = _squeezes.TryGetValue(k, out float car);
+                if (k > 0 && !stopHere && !(isLast && end != null))
+                {
+                    // Out of a right turn the bus eases back to its lane, as slowly as the first obstacle by its kerb allows.
+                    float back = MathF.Min(RouteTracer.LaneRegained, FirstByTheKerb(s, objects) - RouteTracer.ObstacleReach);
+                    if (!fromKerb) t.Lane(s, 20f);
+                    else if (squeeze) t.LeaveKerb(s, car - RouteTracer.SqueezeBefore, RouteTracer.SqueezeOffset);
+                    else if (back > RouteTracer.QuickReturn) t.LeaveKerb(s, back, CityRoads.LaneOffset);
+                    else t.Lane(s, RouteTracer.QuickReturn);
+                }
                 if (pick != null && k == _pickStreet) t.Stop(s, StopAlong, RouteStop.PickUp, leave: true, fromKerb);
                 else if (isLast && drop != null)
                 {
@@ -255,7 +264,7 @@ public static class CityLevelGenerator
                     t.EndBay(s, end, EndBayAlong);
                     break;
                 }
-                else if (_squeezes.TryGetValue(k, out float car)) t.Squeeze(s, car);
+                else if (squeeze) t.Squeeze(s, car);
                 else t.Lane(s, 44f);
                 var next = _drive[k + 1];
                 // Out of a pick-up stop's lay-by the bus is already close to the next junction.
@@ -263,6 +272,18 @@ public static class CityLevelGenerator
                 t.Junction(s, next);
             }
             return t.Points.ToList();
+        }
+
+        /// <summary>How far along <paramref name="street"/> the nearest object by its right-hand kerb stands; the street's length when none does.</summary>
+        private static float FirstByTheKerb(StreetAxis street, IReadOnlyList<LevelObject> objects)
+        {
+            float first = street.Length;
+            foreach (var o in objects)
+            {
+                var (along, across) = street.Locate(new Vector2(o.X, o.Z));
+                if (along > 0f && along < first && across > 0f && across < CityRoads.PavementEdge) first = along;
+            }
+            return first;
         }
 
         /// <summary>From this level on, cars parked half on the kerb narrow the lane of the drive.</summary>

@@ -75,6 +75,30 @@ internal sealed class RouteTracer
         }
     }
 
+    /// <summary>
+    /// Out of a right turn, from the kerb line back to <paramref name="offset"/> right of the centre line at
+    /// <paramref name="along"/>, eased in and out: the long nose swings left as the bus steers back, and a
+    /// quick return puts it over the centre line into a car waiting at that end of the street.
+    /// </summary>
+    /// <summary>
+    /// Out of a right turn the bus is back in its lane this far along the street at the latest; at this much at
+    /// the soonest (the quick way back, when an obstacle by the kerb comes early); and an obstacle by the kerb is
+    /// passed only once the rear axle is this far short of it in the lane (the nose and the obstacle's length).
+    /// </summary>
+    public const float LaneRegained = 44f, QuickReturn = 26f, ObstacleReach = 14f;
+
+    public void LeaveKerb(StreetAxis street, float along, float offset)
+    {
+        const float From = RightTurnRadius + CityRoads.LaneOffset;
+        const int Pieces = 5;
+        for (int k = 1; k <= Pieces; k++)
+        {
+            float t = k / (float)Pieces;
+            float blend = (1f - MathF.Cos(MathF.PI * t)) / 2f;
+            Add(street.At(From + (along - From) * t, RightTurnExit + (offset - RightTurnExit) * blend), StreetKmh);
+        }
+    }
+
     /// <summary>Where a turn into <paramref name="outOf"/> begins, in metres before the junction on the street coming in.</summary>
     public static float TurnStart(StreetAxis into, StreetAxis outOf)
     {

@@ -72,6 +72,19 @@ public static class CityLayout
 
     public static Vector2 PolePosition(StreetAxis approach) => approach.At(approach.Length - CityRoads.PoleBack, CityRoads.PoleOffset);
 
+    /// <summary>
+    /// Where a bus <paramref name="halfLength"/> long stands on the lane into the junction with the most streets,
+    /// its nose at the stop line: ground position and heading (yaw, degrees).
+    /// </summary>
+    public static (Vector2 position, float yaw) BusiestJunctionEntry(CityLevelFile level, float halfLength)
+    {
+        var axes = Axes(level);
+        var busiest = level.Junctions.OrderByDescending(j => level.Streets.Count(s => s.From == j.Id || s.To == j.Id)).ThenBy(j => j.Id).First();
+        int street = level.Streets.ToList().FindIndex(s => s.To == busiest.Id || s.From == busiest.Id);
+        var axis = level.Streets[street].To == busiest.Id ? axes[street] : axes[street].Reversed;
+        return (axis.At(axis.Length - CityRoads.StopLine - halfLength, CityRoads.LaneOffset), axis.Yaw);
+    }
+
     /// <summary>Axes of all streets, each from its first junction to its second.</summary>
     public static List<StreetAxis> Axes(CityLevelFile level)
     {
