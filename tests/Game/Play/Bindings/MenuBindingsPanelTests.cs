@@ -36,4 +36,29 @@ public sealed class MenuBindingsPanelTests
         var dim = h.Component<BusGame.Engine.UI.Text>(device == PlayDevice.Gamepad ? "KeyHeader0" : "PadHeader0").color;
         Assert.True(lit.R + lit.G > dim.R + dim.G, "the column of the device in hand is the lit one");
     }
+
+    [Fact]
+    public void The_swap_question_sits_between_the_last_row_and_the_bottom_buttons_without_covering_them()
+    {
+        using var h = GameHarness.StartAt(SceneNames.MainMenu, st => st.SetString("PRIVACY", "Yes"));
+        h.Step(2);
+        BusGame.Frontend.MenuManger.Instance!.Setting_fun();
+        h.Step();
+        h.Click("KeysBtn");
+        h.Click("BrakeKey");
+        h.Engine.Input.LastKeyPressed = "W";
+        h.Step();
+        Assert.True(h.Find("BindingsPanel/Frame/Card/Warning").activeInHierarchy);
+
+        var bar = Rect(h, "Warning");
+        foreach (var other in new[] { "BindingsBackBtn", "ResetBtn", "CameraKey", "CameraPad", "HelpKey", "HelpPad" })
+        {
+            var r = Rect(h, other);
+            bool overlap = bar.X < r.Right && r.X < bar.Right && bar.Y < r.Bottom && r.Y < bar.Bottom;
+            Assert.False(overlap, $"the swap question {bar} covers {other} {r}");
+        }
+    }
+
+    private static BusGame.Engine.UI.UIRect Rect(GameHarness h, string name) =>
+        h.Find(name).GetComponent<BusGame.Engine.UI.UIElement>()!.ScaledCanvasRect;
 }

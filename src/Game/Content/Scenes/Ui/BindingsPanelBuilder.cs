@@ -53,7 +53,7 @@ public static class BindingsPanelBuilder
 
         // Made after the back button so that, while the question shows, Escape answers it (the later of two
         // Escape controls on one canvas wins) instead of closing the whole panel.
-        var warning = UiKit.Panel(card, "Warning", new UIRect(30, bottom - 2, Width - 60, 52), new Color(0.45f, 0.3f, 0.05f, 1f), 16).gameObject;
+        var warning = UiKit.Panel(card, "Warning", new UIRect(30, bottom - 6, Width - 60, 52), new Color(0.45f, 0.3f, 0.05f, 1f), 16).gameObject;
         var badge = UiKit.Panel(warning, "Badge", new UIRect(10, 6, 40, 40), UiKit.Title, 20);
         badge.raycastTarget = false;
         UiKit.Label(badge.gameObject, "Mark", new UIRect(0, 0, 40, 40), "!", 30, Color.Black, true);
