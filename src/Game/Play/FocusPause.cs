@@ -41,7 +41,6 @@ public sealed class FocusPause : Behaviour, IFocusHandler
         if (panels != null)
             foreach (var p in panels())
                 if (p != null && p.activeInHierarchy) return false;
-        var ad = SceneObject.FindObjectOfType<AdOverlay>();
-        return ad == null || !ad.IsAlive || ad.IsFinished;
+        return !AdOverlay.AnyOnScreen();
     }
 }

@@ -23,6 +23,13 @@ public sealed class AdOverlay : Behaviour, IUpdatable
 
     public bool IsFinished { get; private set; }
 
+    /// <summary>Whether an advert is on screen now (one that has finished is already on its way out).</summary>
+    public static bool AnyOnScreen()
+    {
+        var ad = SceneObject.FindObjectOfType<AdOverlay>();
+        return ad != null && ad.IsAlive && !ad.IsFinished;
+    }
+
     internal SceneObject? closeButton;
     internal Text? countdown;
     internal Image? progressFill;

@@ -82,10 +82,11 @@ public static class LevelSceneWiring
         return new LevelPanelTexts(failCoins, completeCoins);
     }
 
-    /// <summary>The reverse beep, and the pause when the window loses focus during a drive.</summary>
+    /// <summary>The reverse beep, the pause when the window loses focus during a drive, and the hold under adverts.</summary>
     public static void Finish(LevelManager m)
     {
         m.reverseSound = ReverseSoundBuilder.Build();
         FocusPause.Add(m.gameObject, m.Pause_fun, () => m.trellCanves, m.DriveHoldingPanels);
+        m.gameObject.AddComponent<AdvertHold>();
     }
 }
