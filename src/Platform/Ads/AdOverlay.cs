@@ -23,11 +23,16 @@ public sealed class AdOverlay : Behaviour, IUpdatable
 
     public bool IsFinished { get; private set; }
 
+    // The one on screen, so the level's per-frame hold need not search the scene for it.
+    private static AdOverlay? s_shown;
+    private static GameEngine? s_shownIn;
+
     /// <summary>Whether an advert is on screen now (one that has finished is already on its way out).</summary>
     public static bool AnyOnScreen()
     {
-        var ad = SceneObject.FindObjectOfType<AdOverlay>();
-        return ad != null && ad.IsAlive && !ad.IsFinished;
+        var ad = s_shown;
+        return ad != null && s_shownIn == GameEngine.Current && ad.IsAlive && !ad.IsFinished
+            && ad.gameObject.activeInHierarchy;
     }
 
     internal SceneObject? closeButton;
@@ -39,6 +44,8 @@ public sealed class AdOverlay : Behaviour, IUpdatable
         Format = format;
         Seconds = seconds;
         _finished = finished;
+        s_shown = this;
+        s_shownIn = GameEngine.Current;
         Refresh();
     }
 
@@ -73,6 +80,7 @@ public sealed class AdOverlay : Behaviour, IUpdatable
     {
         if (IsFinished) return;
         IsFinished = true;
+        if (s_shown == this) s_shown = null;
         var done = _finished;
         _finished = null;
         gameObject.SetActive(false);
