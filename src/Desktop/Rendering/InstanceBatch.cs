@@ -7,7 +7,8 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>
 /// Draws mesh renderers instanced: one draw call per run of the same shape, detail level and texture.
 /// Objects outside the view or wholly in the fog past its end are skipped; smaller on screen ones use
-/// coarser meshes, and boxes and cylinders leave out the ends the eye cannot see. Solid objects go near to far so the
+/// coarser meshes, and boxes and cylinders leave out the ends the eye cannot see; what lies wholly behind one of
+/// the biggest closed boxes in view is left out (see <see cref="Occluders"/>). Solid objects go near to far so the
 /// depth test spares hidden pixels: groups in the order of their nearest member, near to far within a group,
 /// and flat planes (the ground and its layers) last, the one nearest to the eye along its normal first.
 /// See-through objects go far to near.
@@ -26,6 +27,7 @@ internal sealed class InstanceBatch : IDisposable
     private List<Entry> _sorted = new(1024);
     private readonly float[] _groupNearest;
     private readonly GroundCover _cover = new();
+    private readonly Occluders _occluders = new();
     private GroundCover.Layer[] _layers = new GroundCover.Layer[64];
     private GroundCover.Solid[] _solids = new GroundCover.Solid[256];
     private readonly int _groupBits;
@@ -62,6 +64,7 @@ internal sealed class InstanceBatch : IDisposable
     public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, LitShader shader, bool transparent)
     {
         _entries.Clear();
+        if (!transparent) _occluders.Begin(cameraWorld, view.Near);
         foreach (var r in renderers)
         {
             if (!r.enabled || (r.material.color.A < 0.999f) != transparent) continue;
@@ -90,8 +93,11 @@ internal sealed class InstanceBatch : IDisposable
         if (!transparent)
         {
             CutHiddenGround(cameraWorld);
-            OrderGroupsByNearest();
+            FindOccluders();
         }
+        DropOccluded(ownSources: !transparent);
+        if (_entries.Count == 0) return 0;
+        if (!transparent) OrderGroupsByNearest();
         SortEntries(transparent);
 
         int count = Fill();
@@ -159,6 +165,34 @@ internal sealed class InstanceBatch : IDisposable
                 else _entries.Add(cut);
             }
         }
+    }
+
+    /// <summary>The biggest closed boxes drawn this frame, for the see-through objects and the shadows after them too.</summary>
+    private void FindOccluders()
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Renderer.shape is PrimitiveShape.Box or PrimitiveShape.Cylinder
+                && GroundCover.Solid.TryFrom(e.World, e.Renderer.shape == PrimitiveShape.Cylinder, out var solid))
+                _occluders.Offer(solid, i);
+        }
+    }
+
+    /// <summary>Leaves out what lies wholly behind one of the occluders: every pixel of it would be covered.</summary>
+    /// <param name="ownSources">The entries are the ones the occluders were found among (each is never hidden by itself).</param>
+    private void DropOccluded(bool ownSources)
+    {
+        if (_occluders.Count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            bool tall = e.Renderer.shape == PrimitiveShape.Capsule;
+            if (_occluders.Hides(e.World, tall, ViewFrustum.BoundingRadius(e.World, tall), ownSources ? i : -1)) continue;
+            _entries[kept++] = e;
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     /// <summary>How far the eye is from a plane's surface: the top layer of stacked ground is the nearest.</summary>
@@ -262,7 +296,7 @@ internal sealed class InstanceBatch : IDisposable
             if (!r.enabled || radius <= 0f) continue;
             var p = r.transform.position;
             var centre = new Vector3(p.X, lift, p.Z);
-            if (!view.Intersects(centre, radius)) continue;
+            if (!view.Intersects(centre, radius) || _occluders.HidesDisc(centre, radius)) continue;
             if (_data.Length < n + 1) Array.Resize(ref _data, _data.Length * 2);
             // A plane scaled to the disc, mirrored into drawing space: x -> -x.
             float s = radius * 2f;

@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace BusGame.Desktop.Rendering;
+
+/// <summary>
+/// The few biggest closed boxes in view (buildings, walls, the bus's body), and whether an object lies
+/// wholly behind one of them. Every pixel of such an object would be covered by the box in front, but the
+/// rasteriser still shades it before the depth test rejects it: a street seen between two blocks shows
+/// one row of buildings and hides the rows behind, their trees and lamps and the ground between them.
+/// The test is exact for the box (a sight line from the eye to every corner of the object enters it), so
+/// nothing that shows is ever left out.
+/// </summary>
+public sealed class Occluders
+{
+    /// <summary>How many boxes are kept: the ones that cover the most of the view.</summary>
+    public const int Most = 16;
+    /// <summary>Boxes smaller than this across their smallest side hide too little to be worth testing.</summary>
+    public const float LeastSide = 1.5f;
+    /// <summary>
+    /// The box is tested this much smaller than it is, so what touches its faces (a sign on a wall, a
+    /// block beside it) is never taken for hidden through rounding.
+    /// </summary>
+    public const float Inset = 0.02f;
+
+    private readonly record struct Box(Vector3 Min, Vector3 Max, int Source, Vector3 Towards, float CosReach, float Nearest, float Cover);
+
+    private readonly Box[] _boxes = new Box[Most];
+    private int _count;
+    private Vector3 _eye;
+    private float _clear;
+
+    public int Count => _count;
+
+    /// <summary>
+    /// Starts a frame seen from <paramref name="eye"/>. A box the near plane could cut (nearer than
+    /// <paramref name="near"/> allows for along a corner of the view) would show what is behind it, so it hides nothing.
+    /// </summary>
+    public void Begin(Vector3 eye, float near)
+    {
+        _count = 0;
+        _eye = eye;
+        // A point on the near plane lies at most about twice its distance away, even at a wide field of view.
+        _clear = near * 4f + 0.1f;
+    }
+
+    /// <summary>
+    /// Offers an opaque box standing upright (see <see cref="GroundCover.Solid"/>) drawn this frame;
+    /// <paramref name="source"/> names it, so it is never taken for hidden behind itself. Only the
+    /// <see cref="Most"/> that cover the most of the view are kept.
+    /// </summary>
+    public void Offer(in GroundCover.Solid solid, int source)
+    {
+        var min = new Vector3(solid.MinX + Inset, solid.Bottom + Inset, solid.MinZ + Inset);
+        var max = new Vector3(solid.MaxX - Inset, solid.Top - Inset, solid.MaxZ - Inset);
+        var size = max - min;
+        if (size.X < LeastSide || size.Y < LeastSide || size.Z < LeastSide) return;
+        float nearest = Vector3.Distance(Vector3.Clamp(_eye, min, max), _eye);
+        if (nearest <= _clear) return;
+        var centre = (min + max) * 0.5f;
+        float radius = size.Length() * 0.5f;
+        float distance = Vector3.Distance(centre, _eye);
+        // What it covers of the view, roughly: its smallest side's share of its distance, squared.
+        float side = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        float cover = side * radius / (distance * distance);
+        if (_count == Most && cover <= _boxes[_count - 1].Cover) return;
+        // Anything it hides lies within the cone round its bounding sphere.
+        var towards = (centre - _eye) / distance;
+        float sin = MathF.Min(1f, radius / distance);
+        var box = new Box(min, max, source, towards, MathF.Sqrt(1f - sin * sin), nearest, cover);
+        int i = _count == Most ? Most - 1 : _count++;
+        while (i > 0 && _boxes[i - 1].Cover < cover)
+        {
+            _boxes[i] = _boxes[i - 1];
+            i--;
+        }
+        _boxes[i] = box;
+    }
+
+    /// <summary>
+    /// Whether the unit shape under <paramref name="world"/> (a unit cube round it, two tall when
+    /// <paramref name="tall"/>) lies wholly behind one of the boxes; <paramref name="self"/> is its own
+    /// source, if it was offered.
+    /// </summary>
+    public bool Hides(in Matrix4x4 world, bool tall, float radius, int self = -1)
+    {
+        if (_count == 0) return false;
+        var centre = world.Translation;
+        var toCentre = centre - _eye;
+        float distance = toCentre.Length();
+        if (distance <= radius) return false;
+        var x = new Vector3(world.M11, world.M12, world.M13) * 0.5f;
+        var y = new Vector3(world.M21, world.M22, world.M23) * (tall ? 1f : 0.5f);
+        var z = new Vector3(world.M31, world.M32, world.M33) * 0.5f;
+        for (int b = 0; b < _count; b++)
+        {
+            ref readonly var box = ref _boxes[b];
+            if (box.Source == self && self >= 0) continue;
+            // Its centre must lie beyond the box's nearest point and within the cone round it.
+            if (distance < box.Nearest || Vector3.Dot(toCentre, box.Towards) < distance * box.CosReach) continue;
+            if (!Behind(box, centre)) continue;
+            if (Behind(box, centre - x - y - z) && Behind(box, centre + x - y - z)
+                && Behind(box, centre - x + y - z) && Behind(box, centre + x + y - z)
+                && Behind(box, centre - x - y + z) && Behind(box, centre + x - y + z)
+                && Behind(box, centre - x + y + z) && Behind(box, centre + x + y + z))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether a flat disc lying level at <paramref name="centre"/> lies wholly behind one of the boxes.</summary>
+    public bool HidesDisc(Vector3 centre, float radius)
+    {
+        var world = Matrix4x4.CreateScale(radius * 2f, 0f, radius * 2f) * Matrix4x4.CreateTranslation(centre);
+        return Hides(world, tall: false, radius);
+    }
+
+    /// <summary>
+    /// Whether the sight line from the eye to <paramref name="point"/> enters the box at or before the
+    /// point (the point is behind the box's near side, or inside it).
+    /// </summary>
+    private bool Behind(in Box box, Vector3 point)
+    {
+        var d = point - _eye;
+        float enter = 0f, leave = float.MaxValue;
+        return Slab(_eye.X, d.X, box.Min.X, box.Max.X, ref enter, ref leave)
+            && Slab(_eye.Y, d.Y, box.Min.Y, box.Max.Y, ref enter, ref leave)
+            && Slab(_eye.Z, d.Z, box.Min.Z, box.Max.Z, ref enter, ref leave)
+            && enter <= 1f;
+    }
+
+    /// <summary>Narrows the stretch of the sight line between one pair of the box's faces; false when it misses them.</summary>
+    private static bool Slab(float from, float along, float min, float max, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(along) < 1e-9f) return from > min && from < max;
+        float t0 = (min - from) / along, t1 = (max - from) / along;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > enter) enter = t0;
+        if (t1 < leave) leave = t1;
+        return enter <= leave;
+    }
+}
