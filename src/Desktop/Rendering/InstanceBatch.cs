@@ -92,10 +92,10 @@ internal sealed class InstanceBatch : IDisposable
         if (_entries.Count == 0) return 0;
         if (!transparent)
         {
-            CutHiddenGround(cameraWorld);
             FindOccluders();
+            CutHiddenGround(cameraWorld);
         }
-        DropOccluded(ownSources: !transparent);
+        DropOccluded();
         if (_entries.Count == 0) return 0;
         if (!transparent) OrderGroupsByNearest();
         SortEntries(transparent);
@@ -139,7 +139,7 @@ internal sealed class InstanceBatch : IDisposable
                 _solids[solids++] = solid;
             }
         }
-        if (layers == 0 || (layers == 1 && solids == 0)) return;
+        if (layers == 0 || (layers == 1 && solids == 0 && _occluders.Count == 0)) return;
         var layerSpan = _layers.AsSpan(0, layers);
         var solidSpan = _solids.AsSpan(0, solids);
         int count = _entries.Count;
@@ -148,7 +148,7 @@ internal sealed class InstanceBatch : IDisposable
             var e = _entries[i];
             if (!e.Plane || !GroundCover.IsFlat(e.World)) continue;
             var whole = new GroundCover.Layer(e.World, e.Uv);
-            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye);
+            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye, _occluders);
             if (pieces == 1) continue;
             if (pieces == 0)
             {
@@ -167,7 +167,7 @@ internal sealed class InstanceBatch : IDisposable
         }
     }
 
-    /// <summary>The biggest closed boxes drawn this frame, for the see-through objects and the shadows after them too.</summary>
+    /// <summary>The biggest closed boxes drawn this frame, for the ground's cut, the see-through objects and the shadows too.</summary>
     private void FindOccluders()
     {
         for (int i = 0; i < _entries.Count; i++)
@@ -175,13 +175,12 @@ internal sealed class InstanceBatch : IDisposable
             var e = _entries[i];
             if (e.Renderer.shape is PrimitiveShape.Box or PrimitiveShape.Cylinder
                 && GroundCover.Solid.TryFrom(e.World, e.Renderer.shape == PrimitiveShape.Cylinder, out var solid))
-                _occluders.Offer(solid, i);
+                _occluders.Offer(solid, e.Renderer);
         }
     }
 
     /// <summary>Leaves out what lies wholly behind one of the occluders: every pixel of it would be covered.</summary>
-    /// <param name="ownSources">The entries are the ones the occluders were found among (each is never hidden by itself).</param>
-    private void DropOccluded(bool ownSources)
+    private void DropOccluded()
     {
         if (_occluders.Count == 0) return;
         int kept = 0;
@@ -189,7 +188,7 @@ internal sealed class InstanceBatch : IDisposable
         {
             var e = _entries[i];
             bool tall = e.Renderer.shape == PrimitiveShape.Capsule;
-            if (_occluders.Hides(e.World, tall, ViewFrustum.BoundingRadius(e.World, tall), ownSources ? i : -1)) continue;
+            if (_occluders.Hides(e.World, tall, ViewFrustum.BoundingRadius(e.World, tall), e.Renderer)) continue;
             _entries[kept++] = e;
         }
         _entries.RemoveRange(kept, _entries.Count - kept);

@@ -22,7 +22,7 @@ public sealed class Occluders
     /// </summary>
     public const float Inset = 0.02f;
 
-    private readonly record struct Box(Vector3 Min, Vector3 Max, int Source, Vector3 Towards, float CosReach, float Nearest, float Cover);
+    private readonly record struct Box(Vector3 Min, Vector3 Max, object? Source, Vector3 Towards, float CosReach, float Nearest, float Cover);
 
     private readonly Box[] _boxes = new Box[Most];
     private int _count;
@@ -45,10 +45,10 @@ public sealed class Occluders
 
     /// <summary>
     /// Offers an opaque box standing upright (see <see cref="GroundCover.Solid"/>) drawn this frame;
-    /// <paramref name="source"/> names it, so it is never taken for hidden behind itself. Only the
+    /// <paramref name="source"/> is what draws it, so that is never taken for hidden behind itself. Only the
     /// <see cref="Most"/> that cover the most of the view are kept.
     /// </summary>
-    public void Offer(in GroundCover.Solid solid, int source)
+    public void Offer(in GroundCover.Solid solid, object? source)
     {
         var min = new Vector3(solid.MinX + Inset, solid.Bottom + Inset, solid.MinZ + Inset);
         var max = new Vector3(solid.MaxX - Inset, solid.Top - Inset, solid.MaxZ - Inset);
@@ -81,7 +81,7 @@ public sealed class Occluders
     /// <paramref name="tall"/>) lies wholly behind one of the boxes; <paramref name="self"/> is its own
     /// source, if it was offered.
     /// </summary>
-    public bool Hides(in Matrix4x4 world, bool tall, float radius, int self = -1)
+    public bool Hides(in Matrix4x4 world, bool tall, float radius, object? self = null)
     {
         if (_count == 0) return false;
         var centre = world.Translation;
@@ -94,7 +94,7 @@ public sealed class Occluders
         for (int b = 0; b < _count; b++)
         {
             ref readonly var box = ref _boxes[b];
-            if (box.Source == self && self >= 0) continue;
+            if (self != null && ReferenceEquals(box.Source, self)) continue;
             // Its centre must lie beyond the box's nearest point and within the cone round it.
             if (distance < box.Nearest || Vector3.Dot(toCentre, box.Towards) < distance * box.CosReach) continue;
             if (!Behind(box, centre)) continue;
@@ -106,6 +106,59 @@ public sealed class Occluders
         }
         return false;
     }
+
+    /// <summary>
+    /// A rectangle of level ground at <paramref name="y"/> within <paramref name="bounds"/> (min x, min z,
+    /// max x, max z) that box <paramref name="index"/> hides: its footprint drawn out away from the eye
+    /// along x (<paramref name="alongZ"/> false) or z, as far as the box still covers every corner (the
+    /// ground it hides is convex, so then it hides all of it). False when the eye is not off that side of
+    /// the box or the box hides no such rectangle there.
+    /// </summary>
+    public bool HiddenGround(int index, bool alongZ, float y, Vector4 bounds, out Vector4 hidden)
+    {
+        hidden = default;
+        ref readonly var box = ref _boxes[index];
+        // Work along "a" (the axis drawn out) and across "c"; swap back at the end.
+        float eyeA = alongZ ? _eye.Z : _eye.X;
+        float minA = alongZ ? box.Min.Z : box.Min.X, maxA = alongZ ? box.Max.Z : box.Max.X;
+        float minC = alongZ ? box.Min.X : box.Min.Z, maxC = alongZ ? box.Max.X : box.Max.Z;
+        float lowA = alongZ ? bounds.Y : bounds.X, highA = alongZ ? bounds.W : bounds.Z;
+        float lowC = alongZ ? bounds.X : bounds.Y, highC = alongZ ? bounds.Z : bounds.W;
+        int away = eyeA < minA ? 1 : eyeA > maxA ? -1 : 0;
+        if (away == 0) return false;
+        float c0 = MathF.Max(minC, lowC), c1 = MathF.Min(maxC, highC);
+        float eyeC = alongZ ? _eye.X : _eye.Z, face = away > 0 ? minA : maxA;
+        foreach (float inside in GroundMargins)
+        {
+            // The side facing the eye starts a little inside the footprint: a low sight line may pass under the box's edge.
+            float near = away > 0 ? minA + inside : maxA - inside;
+            float far = away > 0 ? highA : lowA;
+            for (int halving = 0; halving < 5; halving++)
+            {
+                float a0 = MathF.Max(MathF.Min(near, far), lowA), a1 = MathF.Min(MathF.Max(near, far), highA);
+                if (a1 - a0 < 1f) break;
+                // Seen from above, the box's shadow widens from the eye's foot through its side edges: an eye off
+                // to one side narrows it on that side the further it goes.
+                float spread = (far - eyeA) / (face - eyeA);
+                float s0 = MathF.Max(c0, eyeC + (minC - eyeC) * spread), s1 = MathF.Min(c1, eyeC + (maxC - eyeC) * spread);
+                if (s1 - s0 >= 1f
+                    && BehindGround(box, alongZ, y, a0, s0) && BehindGround(box, alongZ, y, a1, s0)
+                    && BehindGround(box, alongZ, y, a0, s1) && BehindGround(box, alongZ, y, a1, s1))
+                {
+                    hidden = alongZ ? new Vector4(s0, a0, s1, a1) : new Vector4(a0, s0, a1, s1);
+                    return true;
+                }
+                // Draw it out half as far.
+                far = near + (far - near) * 0.5f;
+            }
+        }
+        return false;
+    }
+
+    private bool BehindGround(in Box box, bool alongZ, float y, float a, float c) =>
+        Behind(box, alongZ ? new Vector3(c, y, a) : new Vector3(a, y, c));
+
+    private static readonly float[] GroundMargins = [0.5f, 2f];
 
     /// <summary>Whether a flat disc lying level at <paramref name="centre"/> lies wholly behind one of the boxes.</summary>
     public bool HidesDisc(Vector3 centre, float radius)

@@ -16,15 +16,18 @@ public class OccludersTests
     private static Matrix4x4 Shape(float x, float y, float z, float sx, float sy, float sz, float turn = 0f) =>
         Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, y, z);
 
+    /// <summary>What draws each solid offered, the first one first.</summary>
+    private static readonly object[] Sources = Enumerable.Range(0, 64).Select(_ => new object()).ToArray();
+
     private static Occluders With(Vector3 eye, params GroundCover.Solid[] solids)
     {
         var occluders = new Occluders();
         occluders.Begin(eye, Near);
-        for (int i = 0; i < solids.Length; i++) occluders.Offer(solids[i], i);
+        for (int i = 0; i < solids.Length; i++) occluders.Offer(solids[i], Sources[i]);
         return occluders;
     }
 
-    private static bool Hides(Occluders o, in Matrix4x4 world, bool tall = false, int self = -1) =>
+    private static bool Hides(Occluders o, in Matrix4x4 world, bool tall = false, object? self = null) =>
         o.Hides(world, tall, ViewFrustum.BoundingRadius(world, tall), self);
 
     public static TheoryData<string, float, float, float, float, float, float, bool> Cases => new()
@@ -64,7 +67,7 @@ public class OccludersTests
     {
         var occluders = With(StreetEye, Block);
         var own = Shape(0f, 15f, 25f, 20f, 30f, 10f);
-        Assert.False(Hides(occluders, own, self: 0));
+        Assert.False(Hides(occluders, own, self: Sources[0]));
     }
 
     public static TheoryData<string, float, float, float> EyesThatSeeNothingHidden => new()
@@ -148,6 +151,60 @@ public class OccludersTests
             }
         }
         Assert.True(hiddenSeen > 10, $"only {hiddenSeen} hidden: the cases do not test much");
+    }
+
+    [Fact]
+    public void The_ground_behind_the_block_is_drawn_out_away_from_the_eye()
+    {
+        var occluders = With(StreetEye, Block);
+        var bounds = new Vector4(-200f, -200f, 200f, 200f);
+        Assert.True(occluders.HiddenGround(0, alongZ: true, 0f, bounds, out var r));
+        // From the footprint on to well past it, as wide as the block.
+        Assert.True(r.Y < 25f && r.W > 60f, $"{r}");
+        Assert.True(r.X <= -9f && r.Z >= 9f, $"{r}");
+        // The eye is within the block's x: looking across x it is not off either side.
+        Assert.False(occluders.HiddenGround(0, alongZ: false, 0f, bounds, out _));
+    }
+
+    [Fact]
+    public void An_eye_over_the_block_gets_no_ground_drawn_out()
+    {
+        var occluders = With(new Vector3(0f, 60f, 25f), Block);
+        var bounds = new Vector4(-200f, -200f, 200f, 200f);
+        Assert.False(occluders.HiddenGround(0, alongZ: true, 0f, bounds, out _));
+        Assert.False(occluders.HiddenGround(0, alongZ: false, 0f, bounds, out _));
+    }
+
+    /// <summary>No ground said hidden is in sight, wherever the eye and the block are (the eye beside, above, off at a corner).</summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void No_ground_said_hidden_is_in_sight(int seed)
+    {
+        var random = new Random(seed);
+        int found = 0;
+        for (int trial = 0; trial < 300; trial++)
+        {
+            float R(float a, float b) => a + (float)random.NextDouble() * (b - a);
+            var solid = new GroundCover.Solid(R(-20, 0), R(10, 20), R(2, 20), R(22, 40), 0f, R(3, 40));
+            var eye = new Vector3(R(-60, 60), R(0.5f, 50), R(-20, 8));
+            var occluders = With(eye, solid);
+            if (occluders.Count == 0) continue;
+            var bounds = new Vector4(R(-150, -20), R(-150, 0), R(20, 150), R(40, 150));
+            float y = R(0f, 0.02f);
+            foreach (bool alongZ in new[] { false, true })
+            {
+                if (!occluders.HiddenGround(0, alongZ, y, bounds, out var r)) continue;
+                found++;
+                Assert.True(r.X >= bounds.X - 1e-3f && r.Z <= bounds.Z + 1e-3f && r.Y >= bounds.Y - 1e-3f && r.W <= bounds.W + 1e-3f, $"{r} outside {bounds}");
+                for (int k = 0; k < 40; k++)
+                {
+                    var point = new Vector3(R(r.X, r.Z), y, R(r.Y, r.W));
+                    Assert.True(EntersFirst(eye, point, solid), $"seed {seed} trial {trial}: {point} from {eye} shows");
+                }
+            }
+        }
+        Assert.True(found > 20, $"only {found} found: the cases do not test much");
     }
 
     /// <summary>Marches the sight line: it must be inside the block before reaching the point.</summary>
