@@ -5,8 +5,9 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>
 /// The few biggest closed boxes in view (buildings, walls, the bus's body), and whether an object lies
 /// wholly behind one of them. Every pixel of such an object would be covered by the box in front, but the
-/// rasteriser still shades it before the depth test rejects it: a street seen between two blocks shows
-/// one row of buildings and hides the rows behind, their trees and lamps and the ground between them.
+/// rasteriser still takes its vertices and covers its pixels before the depth test rejects them: a street
+/// seen between two blocks shows one row of buildings and hides the rows behind, their trees and lamps and
+/// the ground between them.
 /// The test is exact for the box (a sight line from the eye to every corner of the object enters it), so
 /// nothing that shows is ever left out.
 /// </summary>
@@ -59,7 +60,7 @@ public sealed class Occluders
         var centre = (min + max) * 0.5f;
         float radius = size.Length() * 0.5f;
         float distance = Vector3.Distance(centre, _eye);
-        // What it covers of the view, roughly: its smallest side's share of its distance, squared.
+        // What it covers of the view, roughly: its size over its distance, squared (a thin wall counts as thin).
         float side = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
         float cover = side * radius / (distance * distance);
         if (_count == Most && cover <= _boxes[_count - 1].Cover) return;
