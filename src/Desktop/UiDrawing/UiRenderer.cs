@@ -127,10 +127,31 @@ internal sealed class UiRenderer : IDisposable
         else if (img.cornerRadius > 0)
         {
             float roundness = System.Math.Min(1f, 2f * img.cornerRadius * _scale * img.InterfaceZoom / System.Math.Min(dest.Width, dest.Height));
-            Raylib.DrawRectangleRounded(dest, roundness, 10, c);
+            DrawRounded(dest, roundness, c);
         }
         else Raylib.DrawRectangleRec(dest, c);
         if (clip) Raylib.EndScissorMode();
+    }
+
+    private readonly Vector2[] _panelCorners = new Vector2[RoundedPanel.Triangles * 3];
+
+    /// <summary>A rounded panel, the outline the library's own routine gives it, in fewer triangles.</summary>
+    private void DrawRounded(Rectangle dest, float roundness, RColor c)
+    {
+        float radius = RoundedPanel.Radius(dest.Width, dest.Height, roundness);
+        if (radius <= 0f)
+        {
+            Raylib.DrawRectangleRec(dest, c);
+            return;
+        }
+        int n = RoundedPanel.Triangulate(dest.X, dest.Y, dest.Width, dest.Height, radius, _panelCorners);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 0);
+        for (int i = 0; i < n; i++) Rlgl.Vertex2f(_panelCorners[i].X, _panelCorners[i].Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static Rectangle Fit(Rectangle r, float aspect)
