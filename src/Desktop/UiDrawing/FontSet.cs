@@ -77,6 +77,13 @@ internal sealed class FontSet : IDisposable
         _sizes = BaseSizes.Select(s => (int)MathF.Round(s * scale)).ToArray();
     }
 
+    /// <summary>
+    /// Texels of the atlas's empty border drawn around each glyph: the library draws all of its padding,
+    /// which at these sizes is most of a glyph's quad; one texel is all a bilinear read beside the glyph can
+    /// reach (a size is scaled at most a twentieth up), so the same pixels are lit.
+    /// </summary>
+    private const int DrawnPadding = 1;
+
     private Font LoadOne(string path, int size)
     {
         if (_unusable.Contains(path)) return Raylib.GetFontDefault();
@@ -92,6 +99,7 @@ internal sealed class FontSet : IDisposable
             return Raylib.GetFontDefault();
         }
         DropGlyphImages(f);
+        f.GlyphPadding = System.Math.Min(f.GlyphPadding, DrawnPadding);
         // No mipmaps: a size is picked at most about twice the drawn one, where plain bilinear reads stay sharp
         // (a mipmap level would be blurrier), and the levels would cost a third more memory and start-up time.
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
