@@ -25,8 +25,8 @@ internal sealed class JunctionControl
     /// <summary>Seconds held at the line by the bus before a vehicle takes another way across.</summary>
     private const float ReRouteSeconds = 12f;
 
-    /// <summary>Seconds passed over at the line (its light letting it go) before a vehicle claims its way across.</summary>
-    private const float ClaimSeconds = 20f;
+    /// <summary>Seconds passed over at the line (its light letting it go) before a vehicle claims its way across: most of one green, so a turn waits no more than the next.</summary>
+    private const float ClaimSeconds = 8f;
 
     /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
     private const float TurnSpareSeconds = 1f;
@@ -70,7 +70,9 @@ internal sealed class JunctionControl
             if (v.granted == curve)
             {
                 // The bus pulling across in front of it while it can still stop: it waits at its line rather than meet the bus inside.
-                if (!SignalLets(v, toLine) || BusDrivesAcross(curve, bus) && !FollowingModel.CannotStop(v.speed, toLine - StopMargin)) v.granted = -1;
+                // With its nose already over the line it is inside, however slowly it moves: it goes on across.
+                bool over = toLine < StopMargin;
+                if (!over && (!SignalLets(v, toLine) || BusDrivesAcross(curve, bus) && !FollowingModel.CannotStop(v.speed, toLine - StopMargin))) v.granted = -1;
                 else continue;
             }
             v.canGo = false;

@@ -36,7 +36,8 @@ public sealed class TrafficDrivingTests
             Assert.Equal(0, car.lane);
             Assert.True(car.speed < 0.05f, $"still moving at {car.speed} m/s");
             float front = car.distanceOnLane + car.halfLength;
-            Assert.InRange(front, StopLine - 3f, StopLine);
+            // Short of the line by the room a long bus turning across the lane's mouth needs, and no more.
+            Assert.InRange(front, StopLine - 5.5f, StopLine - 2f);
         }
         else Assert.NotEqual(0, car.lane);
     }
