@@ -69,10 +69,14 @@ internal sealed class JunctionControl
             float toLine = tracks[v.track].length - v.s - v.halfLength;
             if (v.granted == curve)
             {
-                // The bus pulling across in front of it while it can still stop: it waits at its line rather than meet the bus inside.
-                // With its nose already over the line it is inside, however slowly it moves: it goes on across.
-                bool over = toLine < StopMargin;
-                if (!over && (!SignalLets(v, toLine) || BusDrivesAcross(curve, bus) && !FollowingModel.CannotStop(v.speed, toLine - StopMargin))) v.granted = -1;
+                // A light that turns takes it back only while its nose is short of the line: over it, however slowly it
+                // moves, it goes on across. The bus pulling across in front of it while it can still stop: it waits at
+                // its line rather than meet the bus inside.
+                bool lightTakesItBack = toLine >= StopMargin && !SignalLets(v, toLine);
+                bool busTakesItBack = BusDrivesAcross(curve, bus) && !FollowingModel.CannotStop(v.speed, toLine - StopMargin);
+                // A vehicle that came onto the lane in front of it is no longer behind it: only the head of a lane is cleared.
+                bool queued = v.obstacle != null && v.obstacle.track == v.track && v.obstacleGap < toLine - 0.5f;
+                if (lightTakesItBack || busTakesItBack || queued) v.granted = -1;
                 else continue;
             }
             v.canGo = false;

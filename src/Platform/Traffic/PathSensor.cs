@@ -15,6 +15,9 @@ internal sealed class PathSensor
     private const float AlongMargin = 0.3f;
     private const float JoinLookAhead = 40f;
 
+    /// <summary>Metres kept from the bus beyond the gap kept from a car: room for it to back off when it is stuck in a turn.</summary>
+    private const float BusRoom = 4f;
+
     private readonly TrafficGraph _graph;
     private readonly List<TrafficVehicle> _vehicles;
 
@@ -70,6 +73,7 @@ internal sealed class PathSensor
             if (Vector2.DistanceSquared(bus.ground, v.ground) <= near * near)
             {
                 float g = FirstHit(v, bus.ground, bus.forward, bus.halfLength, bus.halfWidth, MathF.Min(reach, gap));
+                if (!float.IsNaN(g)) g = MathF.Max(0f, g - BusRoom);
                 if (!float.IsNaN(g) && g < gap)
                 {
                     gap = g;

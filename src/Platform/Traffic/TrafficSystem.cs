@@ -26,7 +26,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     /// Metres a vehicle waiting at a junction keeps back from its line: the longest bus turning right out of the
     /// street on its right swings its nose over the mouth of the lane, and a car standing there would pin it.
     /// </summary>
-    private const float WaitingRoom = 2f;
+    private const float WaitingRoom = 3f;
 
     /// <summary>Room kept all round a vehicle's box by the last guard against touching another.</summary>
     private const float TouchMargin = 0.05f;

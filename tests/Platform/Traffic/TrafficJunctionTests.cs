@@ -126,7 +126,7 @@ public sealed class TrafficJunctionTests
         w.StepSeconds(10f);
         Assert.Equal(approach, car.lane);
         Assert.True(car.speed < 0.05f);
-        Assert.InRange(car.distanceOnLane + car.halfLength, LaneLength - 5.5f, LaneLength - 2f);
+        Assert.InRange(car.distanceOnLane + car.halfLength, LaneLength - 6.5f, LaneLength - 3f);
         Assert.Equal(HoldReason.BusInJunction, car.holdReason);
 
         w.PlaceBus(101.75f, 260f, 0f);
