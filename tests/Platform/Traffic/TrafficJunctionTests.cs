@@ -189,6 +189,31 @@ public sealed class TrafficJunctionTests
         }
     }
 
+    [Fact]
+    public void A_cleared_vehicle_that_finds_another_one_put_in_front_of_it_gives_its_clearance_up_and_both_cross_in_turn()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var network = Grid();
+        w.Start(network);
+        var follower = Place(w, network, FromSouth, 30f, TurnKind.Straight);
+        int approach = follower.lane;
+        w.StepSeconds(0.5f);
+        Assert.Equal(follower.nextTrack, follower.granted);
+
+        var front = Place(w, network, FromSouth, 6f, TurnKind.Straight);
+        w.Fixture.Step();
+        Assert.Equal(-1, follower.granted);
+
+        for (int frame = 0; frame < 60 * 15; frame++)
+        {
+            w.Fixture.Step();
+            Assert.False(TrafficWatch.Overlap(front, follower), $"overlap at frame {frame}");
+        }
+        Assert.NotEqual(approach, front.lane);
+        Assert.NotEqual(approach, follower.lane);
+    }
+
     [Theory]
     [InlineData(TurnKind.Right, 1)]
     [InlineData(TurnKind.Left, -1)]
