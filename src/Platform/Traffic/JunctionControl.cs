@@ -203,7 +203,7 @@ internal sealed class JunctionControl
         var tracks = _graph.tracks;
         if (tracks[u.track].IsCurve) return u.track;
         if (u.granted >= 0) return u.granted;
-        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < 2f * u.halfLength + 1f) return u.prevTrack;
+        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < u.ClearOfJunction) return u.prevTrack;
         return -1;
     }
 

@@ -73,7 +73,7 @@ internal sealed class PathSensor
             if (Vector2.DistanceSquared(bus.ground, v.ground) <= near * near)
             {
                 float g = FirstHit(v, bus.ground, bus.forward, bus.halfLength, bus.halfWidth, MathF.Min(reach, gap));
-                if (!float.IsNaN(g)) g = MathF.Max(0f, g - BusRoom);
+                if (!float.IsNaN(g)) g = RoomForBus(v, tr, g);
                 if (!float.IsNaN(g) && g < gap)
                 {
                     gap = g;
@@ -87,6 +87,17 @@ internal sealed class PathSensor
         v.obstacleSpeed = leader;
         v.obstacleReason = reason;
         v.obstacle = holder;
+    }
+
+    /// <summary>
+    /// The gap to the bus less the room kept for it to back off, but never so much that the vehicle would stand
+    /// with its tail in the junction it has just crossed (where it holds the ways across), nor any inside one.
+    /// </summary>
+    private float RoomForBus(TrafficVehicle v, TrafficTrack tr, float g)
+    {
+        if (tr.IsCurve) return g;
+        float clear = v.prevTrack >= 0 && _graph.tracks[v.prevTrack].IsCurve ? v.ClearOfJunction - v.s + FollowingModel.StandingGap : 0f;
+        return MathF.Max(MathF.Max(0f, g - BusRoom), MathF.Min(g, clear));
     }
 
     /// <summary>Metres from centre to centre along the way when <paramref name="u"/> is on a track of it ahead, else NaN.</summary>
