@@ -157,14 +157,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     }
 
     /// <summary>Puts a waiting vehicle on <paramref name="lane"/> at <paramref name="distance"/> metres; null when none waits or the place is taken.</summary>
-    public TrafficVehicle? TrySpawnAt(int lane, float distance) => Spawn(lane, distance, byItself: false);
-
-    /// <summary>
-    /// Puts a waiting vehicle on the lane. One placed by a script comes as if cleared across the junction ahead
-    /// (the next frame's check stops it in time when it is not); one the traffic adds by itself comes at a speed it
-    /// can stop from before the place it would wait at, and is not put past that place.
-    /// </summary>
-    private TrafficVehicle? Spawn(int lane, float distance, bool byItself)
+    public TrafficVehicle? TrySpawnAt(int lane, float distance)
     {
         if (_graph == null || lane < 0 || lane >= _graph.LaneCount) return null;
         TrafficVehicle? v = null;
@@ -194,14 +187,9 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         v.lane = lane;
         Place(v);
         _sensor!.Sense(v, _bus);
+        // Placed as if cleared across the junction ahead: the next frame's check stops it in time when it is not.
         float gap = v.obstacleGap;
-        bool junctionAhead = byItself && _junctions!.WaitsAtLine(v, out _);
-        if (junctionAhead || tr.stopSignal != null && tr.stopSignal.Lit != SignalLamp.Green)
-        {
-            float line = tr.length - s - v.halfLength - StopMargin - (junctionAhead ? WaitingRoom : 0f);
-            if (byItself && line < FollowingModel.StandingGap) return null;
-            gap = MathF.Min(gap, line);
-        }
+        if (tr.stopSignal != null && tr.stopSignal.Lit != SignalLamp.Green) gap = MathF.Min(gap, tr.length - s - v.halfLength - StopMargin);
         v.speed = MathF.Min(tr.speed, MathF.Sqrt(2f * FollowingModel.ComfortableBraking * MathF.Max(0f, gap - FollowingModel.StandingGap)));
         v.isActive = true;
         _active++;
@@ -455,7 +443,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         float d = Vector2.Distance(p, _bus.ground);
         if (d < _addDistance || d > _spawnMax) return false;
         if (InCloseView(p)) return false;
-        return Spawn(lane, s, byItself: true) != null;
+        return TrySpawnAt(lane, s) != null;
     }
 
     /// <summary>Within the close distance and inside the camera's view on the ground.</summary>
