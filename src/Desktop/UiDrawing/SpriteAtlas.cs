@@ -45,14 +45,36 @@ internal sealed class SpriteAtlas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
+        var shown = ShownParts(atlas, names.Count);
         var icons = Finish(atlas, mipmaps: true);
         for (int i = 0; i < names.Count; i++)
-            _regions[names[i]] = new SpriteRegion(icons, new Rectangle(i % Columns * Cell, i / Columns * Cell, Cell, Cell));
+            _regions[names[i]] = new SpriteRegion(icons, CellOf(i), shown[i]);
 
         // The loading pictures fill the window, so they are never drawn small enough to want mipmaps.
         Later(IconNames.LoadingBackground0, 1280, 720, (p, w, h) => PicturePainter.LoadingCountryside(p, w, h), bold, mipmaps: false);
         Later(IconNames.LoadingBackground1, 1280, 720, (p, w, h) => PicturePainter.LoadingCity(p, w, h), bold, mipmaps: false);
         Later(IconNames.Logo, 1024, 384, (p, w, h) => PicturePainter.Logo(p, bold, w, h), bold, mipmaps: true);
+    }
+
+    private static Rectangle CellOf(int i) => new(i % Columns * Cell, i / Columns * Cell, Cell, Cell);
+
+    // Icons are drawn no smaller than about a quarter of their cell, so from mipmap levels whose texels
+    // are at most 4 cell pixels wide; the shown part allows for 8.
+    private const int ShownBlock = 8;
+
+    /// <summary>The part of each icon's cell that can show, read back from the painted atlas once; whole cells if it cannot be read.</summary>
+    private static unsafe Rectangle[] ShownParts(RenderTexture2D atlas, int count)
+    {
+        var shown = new Rectangle[count];
+        for (int i = 0; i < count; i++) shown[i] = CellOf(i);
+        var picture = Raylib.LoadImageFromTexture(atlas.Texture);
+        if (picture.Data != null && picture.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            var rgba = new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * 4);
+            for (int i = 0; i < count; i++) shown[i] = PaintedBounds.Of(rgba, picture.Width, picture.Height, CellOf(i), ShownBlock);
+        }
+        if (picture.Data != null) Raylib.UnloadImage(picture);
+        return shown;
     }
 
     private void Later(string name, int w, int h, Action<IconPen, int, int> paint, Font font, bool mipmaps) =>

@@ -163,18 +163,21 @@ internal sealed class UiRenderer : IDisposable
 
     private static void DrawSprite(SpriteRegion s, Rectangle dest, RColor c, float turn)
     {
-        var src = s.Source;
-        // Render textures are stored upside down.
-        var flipped = new Rectangle(src.X, s.Texture.Height - src.Y - src.Height, src.Width, -src.Height);
         if (turn == 0f)
         {
-            Raylib.DrawTexturePro(s.Texture, flipped, dest, Vector2.Zero, 0, c);
+            // Only the part that can show: the transparent margin would still be shaded.
+            Raylib.DrawTexturePro(s.Texture, Flipped(s.Shown, s.Texture), s.ShownPart(dest), Vector2.Zero, 0, c);
             return;
         }
+        var flipped = Flipped(s.Source, s.Texture);
         var half = new Vector2(dest.Width / 2f, dest.Height / 2f);
         var about = new Rectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
         Raylib.DrawTexturePro(s.Texture, flipped, about, half, turn, c);
     }
+
+    // Render textures are stored upside down.
+    private static Rectangle Flipped(Rectangle src, Texture2D texture) =>
+        new(src.X, texture.Height - src.Y - src.Height, src.Width, -src.Height);
 
     /// <summary>Degrees clockwise on screen for an element's rotation: positive Z turns it anticlockwise (the steering wheel turns its picture this way).</summary>
     internal static float ScreenTurn(Quaternion rotation)
