@@ -65,12 +65,27 @@ internal sealed class SceneLoader
 
     public AsyncOperation RequestLoadAsync(string name) => StartAsync(Find(name));
 
+    /// <summary>Whether a background load lets its scene prepare ahead (the windowed game; off in tests that swap content under it).</summary>
+    public bool PreparesAhead { get; set; }
+
     private AsyncOperation StartAsync(SceneDefinition def)
     {
         var op = new AsyncOperation();
         _async = (def, op, Time.unscaledTime);
+        if (PreparesAhead) PrepareAhead(def);
         return op;
     }
+
+    // Only a head start: whatever fails here is met again, and reported, when the scene builds it itself.
+    private static void PrepareAhead(SceneDefinition def)
+    {
+        if (def.PrepareAhead == null) return;
+        try { def.PrepareAhead(); }
+        catch (Exception e) { Log.Warn($"scene '{def.Name}' could not prepare ahead: {e.Message}"); }
+    }
+
+    /// <summary>Whether a background load is under way (its scene not yet switched in).</summary>
+    public bool IsLoadingInBackground => _async != null;
 
     /// <summary>Called once per frame before updates: background loads advance their progress.</summary>
     public void AdvanceAsync()
