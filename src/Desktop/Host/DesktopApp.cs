@@ -208,11 +208,12 @@ internal sealed class DesktopApp
                 measured = false;
             }
             report.AfterFrame(engine, w, h);
-            if (engine.ActiveSceneFrames == 0)
+            // Just switched in, built or started but not whole: the loading picture stays on the screen
+            // instead of an empty level, shown again from its copy when there is one, else left as it is with
+            // only the window's events read. With a copy the first whole frame (the first physics step, the
+            // weather's first fill) is held too, so the first drawn frame carries only a frame's usual work.
+            if (engine.ActiveSceneFrames == 0 || (engine.ActiveSceneFrames == 1 && held.CanShowAgain))
             {
-                // Just switched in, built or started but not whole: the loading picture stays on the screen
-                // instead of an empty level, shown again from its copy when there is one, else left as it is
-                // with only the window's events read.
                 bool shownAgain = held.ShowAgain(w, h);
                 if (!shownAgain) Raylib.PollInputEvents();
                 phases.End(FramePhases.Phase.Present);

@@ -22,6 +22,9 @@ internal sealed class HeldPicture : IDisposable
         if (_current) Copy();
     }
 
+    /// <summary>Whether the copy is the picture on the screen, so a held frame can show it again.</summary>
+    public bool CanShowAgain => _current;
+
     /// <summary>Shows the copy again for a held frame; false (nothing drawn) when the screen holds another picture.</summary>
     public bool ShowAgain(int width, int height)
     {
