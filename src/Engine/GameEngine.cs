@@ -82,6 +82,9 @@ public sealed class GameEngine
     /// <summary>Whether a background load is under way: the picture on the screen is its loading screen.</summary>
     public bool IsLoadingInBackground => Scenes.IsLoadingInBackground;
 
+    /// <summary>A background load is done and its scene switches in at the end of the next frame: the picture drawn now is the loading screen's last.</summary>
+    public bool SwitchesNextFrame => Scenes.SwitchesNextFrame;
+
     internal void OnSceneSwitched()
     {
         UI.OnSceneSwitched();

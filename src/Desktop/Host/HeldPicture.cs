@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace BusGame.Desktop.Host;
 
 /// <summary>
-/// A copy of the loading screen's last picture, taken while a background load is under way, so the frames
+/// A copy of the loading screen's last picture, taken as a background load says it is done, so the frames
 /// of the switch that follows (the scene built, then started, not yet whole) show it again one by one
 /// instead of leaving the window without a new picture for all of them together.
 /// </summary>
@@ -12,13 +12,13 @@ internal sealed class HeldPicture : IDisposable
 {
     private Texture2D _texture;
     private bool _made;
-    // The copy is the picture on the screen only when the last drawn frame was a loading frame.
+    // The copy is the picture on the screen only when the last drawn frame was the one copied.
     private bool _current;
 
     /// <summary>Call after the frame is drawn, before it is handed to the screen.</summary>
     public void AfterDraw(GameEngine engine)
     {
-        _current = engine.IsLoadingInBackground;
+        _current = engine.SwitchesNextFrame;
         if (_current) Copy();
     }
 

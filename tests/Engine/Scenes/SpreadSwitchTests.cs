@@ -132,4 +132,37 @@ public sealed class SpreadSwitchTests
         Assert.False(f.Engine.IsLoadingInBackground);
         Assert.Equal(1, log.Count("could not prepare ahead: disk gone"));
     }
+
+    [Fact]
+    public void A_background_load_says_one_frame_ahead_that_its_scene_switches_in()
+    {
+        using var f = MenuAndLevel();
+        SceneManager.LoadSceneAsync("Level");
+        var saidAhead = new List<(bool ahead, string scene)>();
+        for (int i = 0; i < 60 && SceneManager.GetActiveScene().name != "Level"; i++)
+        {
+            f.Step();
+            saidAhead.Add((f.Engine.SwitchesNextFrame, SceneManager.GetActiveScene().name));
+        }
+        // Loading frames, then exactly one frame that says so, then the switch.
+        Assert.Equal(("Level"), saidAhead[^1].scene);
+        Assert.False(saidAhead[^1].ahead);
+        Assert.Equal((true, "Menu"), saidAhead[^2]);
+        Assert.Single(saidAhead, s => s.ahead);
+        Assert.True(saidAhead.Count >= 5, $"the load took {saidAhead.Count} frames");
+    }
+
+    [Fact]
+    public void A_plain_load_asked_while_a_background_one_is_done_wins_and_nothing_says_ahead()
+    {
+        using var f = MenuAndLevel();
+        var op = SceneManager.LoadSceneAsync("Level");
+        for (int i = 0; i < 60 && !f.Engine.SwitchesNextFrame; i++) f.Step();
+        SceneManager.LoadScene("Menu");
+        Assert.False(f.Engine.SwitchesNextFrame);
+        f.Step();
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.True(op.isDone);
+        Assert.False(f.Engine.IsLoadingInBackground);
+    }
 }
