@@ -93,13 +93,14 @@ public sealed class GameEngine
     }
 
     /// <summary>
-    /// When set, a scene just switched in runs its starts (where the level managers build their level) in
-    /// a frame of their own, with no game time passing and nothing else running, and its first whole frame
-    /// (physics, updates) comes on the next one. The switch, the starts and the first frame then each take
-    /// a frame behind the held loading picture instead of one long one; the game sees the same order.
-    /// The windowed host sets it; off, the starts open the first whole frame as before.
+    /// When set, a switch is spread over frames: the old scene's garbage is collected before the new scene
+    /// is built, and the new scene runs its starts (where the level managers build their level) in a frame
+    /// of their own, with no game time passing and nothing else running; its first whole frame (physics,
+    /// updates) comes on the next one. The switch, the starts and the first frame then each take a frame
+    /// behind the held loading picture instead of one long one; the game sees the same order. The windowed
+    /// host sets it; off, the starts open the first whole frame as before.
     /// </summary>
-    public bool StartsInOwnFrame { get; set; }
+    public bool SpreadsSceneSwitch { get; set; }
 
     private bool _startsRunAlone;
 
@@ -119,7 +120,7 @@ public sealed class GameEngine
     public void Tick(float realDeltaSeconds)
     {
         if (realDeltaSeconds < 0f) realDeltaSeconds = 0f;
-        if (StartsInOwnFrame && ActiveSceneFrames == 0 && !_startsRunAlone)
+        if (SpreadsSceneSwitch && ActiveSceneFrames == 0 && !_startsRunAlone)
         {
             RunStartsAlone(realDeltaSeconds);
             return;

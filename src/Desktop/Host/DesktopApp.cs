@@ -112,7 +112,7 @@ internal sealed class DesktopApp
         if (_o.BenchSwitch) SwitchBench.Prepare();
         // The frames of a switch are spread out behind the held loading picture (the audit steps scenes its own way).
         bool spread = _o.ViewAuditDir == null;
-        engine.StartsInOwnFrame = spread;
+        engine.SpreadsSceneSwitch = spread;
         engine.PreparesScenesAhead = spread;
         engine.StartScene(scene);
         StartupNotices.Show(engine.Settings);

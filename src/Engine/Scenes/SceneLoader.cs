@@ -137,6 +137,9 @@ internal sealed class SceneLoader
         var old = ActiveScene;
         old.isLoaded = false;
         _engine.Objects.DestroyScene(old);
+        // The old scene's garbage goes now, while little else is alive, instead of in a collection in
+        // the middle of the new scene's starts.
+        if (_engine.SpreadsSceneSwitch) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         var scene = new Scene(def.Number, def.Name) { isLoaded = true };
         ActiveScene = scene;
         _engine.OnSceneSwitched();

@@ -14,7 +14,7 @@ public class SwitchBenchTests
     {
         using var h = GameHarness.StartAt("MainMenu");
         // As the windowed game runs it: the level read ahead, the starts in a frame of their own.
-        h.Engine.StartsInOwnFrame = spreadSwitch;
+        h.Engine.SpreadsSceneSwitch = spreadSwitch;
         h.Engine.PreparesScenesAhead = spreadSwitch;
         SwitchBench.Prepare();
         var bench = new SwitchBench(h.Engine, SwitchRoute.Every);

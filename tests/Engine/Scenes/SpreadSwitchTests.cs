@@ -40,7 +40,7 @@ public sealed class SpreadSwitchTests
     {
         Reset();
         using var f = MenuAndLevel();
-        f.Engine.StartsInOwnFrame = true;
+        f.Engine.SpreadsSceneSwitch = true;
         f.Step(3);
         SceneManager.LoadScene("Level");
         f.Step();
@@ -80,7 +80,7 @@ public sealed class SpreadSwitchTests
         Reset();
         Recorder.SendHome = true;
         using var f = MenuAndLevel();
-        f.Engine.StartsInOwnFrame = true;
+        f.Engine.SpreadsSceneSwitch = true;
         SceneManager.LoadScene("Level");
         f.Step(2);
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
@@ -94,7 +94,7 @@ public sealed class SpreadSwitchTests
     {
         Reset();
         using var f = new EngineFixture(new SceneDefinition(0, "Level", () => new SceneObject("manager").AddComponent<Recorder>()));
-        f.Engine.StartsInOwnFrame = true;
+        f.Engine.SpreadsSceneSwitch = true;
         f.Step();
         Assert.Equal(2, Recorder.Events.Count);
         Assert.Equal(0, f.Engine.ActiveSceneFrames);
@@ -164,5 +164,21 @@ public sealed class SpreadSwitchTests
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.True(op.isDone);
         Assert.False(f.Engine.IsLoadingInBackground);
+    }
+
+    [Fact]
+    public void A_spread_switch_collects_the_old_scenes_garbage_before_building_the_new_one()
+    {
+        int collectionsWhenBuilt = -1;
+        using var f = new EngineFixture(
+            new SceneDefinition(0, "Menu", () => new SceneObject("menu")),
+            new SceneDefinition(1, "Level", () => collectionsWhenBuilt = GC.CollectionCount(0)));
+        f.Engine.SpreadsSceneSwitch = true;
+        f.Step(2);
+        int before = GC.CollectionCount(0);
+        SceneManager.LoadScene("Level");
+        f.Step();
+        Assert.Equal("Level", SceneManager.GetActiveScene().name);
+        Assert.True(collectionsWhenBuilt > before, "no collection between the scenes");
     }
 }

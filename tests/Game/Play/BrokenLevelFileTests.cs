@@ -122,7 +122,7 @@ public sealed class BrokenLevelFileTests : IDisposable
     {
         var h = Start(GameHarness.BlankSceneName, mode, level);
         h.Engine.PreparesScenesAhead = true;
-        h.Engine.StartsInOwnFrame = true;
+        h.Engine.SpreadsSceneSwitch = true;
         h.Step(2);
         BusGame.Engine.Scenes.SceneManager.LoadSceneAsync(scene);
         return h;
