@@ -79,9 +79,6 @@ public sealed class GameEngine
     /// <summary>Whether a background load lets its scene prepare ahead (see <see cref="SceneDefinition.PrepareAhead"/>).</summary>
     public bool PreparesScenesAhead { get => Scenes.PreparesAhead; set => Scenes.PreparesAhead = value; }
 
-    /// <summary>Whether a background load is under way: the picture on the screen is its loading screen.</summary>
-    public bool IsLoadingInBackground => Scenes.IsLoadingInBackground;
-
     /// <summary>A background load is done and its scene switches in at the end of the next frame: the picture drawn now is the loading screen's last.</summary>
     public bool SwitchesNextFrame => Scenes.SwitchesNextFrame;
 

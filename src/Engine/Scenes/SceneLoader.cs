@@ -87,9 +87,6 @@ internal sealed class SceneLoader
         catch (Exception e) { Log.Warn($"scene '{def.Name}' could not prepare ahead: {e.Message}"); }
     }
 
-    /// <summary>Whether a background load is under way (its scene not yet switched in).</summary>
-    public bool IsLoadingInBackground => _async != null;
-
     /// <summary>A background load is done: its scene switches in at the end of the next frame, so this frame's picture is the old scene's last.</summary>
     public bool SwitchesNextFrame => _async != null && _asyncDone && _pending == null;
 

@@ -126,10 +126,8 @@ public sealed class SpreadSwitchTests
         using var f = MenuAndLevel(() => throw new IOException("disk gone"));
         f.Engine.PreparesScenesAhead = true;
         var op = SceneManager.LoadSceneAsync("Level");
-        Assert.True(f.Engine.IsLoadingInBackground);
         for (int i = 0; i < 60 && !op.isDone; i++) f.Step();
         Assert.Equal("Level", SceneManager.GetActiveScene().name);
-        Assert.False(f.Engine.IsLoadingInBackground);
         Assert.Equal(1, log.Count("could not prepare ahead: disk gone"));
     }
 
@@ -163,7 +161,8 @@ public sealed class SpreadSwitchTests
         f.Step();
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.True(op.isDone);
-        Assert.False(f.Engine.IsLoadingInBackground);
+        f.Step(3);
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
     }
 
     [Fact]
