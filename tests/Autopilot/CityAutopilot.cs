@@ -324,7 +324,9 @@ internal sealed class CityAutopilot
 
     /// <summary>
     /// Whether the bus is about to enter a junction whose way out, along the route, holds a standing traffic
-    /// vehicle nearer than the bus's length: it would be left across the junction, holding up the traffic.
+    /// vehicle going its way nearer than the bus's length: it would be left across the junction, holding up the
+    /// traffic. One waiting at its own line beside the way out, facing elsewhere, is no queue (it may be waiting
+    /// for the bus).
     /// </summary>
     private bool ExitAheadBlocked()
     {
@@ -339,7 +341,7 @@ internal sealed class CityAutopilot
         var box = _car.GetComponent<BoxCollider>();
         float need = (box?.size.Z ?? 12f) + ExitRoom;
         // The route beyond the junction, from where it leaves the lanes' stop lines, for as far as the bus needs.
-        var exit = new List<Vector2>();
+        var exit = new List<(Vector2 point, Vector2 direction)>();
         float prev = float.MaxValue;
         bool passed = false;
         for (int k = Nearest(Axle()); k + 1 < _route.Count && exit.Count < need; k++)
@@ -353,14 +355,14 @@ internal sealed class CityAutopilot
                 float d = Vector2.Distance(p, at);
                 if (!passed) passed = d > prev + 0.01f && prev < HoldReach;
                 prev = d;
-                if (passed && d > CityRoads.StopLine) exit.Add(p);
+                if (passed && d > CityRoads.StopLine) exit.Add((p, (b - a) / len));
             }
         }
         foreach (var v in _traffic.Vehicles)
         {
             if (!v.isActive || v.speed > 0.5f) continue;
-            foreach (var p in exit)
-                if (Vector2.Distance(p, v.groundPosition) < ExitReach + v.halfWidth) return true;
+            foreach (var (p, dir) in exit)
+                if (Vector2.Dot(v.direction, dir) >= SameWay && Vector2.Distance(p, v.groundPosition) < ExitReach + v.halfWidth) return true;
         }
         return false;
     }

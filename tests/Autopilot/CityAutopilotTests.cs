@@ -106,10 +106,7 @@ public class CityAutopilotTests(ITestOutputHelper output)
         // The bus and the traffic sort out every junction between them: the last-resort release never fires.
         int released = traffic.GetComponent<TrafficSystem>()!.deadlockReleases;
         if (released > 0) output.WriteLine(string.Join("\n", releases));
-        // A queue the bus holds up while it waits at a light or for a car across its way may stand long enough
-        // now and then; more than this means the bus and the traffic lock each other again.
-        const int allowed = 2;
-        Assert.True(released <= allowed, string.Join("\n", releases));
+        Assert.True(released == 0, string.Join("\n", releases));
         Assert.True(mostTraffic > 0, "no road traffic ran");
         if (family == CityFamily.City) Assert.True(SceneObject.FindWithTag("CityEndPoint")!.transform.GetChild(2).gameObject.activeSelf, "the bay shows its success mark");
     }

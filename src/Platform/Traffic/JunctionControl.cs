@@ -25,8 +25,8 @@ internal sealed class JunctionControl
     /// <summary>Seconds held at the line by the bus before a vehicle takes another way across.</summary>
     private const float ReRouteSeconds = 12f;
 
-    /// <summary>Seconds passed over at the line (its light letting it go) before a vehicle claims its way across.</summary>
-    private const float ClaimSeconds = 20f;
+    /// <summary>Seconds passed over at the line (its light letting it go) before a vehicle claims its way across: most of one green, so a turn waits no more than the next.</summary>
+    private const float ClaimSeconds = 8f;
 
     /// <summary>Spare seconds a turn wants before oncoming traffic arrives.</summary>
     private const float TurnSpareSeconds = 1f;
@@ -69,8 +69,14 @@ internal sealed class JunctionControl
             float toLine = tracks[v.track].length - v.s - v.halfLength;
             if (v.granted == curve)
             {
-                // The bus pulling across in front of it while it can still stop: it waits at its line rather than meet the bus inside.
-                if (!SignalLets(v, toLine) || BusDrivesAcross(curve, bus) && !FollowingModel.CannotStop(v.speed, toLine - StopMargin)) v.granted = -1;
+                // A light that turns takes it back only while its nose is short of the line: over it, however slowly it
+                // moves, it goes on across. The bus pulling across in front of it while it can still stop: it waits at
+                // its line rather than meet the bus inside.
+                bool lightTakesItBack = toLine >= StopMargin && !SignalLets(v, toLine);
+                bool busTakesItBack = BusDrivesAcross(curve, bus) && !FollowingModel.CannotStop(v.speed, toLine - StopMargin);
+                // A vehicle that came onto the lane in front of it is no longer behind it: only the head of a lane is cleared.
+                bool queued = v.obstacle != null && v.obstacle.track == v.track && v.obstacleGap < toLine - 0.5f;
+                if (lightTakesItBack || busTakesItBack || queued) v.granted = -1;
                 else continue;
             }
             v.canGo = false;
@@ -197,7 +203,7 @@ internal sealed class JunctionControl
         var tracks = _graph.tracks;
         if (tracks[u.track].IsCurve) return u.track;
         if (u.granted >= 0) return u.granted;
-        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < 2f * u.halfLength + 1f) return u.prevTrack;
+        if (u.prevTrack >= 0 && tracks[u.prevTrack].IsCurve && u.s < u.ClearOfJunction) return u.prevTrack;
         return -1;
     }
 

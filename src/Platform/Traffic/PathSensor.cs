@@ -15,6 +15,9 @@ internal sealed class PathSensor
     private const float AlongMargin = 0.3f;
     private const float JoinLookAhead = 40f;
 
+    /// <summary>Metres kept from the bus beyond the gap kept from a car: room for it to back off when it is stuck in a turn.</summary>
+    private const float BusRoom = 4f;
+
     private readonly TrafficGraph _graph;
     private readonly List<TrafficVehicle> _vehicles;
 
@@ -70,6 +73,7 @@ internal sealed class PathSensor
             if (Vector2.DistanceSquared(bus.ground, v.ground) <= near * near)
             {
                 float g = FirstHit(v, bus.ground, bus.forward, bus.halfLength, bus.halfWidth, MathF.Min(reach, gap));
+                if (!float.IsNaN(g)) g = RoomForBus(v, tr, g);
                 if (!float.IsNaN(g) && g < gap)
                 {
                     gap = g;
@@ -83,6 +87,17 @@ internal sealed class PathSensor
         v.obstacleSpeed = leader;
         v.obstacleReason = reason;
         v.obstacle = holder;
+    }
+
+    /// <summary>
+    /// The gap to the bus less the room kept for it to back off, but never so much that the vehicle would stand
+    /// with its tail in the junction it has just crossed (where it holds the ways across), nor any inside one.
+    /// </summary>
+    private float RoomForBus(TrafficVehicle v, TrafficTrack tr, float g)
+    {
+        if (tr.IsCurve) return g;
+        float clear = v.prevTrack >= 0 && _graph.tracks[v.prevTrack].IsCurve ? v.ClearOfJunction - v.s + FollowingModel.StandingGap : 0f;
+        return MathF.Max(MathF.Max(0f, g - BusRoom), MathF.Min(g, clear));
     }
 
     /// <summary>Metres from centre to centre along the way when <paramref name="u"/> is on a track of it ahead, else NaN.</summary>

@@ -22,6 +22,12 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     private const float MinimumSpawnLaneLength = 8f;
     private const float ClosestGap = 0.3f;
 
+    /// <summary>
+    /// Metres a vehicle waiting at a junction keeps back from its line: the longest bus turning right out of the
+    /// street on its right swings its nose over the mouth of the lane, and a car standing there would pin it.
+    /// </summary>
+    private const float WaitingRoom = 3f;
+
     /// <summary>Room kept all round a vehicle's box by the last guard against touching another.</summary>
     private const float TouchMargin = 0.05f;
 
@@ -316,7 +322,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         TrafficVehicle? lineHolder = null;
         if (_junctions!.WaitsAtLine(v, out int curve))
         {
-            if (v.granted != curve) { line = toEnd - StopMargin; lineReason = v.holdAtLine; lineHolder = v.lineHolder; }
+            if (v.granted != curve) { line = toEnd - StopMargin - WaitingRoom; lineReason = v.holdAtLine; lineHolder = v.lineHolder; }
         }
         else
         {

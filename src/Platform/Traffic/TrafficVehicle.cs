@@ -52,6 +52,9 @@ public sealed class TrafficVehicle
 
     internal TrafficVehicleLights? lights;
 
+    /// <summary>Metres into the lane after a junction before its tail is counted clear of the junction.</summary>
+    internal float ClearOfJunction => 2f * halfLength + 1f;
+
     public SceneObject gameObject { get; }
     public VehicleKind kind { get; }
 

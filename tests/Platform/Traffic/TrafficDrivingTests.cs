@@ -36,7 +36,8 @@ public sealed class TrafficDrivingTests
             Assert.Equal(0, car.lane);
             Assert.True(car.speed < 0.05f, $"still moving at {car.speed} m/s");
             float front = car.distanceOnLane + car.halfLength;
-            Assert.InRange(front, StopLine - 3f, StopLine);
+            // Short of the line by the room a long bus turning across the lane's mouth needs, and no more.
+            Assert.InRange(front, StopLine - 6.5f, StopLine - 3f);
         }
         else Assert.NotEqual(0, car.lane);
     }
@@ -134,7 +135,8 @@ public sealed class TrafficDrivingTests
 
         float gap = 120f - busHalfExtent - (car.distanceOnLane + car.halfLength);
         Assert.True(car.speed < 0.05f);
-        Assert.InRange(gap, 1.5f, 6f);
+        // Further back than behind a car (1.5 to 6 m): the bus may need to back off.
+        Assert.InRange(gap, 5.5f, 10f);
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public sealed class TrafficJunctionTests
         w.StepSeconds(10f);
         Assert.Equal(approach, car.lane);
         Assert.True(car.speed < 0.05f);
-        Assert.InRange(car.distanceOnLane + car.halfLength, LaneLength - 3f, LaneLength);
+        Assert.InRange(car.distanceOnLane + car.halfLength, LaneLength - 6.5f, LaneLength - 3f);
         Assert.Equal(HoldReason.BusInJunction, car.holdReason);
 
         w.PlaceBus(101.75f, 260f, 0f);
@@ -160,6 +160,58 @@ public sealed class TrafficJunctionTests
         Assert.Equal(approach, second.lane);
         Assert.True(second.speed < 0.05f);
         Assert.Equal(HoldReason.Signal, second.holdReason);
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(-1.5f, false)]
+    public void A_vehicle_pulling_away_with_its_nose_over_the_line_when_the_light_turns_goes_on_across(float over, bool crosses)
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var light = w.Signal("northbound", phaseOffset: 14f); // red for another 12 s
+        var network = Grid(light);
+        w.Start(network, yellow: 3f, green: 10f);
+        var car = Place(w, network, FromSouth, 2.2f - over, TurnKind.Straight);
+        int approach = car.lane;
+        // Cleared on its green and just moving off, slowly, as the light turned.
+        car.granted = car.nextTrack;
+        car.speed = 0.3f;
+
+        w.StepSeconds(8f);
+
+        Assert.Equal(SignalLamp.Red, light.Lit);
+        if (crosses) Assert.True(car.lane != approach && !w.Traffic.InJunction(car), $"still at {car} ({car.holdReason})");
+        else
+        {
+            Assert.Equal(approach, car.lane);
+            Assert.Equal(HoldReason.Signal, car.holdReason);
+        }
+    }
+
+    [Fact]
+    public void A_cleared_vehicle_that_finds_another_one_put_in_front_of_it_gives_its_clearance_up_and_both_cross_in_turn()
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var network = Grid();
+        w.Start(network);
+        var follower = Place(w, network, FromSouth, 30f, TurnKind.Straight);
+        int approach = follower.lane;
+        w.StepSeconds(0.5f);
+        Assert.Equal(follower.nextTrack, follower.granted);
+
+        var front = Place(w, network, FromSouth, 6f, TurnKind.Straight);
+        w.Fixture.Step();
+        Assert.Equal(-1, follower.granted);
+
+        for (int frame = 0; frame < 60 * 15; frame++)
+        {
+            w.Fixture.Step();
+            Assert.False(TrafficWatch.Overlap(front, follower), $"overlap at frame {frame}");
+        }
+        Assert.NotEqual(approach, front.lane);
+        Assert.NotEqual(approach, follower.lane);
     }
 
     [Theory]
