@@ -24,7 +24,7 @@ public sealed class GroundCover
     /// </summary>
     public const float LeastHole = 1f;
     /// <summary>Most strips one layer is drawn as; an upper layer that would cut it into more is left out.</summary>
-    public const int MostPieces = 48;
+    public const int MostPieces = 128;
 
     /// <summary>One flat layer: its world matrix (lying flat, facing up, not turned) and texture placement (tiling, offset).</summary>
     public readonly record struct Layer(Matrix4x4 World, Vector4 Uv);
@@ -103,10 +103,11 @@ public sealed class GroundCover
 
     /// <summary>
     /// Cuts <paramref name="lower"/> by every flat layer in <paramref name="layers"/> and every solid in
-    /// <paramref name="solids"/> that hides part of it from <paramref name="eye"/>; answers how many pieces
-    /// are left (1 and the whole layer when nothing hides it).
+    /// <paramref name="solids"/> that hides part of it from <paramref name="eye"/>, and by the ground the
+    /// <paramref name="occluders"/> hide behind them; answers how many pieces are left (1 and the whole
+    /// layer when nothing hides it).
     /// </summary>
-    public int Cut(Layer lower, ReadOnlySpan<Layer> layers, ReadOnlySpan<Solid> solids, Vector3 eye)
+    public int Cut(Layer lower, ReadOnlySpan<Layer> layers, ReadOnlySpan<Solid> solids, Vector3 eye, Occluders? occluders = null)
     {
         _pieces[0] = new Rect(-0.5f, -0.5f, 0.5f, 0.5f);
         _count = 1;
@@ -138,6 +139,18 @@ public sealed class GroundCover
             if (hole.Empty) continue;
             Subtract(hole, Overlap / MathF.Abs(a.M11), Overlap / MathF.Abs(a.M33));
         }
+        if (occluders == null) return _count;
+        // The ground behind a big box, seen past it from the street.
+        float hx = MathF.Abs(a.M11) * 0.5f, hz = MathF.Abs(a.M33) * 0.5f;
+        var bounds = new Vector4(a.M41 - hx, a.M43 - hz, a.M41 + hx, a.M43 + hz);
+        for (int i = 0; i < occluders.Count; i++)
+            for (int axis = 0; axis < 2; axis++)
+            {
+                if (!occluders.HiddenGround(i, alongZ: axis == 1, a.M42, bounds, out var r)) continue;
+                var hole = ToLocal(a, r.X, r.Y, r.Z, r.W);
+                if (hole.Empty) continue;
+                Subtract(hole, Overlap / MathF.Abs(a.M11), Overlap / MathF.Abs(a.M33));
+            }
         return _count;
     }
 

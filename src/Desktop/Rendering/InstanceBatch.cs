@@ -7,7 +7,8 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>
 /// Draws mesh renderers instanced: one draw call per run of the same shape, detail level and texture.
 /// Objects outside the view or wholly in the fog past its end are skipped; smaller on screen ones use
-/// coarser meshes, and boxes and cylinders leave out the ends the eye cannot see. Solid objects go near to far so the
+/// coarser meshes, and boxes and cylinders leave out the ends the eye cannot see; what lies wholly behind one of
+/// the biggest closed boxes in view is left out (see <see cref="Occluders"/>). Solid objects go near to far so the
 /// depth test spares hidden pixels: groups in the order of their nearest member, near to far within a group,
 /// and flat planes (the ground and its layers) last, the one nearest to the eye along its normal first.
 /// See-through objects go far to near.
@@ -26,6 +27,7 @@ internal sealed class InstanceBatch : IDisposable
     private List<Entry> _sorted = new(1024);
     private readonly float[] _groupNearest;
     private readonly GroundCover _cover = new();
+    private readonly Occluders _occluders = new();
     private GroundCover.Layer[] _layers = new GroundCover.Layer[64];
     private GroundCover.Solid[] _solids = new GroundCover.Solid[256];
     private readonly int _groupBits;
@@ -62,6 +64,7 @@ internal sealed class InstanceBatch : IDisposable
     public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, LitShader shader, bool transparent)
     {
         _entries.Clear();
+        if (!transparent) _occluders.Begin(cameraWorld, view.Near);
         foreach (var r in renderers)
         {
             if (!r.enabled || (r.material.color.A < 0.999f) != transparent) continue;
@@ -89,9 +92,12 @@ internal sealed class InstanceBatch : IDisposable
         if (_entries.Count == 0) return 0;
         if (!transparent)
         {
+            FindOccluders();
             CutHiddenGround(cameraWorld);
-            OrderGroupsByNearest();
         }
+        DropOccluded();
+        if (_entries.Count == 0) return 0;
+        if (!transparent) OrderGroupsByNearest();
         SortEntries(transparent);
 
         int count = Fill();
@@ -133,7 +139,7 @@ internal sealed class InstanceBatch : IDisposable
                 _solids[solids++] = solid;
             }
         }
-        if (layers == 0 || (layers == 1 && solids == 0)) return;
+        if (layers == 0 || (layers == 1 && solids == 0 && _occluders.Count == 0)) return;
         var layerSpan = _layers.AsSpan(0, layers);
         var solidSpan = _solids.AsSpan(0, solids);
         int count = _entries.Count;
@@ -142,7 +148,7 @@ internal sealed class InstanceBatch : IDisposable
             var e = _entries[i];
             if (!e.Plane || !GroundCover.IsFlat(e.World)) continue;
             var whole = new GroundCover.Layer(e.World, e.Uv);
-            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye);
+            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye, _occluders);
             if (pieces == 1) continue;
             if (pieces == 0)
             {
@@ -159,6 +165,33 @@ internal sealed class InstanceBatch : IDisposable
                 else _entries.Add(cut);
             }
         }
+    }
+
+    /// <summary>The biggest closed boxes drawn this frame, for the ground's cut, the see-through objects and the shadows too.</summary>
+    private void FindOccluders()
+    {
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Renderer.shape is PrimitiveShape.Box or PrimitiveShape.Cylinder
+                && GroundCover.Solid.TryFrom(e.World, e.Renderer.shape == PrimitiveShape.Cylinder, out var solid))
+                _occluders.Offer(solid, e.Renderer);
+        }
+    }
+
+    /// <summary>Leaves out what lies wholly behind one of the occluders: every pixel of it would be covered.</summary>
+    private void DropOccluded()
+    {
+        if (_occluders.Count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            bool tall = e.Renderer.shape == PrimitiveShape.Capsule;
+            if (_occluders.Hides(e.World, tall, ViewFrustum.BoundingRadius(e.World, tall), e.Renderer)) continue;
+            _entries[kept++] = e;
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     /// <summary>How far the eye is from a plane's surface: the top layer of stacked ground is the nearest.</summary>
@@ -262,7 +295,7 @@ internal sealed class InstanceBatch : IDisposable
             if (!r.enabled || radius <= 0f) continue;
             var p = r.transform.position;
             var centre = new Vector3(p.X, lift, p.Z);
-            if (!view.Intersects(centre, radius)) continue;
+            if (!view.Intersects(centre, radius) || _occluders.HidesDisc(centre, radius)) continue;
             if (_data.Length < n + 1) Array.Resize(ref _data, _data.Length * 2);
             // A plane scaled to the disc, mirrored into drawing space: x -> -x.
             float s = radius * 2f;

@@ -24,6 +24,9 @@ public readonly struct ViewFrustum
         (_vSin, _vCos) = MathF.SinCos(halfV);
     }
 
+    /// <summary>The near plane's distance in front of the eye.</summary>
+    public float Near => _near;
+
     /// <summary>How far in front of the eye a point is, along the view's direction (what the fog grows with).</summary>
     public float Depth(Vector3 point) => Vector3.Dot(point - _eye, _forward);
 

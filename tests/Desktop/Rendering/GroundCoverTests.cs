@@ -208,4 +208,43 @@ public class GroundCoverTests
         var wheel = Matrix4x4.CreateScale(1, 0.3f, 1) * Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0.5f, 0);
         Assert.False(GroundCover.Solid.TryFrom(wheel, cylinder: true, out _));
     }
+
+    [Fact]
+    public void The_grass_behind_a_block_seen_from_the_street_is_cut_but_all_in_sight_stays()
+    {
+        var cover = new GroundCover();
+        var grass = Flat(0, 0, 0, 300, 300);
+        var block = new GroundCover.Solid(8f, -20f, 28f, 20f, 0f, 25f);
+        // Down the street towards the block's end, far enough off that its own footprint is cut too.
+        var eye = new Vector3(15f, 3f, -75f);
+        var occluders = new Occluders();
+        occluders.Begin(eye, 0.1f);
+        occluders.Offer(block, null);
+        int whole = cover.Cut(grass, [grass], [block], eye);
+        float before = Enumerable.Range(0, whole).Sum(i => Area(cover.Piece(grass, i)));
+        int n = cover.Cut(grass, [grass], [block], eye, occluders);
+        var pieces = Enumerable.Range(0, n).Select(i => cover.Piece(grass, i)).ToArray();
+        float after = pieces.Sum(Area);
+        Assert.True(before < 300f * 300f && after < before - 2000f, $"{before} -> {after}");
+        for (float x = -148; x <= 148; x += 2.3f)
+            for (float z = -148; z <= 148; z += 2.1f)
+            {
+                var point = new Vector3(x, 0, z);
+                if (Behind(eye, point, block)) continue;
+                Assert.True(pieces.Any(p => Inside(p, point)), $"{point} is in sight but not drawn");
+            }
+    }
+
+    private static float Area(GroundCover.Layer l) => MathF.Abs(l.World.M11 * l.World.M33);
+
+    /// <summary>Marches the sight line: whether it is inside the block before reaching the point.</summary>
+    private static bool Behind(Vector3 eye, Vector3 point, GroundCover.Solid s)
+    {
+        for (int i = 1; i <= 4000; i++)
+        {
+            var p = Vector3.Lerp(eye, point, i / 4000f);
+            if (p.X > s.MinX && p.X < s.MaxX && p.Y > s.Bottom && p.Y < s.Top && p.Z > s.MinZ && p.Z < s.MaxZ) return true;
+        }
+        return false;
+    }
 }
