@@ -13,6 +13,7 @@ public sealed class TrafficJunctionTests
 {
     private static readonly Vector2 FromSouth = new(101.75f, 93f);
     private static readonly Vector2 FromNorth = new(98.25f, 107f);
+    private static readonly Vector2 FromWest = new(93f, 98.25f);
     private const float LaneLength = 86f;
 
     private static RoadNetwork Grid(TrafficSignal? northbound = null) =>
@@ -212,6 +213,47 @@ public sealed class TrafficJunctionTests
         }
         Assert.NotEqual(approach, front.lane);
         Assert.NotEqual(approach, follower.lane);
+    }
+
+    [Theory]
+    [InlineData(1f, true, false)]
+    [InlineData(3f, true, false)]
+    [InlineData(3f, false, true)]
+    [InlineData(30f, true, true)]
+    public void A_vehicle_the_traffic_adds_by_itself_is_never_put_where_it_cannot_stop_short_of_a_taken_way_across(float metresBeforeLine, bool wayTaken, bool added)
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var network = Grid();
+        w.Start(network);
+        TrafficVehicle? across = null;
+        if (wayTaken)
+        {
+            across = Place(w, network, FromWest, 3f, TurnKind.Straight);
+            w.Fixture.Step();
+            Assert.Equal(across.nextTrack, across.granted);
+        }
+        int approach = TrafficWorld.LaneEndingAt(network, FromSouth);
+
+        // On green at the lane's speed: just short of its line it could only stop where it stands.
+        var car = w.Traffic.TryAddAt(approach, LaneLength - metresBeforeLine);
+
+        if (car == null)
+        {
+            Assert.False(added, "not added although it could stop or go on");
+            return;
+        }
+        float closest = float.PositiveInfinity;
+        for (int frame = 0; frame < 60 * 15; frame++)
+        {
+            w.Fixture.Step();
+            if (across != null) Assert.False(TrafficWatch.Overlap(car, across), $"overlap at frame {frame}");
+            if (car.lane == approach && car.speed < 0.05f) closest = MathF.Min(closest, LaneLength - car.distanceOnLane - car.halfLength);
+        }
+        Assert.True(closest >= 3f, $"stood {closest:0.0} m short of its line, in the room kept before the junction");
+        if (!wayTaken) Assert.True(float.IsPositiveInfinity(closest), "stood although its way across was free");
+        Assert.NotEqual(approach, car.lane);
+        Assert.True(added, "added where it could only stop short of the way across");
     }
 
     [Theory]
