@@ -160,9 +160,8 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     public TrafficVehicle? TrySpawnAt(int lane, float distance) => Spawn(lane, distance, byItself: false);
 
     /// <summary>
-    /// Adds a vehicle there as the traffic does by itself: as <see cref="TrySpawnAt"/>, but not where on green it could
-    /// not stop before the place it would wait at while its way across is taken (it would stand with its nose in the
-    /// junction, holding the ways across).
+    /// Adds a vehicle there as the traffic does by itself: as <see cref="TrySpawnAt"/>, but not where it could only stop
+    /// past the place it would wait at while its way across is not free.
     /// </summary>
     internal TrafficVehicle? TryAddAt(int lane, float distance) => Spawn(lane, distance, byItself: true);
 
@@ -214,16 +213,17 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     }
 
     /// <summary>
-    /// On green, past the place it would wait at before its junction or too fast to stop before it, with its way
-    /// across taken: it would stop at once where it stands, however close to the junction that is.
+    /// Past the place it would wait at before its junction, or too fast to stop before it, while its light or the
+    /// traffic does not let it across: it would stop at once where it stands, its nose in the room kept before the
+    /// junction or over the line, holding the ways across.
     /// </summary>
     private bool WouldStandInTheWay(TrafficVehicle v, TrafficTrack tr, float s)
     {
-        if (tr.stopSignal != null && tr.stopSignal.Lit != SignalLamp.Green) return false;
         if (!_junctions!.WaitsAtLine(v, out int curve)) return false;
         float toWaitingPlace = tr.length - s - v.halfLength - StopMargin - WaitingRoom;
         if (toWaitingPlace > 0f && !FollowingModel.CannotStop(v.speed, toWaitingPlace)) return false;
-        return !_junctions.WayFree(v, curve, _bus);
+        bool lightLets = tr.stopSignal == null || tr.stopSignal.Lit == SignalLamp.Green;
+        return !lightLets || !_junctions.WayFree(v, curve, _bus);
     }
 
     /// <summary>Makes the vehicle take the way across the junction ahead that turns <paramref name="turn"/>; false when there is none (for tests and scripted scenes).</summary>

@@ -216,16 +216,19 @@ public sealed class TrafficJunctionTests
     }
 
     [Theory]
-    [InlineData(1f, true, false)]
-    [InlineData(3f, true, false)]
-    [InlineData(3f, false, true)]
-    [InlineData(30f, true, true)]
-    public void A_vehicle_the_traffic_adds_by_itself_is_never_put_where_it_cannot_stop_short_of_a_taken_way_across(float metresBeforeLine, bool wayTaken, bool added)
+    [InlineData(1f, true, false, false)]
+    [InlineData(3f, true, false, false)]
+    [InlineData(3f, false, false, true)]
+    [InlineData(30f, true, false, true)]
+    [InlineData(1f, false, true, false)]
+    [InlineData(30f, false, true, true)]
+    public void A_vehicle_the_traffic_adds_by_itself_is_never_put_where_it_cannot_stop_short_of_a_way_across_that_is_not_free(float metresBeforeLine, bool wayTaken, bool red, bool added)
     {
         using var w = new TrafficWorld();
         w.PlaceBus(-500, -500, 0);
-        var network = Grid();
-        w.Start(network);
+        var light = red ? w.Signal("northbound", phaseOffset: 14f) : null; // red for another 12 s
+        var network = Grid(light);
+        w.Start(network, yellow: 3f, green: 10f);
         TrafficVehicle? across = null;
         if (wayTaken)
         {
@@ -235,7 +238,7 @@ public sealed class TrafficJunctionTests
         }
         int approach = TrafficWorld.LaneEndingAt(network, FromSouth);
 
-        // On green at the lane's speed: just short of its line it could only stop where it stands.
+        // At the lane's speed (or standing, on red): just short of its line it could only stop where it stands.
         var car = w.Traffic.TryAddAt(approach, LaneLength - metresBeforeLine);
 
         if (car == null)
@@ -244,14 +247,14 @@ public sealed class TrafficJunctionTests
             return;
         }
         float closest = float.PositiveInfinity;
-        for (int frame = 0; frame < 60 * 15; frame++)
+        for (int frame = 0; frame < 60 * 25; frame++)
         {
             w.Fixture.Step();
             if (across != null) Assert.False(TrafficWatch.Overlap(car, across), $"overlap at frame {frame}");
             if (car.lane == approach && car.speed < 0.05f) closest = MathF.Min(closest, LaneLength - car.distanceOnLane - car.halfLength);
         }
         Assert.True(closest >= 3f, $"stood {closest:0.0} m short of its line, in the room kept before the junction");
-        if (!wayTaken) Assert.True(float.IsPositiveInfinity(closest), "stood although its way across was free");
+        if (!wayTaken && !red) Assert.True(float.IsPositiveInfinity(closest), "stood although its way across was free");
         Assert.NotEqual(approach, car.lane);
         Assert.True(added, "added where it could only stop short of the way across");
     }
