@@ -76,11 +76,30 @@ public sealed class GameEngine
 
     public float AsyncLoadSeconds { get => Scenes.AsyncLoadSeconds; set => Scenes.AsyncLoadSeconds = value; }
 
+    /// <summary>Whether a background load lets its scene prepare ahead (see <see cref="SceneDefinition.PrepareAhead"/>).</summary>
+    public bool PreparesScenesAhead { get => Scenes.PreparesAhead; set => Scenes.PreparesAhead = value; }
+
+    /// <summary>A background load is done and its scene switches in at the end of the next frame: the picture drawn now is the loading screen's last.</summary>
+    public bool SwitchesNextFrame => Scenes.SwitchesNextFrame;
+
     internal void OnSceneSwitched()
     {
         UI.OnSceneSwitched();
         ActiveSceneFrames = 0;
+        _startsRunAlone = false;
     }
+
+    /// <summary>
+    /// When set, a switch is spread over frames: the old scene's garbage is collected before the new scene
+    /// is built, and the new scene runs its starts (where the level managers build their level) in a frame
+    /// of their own, with no game time passing and nothing else running; its first whole frame (physics,
+    /// updates) comes on the next one. The switch, the starts and the first frame then each take a frame
+    /// behind the held loading picture instead of one long one; the game sees the same order. The windowed
+    /// host sets it; off, the starts open the first whole frame as before.
+    /// </summary>
+    public bool SpreadsSceneSwitch { get; set; }
+
+    private bool _startsRunAlone;
 
     /// <summary>
     /// Whole frames the active scene has run: 0 from its switch until its first frame (every start, then
@@ -98,6 +117,11 @@ public sealed class GameEngine
     public void Tick(float realDeltaSeconds)
     {
         if (realDeltaSeconds < 0f) realDeltaSeconds = 0f;
+        if (SpreadsSceneSwitch && ActiveSceneFrames == 0 && !_startsRunAlone)
+        {
+            RunStartsAlone(realDeltaSeconds);
+            return;
+        }
         float unscaled = System.Math.Min(realDeltaSeconds, Time.maximumDeltaTime);
         Time.frameCount++;
         Time.unscaledDeltaTime = unscaled;
@@ -140,6 +164,18 @@ public sealed class GameEngine
         Audio.Update(unscaled);
         ActiveSceneFrames++;
         EndOfFrame();
+    }
+
+    // Real time passes (timers on unscaled time see it), game time and the frame count do not; input
+    // pressed meanwhile is kept for the first whole frame.
+    private void RunStartsAlone(float realDeltaSeconds)
+    {
+        _startsRunAlone = true;
+        Time.unscaledTime += System.Math.Min(realDeltaSeconds, Time.maximumDeltaTime);
+        Objects.RunStartPass();
+        Objects.FlushDestroyQueue();
+        // A start that found nothing to play sends the player elsewhere at once, as in a whole frame.
+        if (Scenes.ApplyPending()) _fixedAccumulator = 0f;
     }
 
     private void EndOfFrame()

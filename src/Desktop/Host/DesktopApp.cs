@@ -110,6 +110,10 @@ internal sealed class DesktopApp
         }
         if (_o.AutoplaySeed != null) SavePrinter.Attach(engine.Settings);
         if (_o.BenchSwitch) SwitchBench.Prepare();
+        // The frames of a switch are spread out behind the held loading picture (the audit steps scenes its own way).
+        bool spread = _o.ViewAuditDir == null;
+        engine.SpreadsSceneSwitch = spread;
+        engine.PreparesScenesAhead = spread;
         engine.StartScene(scene);
         StartupNotices.Show(engine.Settings);
         return engine;
@@ -162,6 +166,7 @@ internal sealed class DesktopApp
         // Only the switch bench reads a single frame's times; a player's frame reads no clock.
         var phases = new FramePhases(everyFrame: switching != null);
         var trim = new HeapTrim();
+        using var held = new HeldPicture();
         BusGame.Engine.Scenes.Scene? scene = null;
         int frame = 0;
         while (!window.ShouldClose)
@@ -203,13 +208,17 @@ internal sealed class DesktopApp
                 measured = false;
             }
             report.AfterFrame(engine, w, h);
-            if (engine.ActiveSceneFrames == 0)
+            // Just switched in, built or started but not whole: the loading picture stays on the screen
+            // instead of an empty level, shown again from its copy when there is one, else left as it is with
+            // only the window's events read. With a copy the first whole frame (the first physics step, the
+            // weather's first fill) is held too, so the first drawn frame carries only a frame's usual work.
+            if (engine.ActiveSceneFrames == 0 || (engine.ActiveSceneFrames == 1 && held.CanShowAgain))
             {
-                // Just switched in, built but not whole: the loading picture stays on the screen a frame longer
-                // instead of an empty level; only the window's events are read.
-                Raylib.PollInputEvents();
+                bool shownAgain = held.ShowAgain(w, h);
+                if (!shownAgain) Raylib.PollInputEvents();
+                phases.End(FramePhases.Phase.Present);
                 phases.EndFrame();
-                switching?.AfterFrame(phases, presented: false);
+                switching?.AfterFrame(phases, presented: shownAgain);
                 continue;
             }
 
@@ -226,6 +235,7 @@ internal sealed class DesktopApp
             bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.MeasuredSeconds >= _o.BenchSeconds) || menuShown;
             if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
             if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
+            held.AfterDraw(engine);
             Raylib.EndDrawing();
             phases.End(FramePhases.Phase.Present);
             phases.EndFrame();

@@ -143,14 +143,15 @@ internal sealed class SwitchBench
         var route = _routes[_route];
         bool switched = !ReferenceEquals(_sceneBefore, _engine.ActiveScene);
         bool inLevel = _engine.ActiveScene.name == route.Scene;
-        string doing = switched ? "scene switch" : inLevel ? $"level frame {_levelFrames + 1}" : $"loading, {_engine.ActiveScene.name}";
+        bool whole = _engine.ActiveSceneFrames > 0;
+        string doing = switched ? "scene switch" : !whole ? "the scene's starts" : inLevel ? $"level frame {_levelFrames + 1}" : $"loading, {_engine.ActiveScene.name}";
         if (!presented)
         {
             _heldMs += frame.FrameTotalMilliseconds;
             _held = string.Create(CultureInfo.InvariantCulture, $"{_held}{doing} held with tick_ms={frame.FrameMilliseconds(FramePhases.Phase.Update):0.0}, ");
             return;
         }
-        if (inLevel && !switched) _levelFrames++;
+        if (inLevel && !switched && whole) _levelFrames++;
         _frames++;
         double shownMs = _heldMs + frame.FrameTotalMilliseconds;
         if (shownMs > BudgetMs) _over++;

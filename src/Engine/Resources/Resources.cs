@@ -8,6 +8,8 @@ public static class Resources
 {
     private static readonly Dictionary<string, Func<object>> Entries = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> Loaded = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> Gates = new(StringComparer.Ordinal);
+    private static int _generation;
 
     public static void Register(string path, Func<object> make)
     {
@@ -15,6 +17,7 @@ public static class Resources
         {
             Entries[path] = make;
             Loaded.Remove(path);
+            _generation++;
         }
     }
 
@@ -31,17 +34,37 @@ public static class Resources
 
     public static T Load<T>(string path) where T : class
     {
-        object value;
+        object value = LoadOrMake(path);
+        return value as T ?? throw new ResourceNotFoundException(path, $"it holds a {value.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    // Each path is made under a gate of its own: a level's template being read on another core holds up a
+    // load of that same path only (which then takes the finished value), never a load of anything else.
+    private static object LoadOrMake(string path)
+    {
+        object gate;
         lock (Entries)
         {
-            if (!Loaded.TryGetValue(path, out value!))
-            {
-                if (!Entries.TryGetValue(path, out var make)) throw new ResourceNotFoundException(path);
-                value = make();
-                Loaded[path] = value;
-            }
+            if (Loaded.TryGetValue(path, out var loaded)) return loaded;
+            if (!Entries.ContainsKey(path)) throw new ResourceNotFoundException(path);
+            if (!Gates.TryGetValue(path, out gate!)) Gates[path] = gate = new object();
         }
-        return value as T ?? throw new ResourceNotFoundException(path, $"it holds a {value.GetType().Name}, not a {typeof(T).Name}");
+        lock (gate)
+        {
+            Func<object> make;
+            int generation;
+            lock (Entries)
+            {
+                if (Loaded.TryGetValue(path, out var loaded)) return loaded;
+                if (!Entries.TryGetValue(path, out make!)) throw new ResourceNotFoundException(path);
+                generation = _generation;
+            }
+            var value = make();
+            // A value made while the entries or the cache changed is handed out but not kept.
+            lock (Entries)
+                if (generation == _generation) Loaded[path] = value;
+            return value;
+        }
     }
 
     /// <summary>Like <see cref="Load{T}"/> but answers null for a missing path or a failed load.</summary>
@@ -54,6 +77,10 @@ public static class Resources
     /// <summary>Forgets loaded values (tests swap content files).</summary>
     public static void ClearCache()
     {
-        lock (Entries) Loaded.Clear();
+        lock (Entries)
+        {
+            Loaded.Clear();
+            _generation++;
+        }
     }
 }

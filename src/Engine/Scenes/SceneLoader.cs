@@ -4,8 +4,9 @@ namespace BusGame.Engine.Scenes;
 
 /// <summary>
 /// Holds the scene list, the active scene and the objects that survive loads. Loads by name are applied at
-/// the end of the frame; background loads report progress over several frames of real time and then replace
-/// the scene at the end of the frame in which they finish.
+/// the end of the frame; background loads report progress over several frames of real time, say one frame
+/// ahead that they are done (so the host can keep the loading screen's last picture) and then replace the
+/// scene at the end of the next frame.
 /// </summary>
 internal sealed class SceneLoader
 {
@@ -13,6 +14,7 @@ internal sealed class SceneLoader
     private readonly List<SceneDefinition> _list = new();
     private SceneDefinition? _pending;
     private (SceneDefinition def, AsyncOperation op, double startedAt)? _async;
+    private bool _asyncDone;
     private readonly Scene _persistent = new(-1, "DontDestroyOnLoad") { isLoaded = true };
 
     /// <summary>Real seconds a background load takes to report done, so a loading bar visibly moves.</summary>
@@ -65,12 +67,28 @@ internal sealed class SceneLoader
 
     public AsyncOperation RequestLoadAsync(string name) => StartAsync(Find(name));
 
+    /// <summary>Whether a background load lets its scene prepare ahead (the windowed game; off in tests that swap content under it).</summary>
+    public bool PreparesAhead { get; set; }
+
     private AsyncOperation StartAsync(SceneDefinition def)
     {
         var op = new AsyncOperation();
         _async = (def, op, Time.unscaledTime);
+        _asyncDone = false;
+        if (PreparesAhead) PrepareAhead(def);
         return op;
     }
+
+    // Only a head start: whatever fails here is met again, and reported, when the scene builds it itself.
+    private static void PrepareAhead(SceneDefinition def)
+    {
+        if (def.PrepareAhead == null) return;
+        try { def.PrepareAhead(); }
+        catch (Exception e) { Log.Warn($"scene '{def.Name}' could not prepare ahead: {e.Message}"); }
+    }
+
+    /// <summary>A background load is done: its scene switches in at the end of the next frame, so this frame's picture is the old scene's last.</summary>
+    public bool SwitchesNextFrame => _async != null && _asyncDone && _pending == null;
 
     /// <summary>Called once per frame before updates: background loads advance their progress.</summary>
     public void AdvanceAsync()
@@ -79,7 +97,9 @@ internal sealed class SceneLoader
         double elapsed = Time.unscaledTime - a.startedAt;
         float p = AsyncLoadSeconds <= 0 ? 1f : (float)(elapsed / AsyncLoadSeconds);
         a.op.progress = System.Math.Min(0.9f, p * 0.9f);
-        if (p >= 1f && _pending == null) _pending = a.def;
+        if (p < 1f || _pending != null) return;
+        if (_asyncDone) _pending = a.def;
+        else _asyncDone = true;
     }
 
     public void MarkPersistent(SceneObject obj)
@@ -114,6 +134,9 @@ internal sealed class SceneLoader
         var old = ActiveScene;
         old.isLoaded = false;
         _engine.Objects.DestroyScene(old);
+        // The old scene's garbage goes now, while little else is alive, instead of in a collection in
+        // the middle of the new scene's starts.
+        if (_engine.SpreadsSceneSwitch) GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         var scene = new Scene(def.Number, def.Name) { isLoaded = true };
         ActiveScene = scene;
         _engine.OnSceneSwitched();

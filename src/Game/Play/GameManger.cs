@@ -98,7 +98,12 @@ public sealed class GameManger : LevelManager
         var family = GameModes.Find(ModeID)?.family;
         if (family == LevelFamily.HardParking) prefix = hardParkingMode;
         else if (family == LevelFamily.EasyParking) prefix = easyParkingMode;
-        else return;
+        else
+        {
+            // Only a damaged store gets here (the menu writes the mode with the scene): say why the lot is empty.
+            Log.Warn($"stored modeID {ModeID} is not a parking mode (0 or 1); the parking scene has no level to build");
+            return;
+        }
 
         string path = prefix + LevelNumber.ToString(CultureInfo.InvariantCulture);
         string first = prefix + "1";

@@ -148,6 +148,10 @@ internal sealed class JunctionControl
         return !tracks[v.track].IsCurve && curve >= 0 && tracks[curve].IsCurve;
     }
 
+    /// <summary>Whether nothing would hold the vehicle at its line from taking <paramref name="curve"/> now.</summary>
+    public bool WayFree(TrafficVehicle v, int curve, in BusFootprint bus) =>
+        Check(v, curve, _graph.tracks[v.track].length - v.s - v.halfLength, bus, out _) == HoldReason.None;
+
     private HoldReason Check(TrafficVehicle v, int curve, float toLine, in BusFootprint bus, out TrafficVehicle? holder)
     {
         holder = null;

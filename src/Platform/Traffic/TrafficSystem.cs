@@ -157,7 +157,15 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
     }
 
     /// <summary>Puts a waiting vehicle on <paramref name="lane"/> at <paramref name="distance"/> metres; null when none waits or the place is taken.</summary>
-    public TrafficVehicle? TrySpawnAt(int lane, float distance)
+    public TrafficVehicle? TrySpawnAt(int lane, float distance) => Spawn(lane, distance, byItself: false);
+
+    /// <summary>
+    /// Adds a vehicle there as the traffic does by itself: as <see cref="TrySpawnAt"/>, but not where it could only stop
+    /// past the place it would wait at while its way across is not free.
+    /// </summary>
+    internal TrafficVehicle? TryAddAt(int lane, float distance) => Spawn(lane, distance, byItself: true);
+
+    private TrafficVehicle? Spawn(int lane, float distance, bool byItself)
     {
         if (_graph == null || lane < 0 || lane >= _graph.LaneCount) return null;
         TrafficVehicle? v = null;
@@ -191,10 +199,31 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         float gap = v.obstacleGap;
         if (tr.stopSignal != null && tr.stopSignal.Lit != SignalLamp.Green) gap = MathF.Min(gap, tr.length - s - v.halfLength - StopMargin);
         v.speed = MathF.Min(tr.speed, MathF.Sqrt(2f * FollowingModel.ComfortableBraking * MathF.Max(0f, gap - FollowingModel.StandingGap)));
+        if (byItself && WouldStandInTheWay(v, tr, s))
+        {
+            v.track = -1;
+            v.lane = -1;
+            v.speed = 0f;
+            return null;
+        }
         v.isActive = true;
         _active++;
         v.gameObject.SetActive(true);
         return v;
+    }
+
+    /// <summary>
+    /// Past the place it would wait at before its junction, or too fast to stop before it, while its light or the
+    /// traffic does not let it across: it would stop at once where it stands, its nose in the room kept before the
+    /// junction or over the line, holding the ways across.
+    /// </summary>
+    private bool WouldStandInTheWay(TrafficVehicle v, TrafficTrack tr, float s)
+    {
+        if (!_junctions!.WaitsAtLine(v, out int curve)) return false;
+        float toWaitingPlace = tr.length - s - v.halfLength - StopMargin - WaitingRoom;
+        if (toWaitingPlace > 0f && !FollowingModel.CannotStop(v.speed, toWaitingPlace)) return false;
+        bool lightLets = tr.stopSignal == null || tr.stopSignal.Lit == SignalLamp.Green;
+        return !lightLets || !_junctions.WayFree(v, curve, _bus);
     }
 
     /// <summary>Makes the vehicle take the way across the junction ahead that turns <paramref name="turn"/>; false when there is none (for tests and scripted scenes).</summary>
@@ -443,7 +472,7 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         float d = Vector2.Distance(p, _bus.ground);
         if (d < _addDistance || d > _spawnMax) return false;
         if (InCloseView(p)) return false;
-        return TrySpawnAt(lane, s) != null;
+        return TryAddAt(lane, s) != null;
     }
 
     /// <summary>Within the close distance and inside the camera's view on the ground.</summary>

@@ -7,10 +7,15 @@ namespace BusGame.Tests.Desktop.Host;
 public class SwitchBenchTests
 {
     // Every route from the menu into its level, the adverts on the way closed: none may stall or fail.
-    [Fact]
-    public void EveryRouteReachesItsLevelAndIsTimed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryRouteReachesItsLevelAndIsTimed(bool spreadSwitch)
     {
         using var h = GameHarness.StartAt("MainMenu");
+        // As the windowed game runs it: the level read ahead, the starts in a frame of their own.
+        h.Engine.SpreadsSceneSwitch = spreadSwitch;
+        h.Engine.PreparesScenesAhead = spreadSwitch;
         SwitchBench.Prepare();
         var bench = new SwitchBench(h.Engine, SwitchRoute.Every);
         var phases = new FramePhases(everyFrame: true);

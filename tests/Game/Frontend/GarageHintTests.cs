@@ -84,4 +84,18 @@ public sealed class GarageHintTests
         var label = h.Find("CarButtonUnlock/Label").GetComponent<Text>()!;
         Assert.Equal(UiKit.DarkText, label.color);
     }
+
+    [Fact]
+    public void The_selected_badge_is_no_control_a_click_or_the_focus_stops_at_and_keeps_its_green()
+    {
+        using var h = GameHarness.StartAt("MainMenu", s => s.SetString("PRIVACY", "Yes"));
+        h.Step(2);
+        var badge = MenuManger.Instance!.carSelectButton!;
+        Assert.True(badge.activeInHierarchy);
+        var reachable = ReachableControls.Buttons(h.Engine, new List<Button>()).Select(b => b.gameObject).ToList();
+        // The focus ring moves over the same reachable controls a click can reach.
+        Assert.DoesNotContain(badge, reachable);
+        var tint = badge.GetComponent<Button>() is { } b ? b.CurrentTint : Color.White;
+        Assert.Equal(Color.White, tint);
+    }
 }

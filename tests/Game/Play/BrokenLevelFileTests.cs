@@ -115,4 +115,65 @@ public sealed class BrokenLevelFileTests : IDisposable
         h.StepUntil(() => h.ActiveScene == SceneNames.MainMenu, 5f, "back to the menu");
         Assert.Equal(1, log.Count("content/levels/city/03.json"));
     }
+
+    // The way a player comes in: a background load behind the loading screen, the level file read ahead
+    // on another core and the starts in a frame of their own.
+    private GameHarness LoadBehindLoadingScreen(string scene, int mode, int level)
+    {
+        var h = Start(GameHarness.BlankSceneName, mode, level);
+        h.Engine.PreparesScenesAhead = true;
+        h.Engine.SpreadsSceneSwitch = true;
+        h.Step(2);
+        BusGame.Engine.Scenes.SceneManager.LoadSceneAsync(scene);
+        return h;
+    }
+
+    [Fact]
+    public void A_parking_level_read_ahead_that_cannot_be_read_still_plays_level_one_and_says_so_once()
+    {
+        Spoil("levels/parking/easy/02.json", Damage.BrokenField);
+        using var log = new LogCapture();
+        using var h = LoadBehindLoadingScreen(SceneNames.GamePlay, 0, 2);
+        h.StepUntil(() => h.ActiveScene == SceneNames.GamePlay && h.Engine.ActiveSceneFrames > 0, 5f, "the level whole");
+        Assert.Equal(1, h.Store.GetInt("levelID"));
+        Assert.NotNull(h.TryFind("Level1"));
+        Assert.Equal(1, log.Count("content/levels/parking/easy/02.json"));
+    }
+
+    [Fact]
+    public void A_city_level_read_ahead_that_is_missing_still_goes_back_to_the_menu_and_says_so_once()
+    {
+        Spoil("levels/city/03.json", Damage.Missing);
+        using var log = new LogCapture();
+        using var h = LoadBehindLoadingScreen(SceneNames.CityMode, 3, 3);
+        h.StepUntil(() => h.ActiveScene == SceneNames.MainMenu, 5f, "back to the menu");
+        Assert.Equal(1, log.Count("content/levels/city/03.json"));
+    }
+
+    [Fact]
+    public async Task The_stored_level_read_ahead_is_the_template_the_level_then_builds()
+    {
+        using var h = Start(GameHarness.BlankSceneName, 1, 4);
+        await StoredLevelPrefetch.Start();
+        // Made ahead: the file is no longer needed.
+        File.Delete(Path.Combine(_root, "levels/parking/hard/04.json"));
+        Assert.NotNull(Resources.Load(ParkingLevels.TemplatePath(ParkingDifficulty.Hard, 4)));
+    }
+
+    [Theory]
+    [InlineData(0, 7, "_LevelsEasy\\Level7")]
+    [InlineData(1, 30, "_LevelsHard\\Level30")]
+    [InlineData(3, 29, "_LevelsCity\\Level29")]
+    [InlineData(4, 2, "_LevelsCity\\Level2")]
+    [InlineData(5, 30, "_LevelsPickDrop\\Level30")]
+    [InlineData(6, 1, "_LevelsPickDrop\\Level1")]
+    [InlineData(2, 1, null)]
+    [InlineData(-1, 1, null)]
+    [InlineData(42, 1, null)]
+    public async Task The_level_read_ahead_is_the_stored_modes_and_numbers(int mode, int level, string? path)
+    {
+        using var h = Start(GameHarness.BlankSceneName, mode, level);
+        Assert.Equal(path, StoredLevelPrefetch.StoredLevelPath());
+        await StoredLevelPrefetch.Start();
+    }
 }

@@ -2,6 +2,7 @@ using BusGame.Content.Scenes.Custom;
 using BusGame.Engine;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
+using BusGame.Engine.Rendering;
 using BusGame.Engine.UI;
 using BusGame.Play;
 using BusGame.Tests.Harness;
@@ -291,5 +292,64 @@ public sealed class CustomTrackBuilderTests
         Assert.Equal(180f, MathX.ToEuler(end.rotation).Y, 1);
         var startEnd = s.StartPiece.transform.GetChild(0).position;
         CustomTrackScene.Near(startEnd + new System.Numerics.Vector3(-48, 0, 0), end.position, 0.01f);
+    }
+
+    /// <summary>Where a point lands in a 16:9 picture of the builder camera, in reference canvas pixels; null behind it.</summary>
+    private static System.Numerics.Vector2? InPicture(Camera view, System.Numerics.Vector3 point)
+    {
+        var eye = view.transform;
+        var d = point - eye.position;
+        float ahead = System.Numerics.Vector3.Dot(d, eye.forward);
+        if (ahead <= view.nearClipPlane) return null;
+        float tanHalf = MathF.Tan(view.fieldOfView * MathF.PI / 360f);
+        float x = System.Numerics.Vector3.Dot(d, eye.right) / (ahead * tanHalf * Canvas.ReferenceWidth / Canvas.ReferenceHeight);
+        float y = System.Numerics.Vector3.Dot(d, eye.up) / (ahead * tanHalf);
+        return new System.Numerics.Vector2((x + 1) / 2 * Canvas.ReferenceWidth, (1 - y) / 2 * Canvas.ReferenceHeight);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_start_variant_chosen_shows_in_the_builder_view_beside_the_option_panel(int v)
+    {
+        using var s = CustomTrackScene.Start();
+        s.Click(s.M.starting!.transform.GetChild(v).gameObject);
+        s.H.StepSeconds(3f);
+        var view = s.M.myCamera!.GetComponent<Camera>()!;
+        var panelRight = s.M.starting.transform.parent!.gameObject.GetComponent<UIElement>()!.ScaledCanvasRect.Right;
+        var parts = new List<MeshRenderer>();
+        s.StartPiece.GetComponent<HardleHanler>()!.startPoint[v].GetComponentsInChildren(parts, includeInactive: false);
+        Assert.NotEmpty(parts);
+        foreach (var part in parts)
+        {
+            var at = InPicture(view, part.transform.position);
+            Assert.True(at is { } p && p.X > panelRight && p.X < Canvas.ReferenceWidth && p.Y > 0 && p.Y < Canvas.ReferenceHeight,
+                $"{part.gameObject.name} of start variant {v} is in the builder's picture right of its panel (at {at})");
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void No_part_of_a_start_variant_stands_buried_in_a_kerb(int v)
+    {
+        using var s = CustomTrackScene.Start();
+        // The start piece is straight along z and unturned, so each block's box is its position and scale.
+        static (System.Numerics.Vector3 min, System.Numerics.Vector3 max) Box(Transform t) =>
+            (t.position - t.localScale / 2, t.position + t.localScale / 2);
+        var road = s.StartPiece.transform.Find("Road")!;
+        var kerbs = Enumerable.Range(0, road.childCount).Select(road.GetChild)
+            .Where(t => t.gameObject.name.StartsWith("Kerb", StringComparison.Ordinal)).Select(Box).ToList();
+        Assert.NotEmpty(kerbs);
+        var parts = new List<MeshRenderer>();
+        s.StartPiece.GetComponent<HardleHanler>()!.startPoint[v].GetComponentsInChildren(parts);
+        foreach (var part in parts)
+        {
+            var (a0, a1) = Box(part.transform);
+            bool buried = kerbs.Any(k => a0.X < k.max.X && a1.X > k.min.X && a0.Y < k.max.Y && a1.Y > k.min.Y && a0.Z < k.max.Z && a1.Z > k.min.Z);
+            Assert.False(buried, $"{part.gameObject.name} of start variant {v} stands inside a kerb");
+        }
     }
 }

@@ -164,8 +164,10 @@ public sealed class GameMangerTests
     [Fact]
     public void A_city_mode_id_in_the_parking_scene_creates_no_level_and_completing_still_pays()
     {
+        using var log = new LogCapture();
         using var s = ParkingScene.Start(st => { st.SetInt("modeID", 3); st.SetInt("levelID", 4); });
         Assert.Null(s.Gm.lvl);
+        Assert.Equal(1, log.Count("modeID 3"));
         s.Gm.Complete_fun();
         Assert.Equal(200, s.Store.GetInt("TotalCoins"));
         foreach (var key in new[] { "easyMode", "hardMode", "cityMode", "pickDrop" }) Assert.False(s.Store.HasKey(key));

@@ -13,6 +13,7 @@ public sealed class TrafficJunctionTests
 {
     private static readonly Vector2 FromSouth = new(101.75f, 93f);
     private static readonly Vector2 FromNorth = new(98.25f, 107f);
+    private static readonly Vector2 FromWest = new(93f, 98.25f);
     private const float LaneLength = 86f;
 
     private static RoadNetwork Grid(TrafficSignal? northbound = null) =>
@@ -212,6 +213,50 @@ public sealed class TrafficJunctionTests
         }
         Assert.NotEqual(approach, front.lane);
         Assert.NotEqual(approach, follower.lane);
+    }
+
+    [Theory]
+    [InlineData(1f, true, false, false)]
+    [InlineData(3f, true, false, false)]
+    [InlineData(3f, false, false, true)]
+    [InlineData(30f, true, false, true)]
+    [InlineData(1f, false, true, false)]
+    [InlineData(30f, false, true, true)]
+    public void A_vehicle_the_traffic_adds_by_itself_is_never_put_where_it_cannot_stop_short_of_a_way_across_that_is_not_free(float metresBeforeLine, bool wayTaken, bool red, bool added)
+    {
+        using var w = new TrafficWorld();
+        w.PlaceBus(-500, -500, 0);
+        var light = red ? w.Signal("northbound", phaseOffset: 14f) : null; // red for another 12 s
+        var network = Grid(light);
+        w.Start(network, yellow: 3f, green: 10f);
+        TrafficVehicle? across = null;
+        if (wayTaken)
+        {
+            across = Place(w, network, FromWest, 3f, TurnKind.Straight);
+            w.Fixture.Step();
+            Assert.Equal(across.nextTrack, across.granted);
+        }
+        int approach = TrafficWorld.LaneEndingAt(network, FromSouth);
+
+        // At the lane's speed (or standing, on red): just short of its line it could only stop where it stands.
+        var car = w.Traffic.TryAddAt(approach, LaneLength - metresBeforeLine);
+
+        if (car == null)
+        {
+            Assert.False(added, "not added although it could stop or go on");
+            return;
+        }
+        float closest = float.PositiveInfinity;
+        for (int frame = 0; frame < 60 * 25; frame++)
+        {
+            w.Fixture.Step();
+            if (across != null) Assert.False(TrafficWatch.Overlap(car, across), $"overlap at frame {frame}");
+            if (car.lane == approach && car.speed < 0.05f) closest = MathF.Min(closest, LaneLength - car.distanceOnLane - car.halfLength);
+        }
+        Assert.True(closest >= 3f, $"stood {closest:0.0} m short of its line, in the room kept before the junction");
+        if (!wayTaken && !red) Assert.True(float.IsPositiveInfinity(closest), "stood although its way across was free");
+        Assert.NotEqual(approach, car.lane);
+        Assert.True(added, "added where it could only stop short of the way across");
     }
 
     [Theory]

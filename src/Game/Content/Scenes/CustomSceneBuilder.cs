@@ -43,11 +43,12 @@ public static class CustomSceneBuilder
 
         var builderCamera = new SceneObject("BuilderCamera");
         builderCamera.AddComponent<Camera>().depth = 1;
-        var end = start.transform.GetChild(0);
-        builderCamera.transform.position = end.position + CameraOffset;
+        // Until the first piece is laid the camera looks at the bus's start, where the start variants stand
+        // (the start piece's end put them below the picture's edge); each piece laid moves it on to its end.
+        builderCamera.transform.position = carPos.position + CameraOffset;
         builderCamera.transform.rotation = MathX.LookRotation(-CameraOffset);
         m.follow = builderCamera.AddComponent<SmothCamerFollow>();
-        m.follow.target = end;
+        m.follow.target = carPos;
         m.follow.offset = CameraOffset;
         m.follow.smothSpeed = 2f;
         m.myCamera = builderCamera;

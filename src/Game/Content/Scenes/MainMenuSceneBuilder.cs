@@ -174,6 +174,9 @@ public static class MainMenuSceneBuilder
         Button(main, "PreBtn", new UIRect(40, 260, 80, 100), "", Card, () => menu.Pre_fun(), "arrow_left");
         Button(main, "NextBtn", new UIRect(700, 260, 80, 100), "", Card, () => menu.Next_fun(), "arrow_right");
         var select = Button(main, "CarSelectButton", new UIRect(280, 520, 260, 80), "SELECTED", Green, null, "check", 28);
+        // A badge saying the bus on show is the one driven: nothing to press, so neither a click nor the focus stops at it.
+        select.interactable = false;
+        select.disabledColor = select.normalColor;
         menu.carSelectButton = select.gameObject;
         var unlock = Button(main, "CarButtonUnlock", new UIRect(280, 520, 260, 80), "UNLOCK", Title, () => menu.btnUnlockCar(), "lock", 28);
         unlock.gameObject.SetActive(false);

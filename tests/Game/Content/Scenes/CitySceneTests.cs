@@ -64,11 +64,26 @@ public sealed class CitySceneTests
     public void The_message_box_shows_at_the_start_and_goes_away_after_the_message()
     {
         using var s = CityScene.Start();
+        // The level's message is written a second in; the box shows from then for its seven seconds.
+        s.H.StepSeconds(1.1f);
         Assert.True(s.City.dialogBoxPanel!.activeSelf);
-        s.H.StepSeconds(6.9f);
+        s.H.StepSeconds(6.7f);
         Assert.True(s.City.dialogBoxPanel.activeSelf);
-        s.H.StepSeconds(0.2f);
+        s.H.StepSeconds(0.4f);
         Assert.False(s.City.dialogBoxPanel.activeSelf);
+    }
+
+    [Fact]
+    public void The_message_box_never_shows_without_its_message()
+    {
+        using var s = CityScene.Start();
+        var text = s.City.dialogBoxPanel!.transform.GetChild(2).gameObject.GetComponent<Text>()!;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            Assert.False(s.City.dialogBoxPanel.activeInHierarchy && string.IsNullOrEmpty(text.text), $"the box shows empty at frame {frame}");
+            s.H.Step();
+        }
+        Assert.True(s.City.dialogBoxPanel.activeSelf);
     }
 
     [Fact]

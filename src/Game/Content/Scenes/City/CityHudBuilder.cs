@@ -48,7 +48,7 @@ public static class CityHudBuilder
         return new CityHudParts(canvas, dialog, lamp, banner, left, right, hazard.gameObject, horn, group);
     }
 
-    /// <summary>Child 1 shows the message's picture, child 2 its text; shown at the start with the level's message.</summary>
+    /// <summary>Child 1 shows the message's picture, child 2 its text; shown at the start once the level's message is in it.</summary>
     private static SceneObject DialogBox(SceneObject canvas)
     {
         var box = UiKit.Panel(canvas, "DialogBoxPanel", new UIRect(330, 104, 620, 112), UiKit.Card, 24);
@@ -56,8 +56,12 @@ public static class CityHudBuilder
         var edge = UiKit.Panel(box.gameObject, "Edge", new UIRect(0, 104, 620, 8), UiKit.CardEdge, 4);
         edge.raycastTarget = false;
         UiKit.Icon(box.gameObject, "Emoji", new UIRect(18, 14, 84, 84), "emoji_smile");
-        UiKit.Label(box.gameObject, "Message", new UIRect(118, 6, 486, 100), "", 28, Color.White, true, TextAnchor.MiddleLeft);
+        var message = UiKit.Label(box.gameObject, "Message", new UIRect(118, 6, 486, 100), "", 28, Color.White, true, TextAnchor.MiddleLeft);
         box.gameObject.AddComponent<ShowForSeconds>().seconds = MessageSeconds;
+        box.gameObject.SetActive(false);
+        var driver = new SceneObject("DialogBoxDriver", canvas).AddComponent<ShowWhenWritten>();
+        driver.box = box.gameObject;
+        driver.label = message;
         return box.gameObject;
     }
 

@@ -10,6 +10,8 @@ internal static class PieceVariants
 {
     public const int Count = 3;
 
+    private const float DecorConeWidth = 0.6f;
+
     /// <summary>The barrier layouts of an ordinary piece: two, three, or cone gates.</summary>
     public static readonly ObstaclePlace[][] Standard =
     {
@@ -77,12 +79,14 @@ internal static class PieceVariants
             new Vector3(path.width * 1.25f + 0.4f, 1.2f, 0.3f), new Color(0.15f, 0.45f, 0.95f), SurfaceTexture.Checker);
         banner.GetComponent<MeshRenderer>()!.material.textureScale = new Vector2(8, 1);
 
+        // The cones stand on the grass just past the kerbs: any nearer and the kerb hides all but their tips.
         var cones = new SceneObject("ConesGate", holder);
+        float coneSide = 1f + (PieceParts.KerbWidth + DecorConeWidth) / (path.width * 0.5f);
         for (int i = 0; i < 4; i++)
         {
             float t = along + (i - 1.5f) * 0.03f;
-            Decor(cones, "ConeL" + i, path.Beside(t, -1.08f));
-            Decor(cones, "ConeR" + i, path.Beside(t, 1.08f));
+            Decor(cones, "ConeL" + i, path.Beside(t, -coneSide));
+            Decor(cones, "ConeR" + i, path.Beside(t, coneSide));
         }
 
         var list = new List<SceneObject> { plain, arch, cones };
@@ -99,6 +103,6 @@ internal static class PieceVariants
     /// <summary>A cone beside the road: decor, outside the kerbs, so it never hurts.</summary>
     private static void Decor(SceneObject parent, string name, Vector3 at)
     {
-        PieceParts.Block(parent, name, at + new Vector3(0, 0.45f, 0), 0f, new Vector3(0.6f, 0.9f, 0.6f), PieceParts.BarrierOrange, shape: PrimitiveShape.Cone);
+        PieceParts.Block(parent, name, at + new Vector3(0, 0.45f, 0), 0f, new Vector3(DecorConeWidth, 0.9f, DecorConeWidth), PieceParts.BarrierOrange, shape: PrimitiveShape.Cone);
     }
 }

@@ -1,0 +1,64 @@
+using BusGame.Engine;
+using Raylib_cs;
+
+namespace BusGame.Desktop.Host;
+
+/// <summary>
+/// A copy of the loading screen's last picture, taken as a background load says it is done, so the frames
+/// of the switch that follows (the scene built, then started, not yet whole) show it again one by one
+/// instead of leaving the window without a new picture for all of them together.
+/// </summary>
+internal sealed class HeldPicture : IDisposable
+{
+    private Texture2D _texture;
+    private bool _made;
+    // The copy is the picture on the screen only when the last drawn frame was the one copied.
+    private bool _current;
+
+    /// <summary>Call after the frame is drawn, before it is handed to the screen.</summary>
+    public void AfterDraw(GameEngine engine)
+    {
+        _current = engine.SwitchesNextFrame;
+        if (_current) Copy();
+    }
+
+    /// <summary>Whether the copy is the picture on the screen, so a held frame can show it again.</summary>
+    public bool CanShowAgain => _current;
+
+    /// <summary>Shows the copy again for a held frame; false (nothing drawn) when the screen holds another picture.</summary>
+    public bool ShowAgain(int width, int height)
+    {
+        if (!_current) return false;
+        Raylib.BeginDrawing();
+        var whole = new Rectangle(0, 0, _texture.Width, _texture.Height);
+        Raylib.DrawTexturePro(_texture, whole, new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+        return true;
+    }
+
+    private unsafe void Copy()
+    {
+        // Text and shapes still sit in the batch until it is flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        if (_made && (image.Width != _texture.Width || image.Height != _texture.Height))
+        {
+            Raylib.UnloadTexture(_texture);
+            _made = false;
+        }
+        if (_made) Raylib.UpdateTexture(_texture, image.Data);
+        else
+        {
+            _texture = Raylib.LoadTextureFromImage(image);
+            _made = true;
+        }
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        if (_made) Raylib.UnloadTexture(_texture);
+        _made = false;
+        _current = false;
+    }
+}
