@@ -44,8 +44,8 @@ internal sealed class InstanceBatch : IDisposable
 
     // Order: for solids, the plane's distance along its normal (planes) or the group's nearest member (the rest).
     // Uv: the texture's tiling (xy) and offset (zw), the material's own unless the entry is a piece of a cut ground layer.
-    // Faces: which ends of a box, cylinder or cone the eye can see.
-    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, Vector4 Uv, EndFaces Faces);
+    // Faces: which ends of a box, cylinder or cone the eye can see. Radius: of the sphere round it, for the occluders' test.
+    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, Vector4 Uv, EndFaces Faces, float Radius);
 
     /// <param name="levels">The primitive meshes from the finest to the coarsest.</param>
     public InstanceBatch(PrimitiveMeshes[] levels, SurfaceTextures textures)
@@ -87,7 +87,7 @@ internal sealed class InstanceBatch : IDisposable
             float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
             var mat = r.material;
             _entries.Add(new Entry(group, d, order, plane, r, world, level,
-                new Vector4(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), faces));
+                new Vector4(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), faces, radius));
         }
         if (_entries.Count == 0) return 0;
         if (!transparent)
@@ -160,7 +160,7 @@ internal sealed class InstanceBatch : IDisposable
             for (int p = 0; p < pieces; p++)
             {
                 var piece = _cover.Piece(whole, p);
-                var cut = e with { World = piece.World, Uv = piece.Uv };
+                var cut = e with { World = piece.World, Uv = piece.Uv, Radius = ViewFrustum.BoundingRadius(piece.World, false) };
                 if (p == 0) _entries[i] = cut;
                 else _entries.Add(cut);
             }
@@ -187,8 +187,7 @@ internal sealed class InstanceBatch : IDisposable
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            bool tall = e.Renderer.shape == PrimitiveShape.Capsule;
-            if (_occluders.Hides(e.World, tall, ViewFrustum.BoundingRadius(e.World, tall), e.Renderer)) continue;
+            if (_occluders.Hides(e.World, e.Renderer.shape == PrimitiveShape.Capsule, e.Radius, e.Renderer)) continue;
             _entries[kept++] = e;
         }
         _entries.RemoveRange(kept, _entries.Count - kept);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BusGame.Engine.Math;
 
 namespace BusGame.Desktop.Rendering;
 
@@ -172,24 +173,5 @@ public sealed class Occluders
     /// Whether the sight line from the eye to <paramref name="point"/> enters the box at or before the
     /// point (the point is behind the box's near side, or inside it).
     /// </summary>
-    private bool Behind(in Box box, Vector3 point)
-    {
-        var d = point - _eye;
-        float enter = 0f, leave = float.MaxValue;
-        return Slab(_eye.X, d.X, box.Min.X, box.Max.X, ref enter, ref leave)
-            && Slab(_eye.Y, d.Y, box.Min.Y, box.Max.Y, ref enter, ref leave)
-            && Slab(_eye.Z, d.Z, box.Min.Z, box.Max.Z, ref enter, ref leave)
-            && enter <= 1f;
-    }
-
-    /// <summary>Narrows the stretch of the sight line between one pair of the box's faces; false when it misses them.</summary>
-    private static bool Slab(float from, float along, float min, float max, ref float enter, ref float leave)
-    {
-        if (MathF.Abs(along) < 1e-9f) return from > min && from < max;
-        float t0 = (min - from) / along, t1 = (max - from) / along;
-        if (t0 > t1) (t0, t1) = (t1, t0);
-        if (t0 > enter) enter = t0;
-        if (t1 < leave) leave = t1;
-        return enter <= leave;
-    }
+    private bool Behind(in Box box, Vector3 point) => SegmentBox.Intersects(_eye, point, box.Min, box.Max);
 }

@@ -199,15 +199,13 @@ public sealed class TrafficSystem : Behaviour, IUpdatable
         float gap = v.obstacleGap;
         if (tr.stopSignal != null && tr.stopSignal.Lit != SignalLamp.Green) gap = MathF.Min(gap, tr.length - s - v.halfLength - StopMargin);
         v.speed = MathF.Min(tr.speed, MathF.Sqrt(2f * FollowingModel.ComfortableBraking * MathF.Max(0f, gap - FollowingModel.StandingGap)));
-        if (byItself && WouldStandInTheWay(v, tr, s))
-        {
-            v.track = -1;
-            v.lane = -1;
-            v.speed = 0f;
-            return null;
-        }
         v.isActive = true;
         _active++;
+        if (byItself && WouldStandInTheWay(v, tr, s))
+        {
+            Despawn(v);
+            return null;
+        }
         v.gameObject.SetActive(true);
         return v;
     }
