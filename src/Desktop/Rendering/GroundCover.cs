@@ -91,6 +91,10 @@ public sealed class GroundCover
     // Both big enough for one subtraction's worst case: each piece can become four; they swap after each.
     private Rect[] _pieces = new Rect[MostPieces * 4], _next = new Rect[MostPieces * 4];
     private int _count;
+    // The holes of one cut, before they are taken out.
+    private Rect[] _holes = new Rect[256];
+    private float[] _holeWorth = new float[256];
+    private int _holeCount;
 
     /// <summary>Whether a world matrix is a plane lying flat, facing up and not turned (only scaled and moved).</summary>
     public static bool IsFlat(in Matrix4x4 m) =>
@@ -105,12 +109,15 @@ public sealed class GroundCover
     /// Cuts <paramref name="lower"/> by every flat layer in <paramref name="layers"/> and every solid in
     /// <paramref name="solids"/> that hides part of it from <paramref name="eye"/>, and by the ground the
     /// <paramref name="occluders"/> hide behind them; answers how many pieces are left (1 and the whole
-    /// layer when nothing hides it).
+    /// layer when nothing hides it). With a <paramref name="view"/>, holes out of it are not cut (they save
+    /// no pixels and only split the layer), and the holes that cover the most of the view go first, so the
+    /// limit on pieces leaves out the ones worth least.
     /// </summary>
-    public int Cut(Layer lower, ReadOnlySpan<Layer> layers, ReadOnlySpan<Solid> solids, Vector3 eye, Occluders? occluders = null)
+    public int Cut(Layer lower, ReadOnlySpan<Layer> layers, ReadOnlySpan<Solid> solids, Vector3 eye, Occluders? occluders = null, ViewFrustum? view = null)
     {
         _pieces[0] = new Rect(-0.5f, -0.5f, 0.5f, 0.5f);
         _count = 1;
+        _holeCount = 0;
         var a = lower.World;
         float height = eye.Y - a.M42;
         // From under the ground nothing of it shows anyway; leave it whole.
@@ -127,31 +134,55 @@ public sealed class GroundCover
             // step * distance / height: keep that much (from the footprint's farthest corner) drawn.
             float far = MathF.Sqrt(MathF.Max(Sq(eye.X - bx0), Sq(eye.X - bx1)) + MathF.Max(Sq(eye.Z - bz0), Sq(eye.Z - bz1)));
             float margin = step * far / height + Overlap;
-            var hole = ToLocal(a, bx0 + margin, bz0 + margin, bx1 - margin, bz1 - margin);
-            if (hole.Empty) continue;
-            Subtract(hole, Overlap / MathF.Abs(a.M11), Overlap / MathF.Abs(a.M33));
+            Consider(a, bx0 + margin, bz0 + margin, bx1 - margin, bz1 - margin, eye, view);
         }
         foreach (var solid in solids)
         {
             // Standing through the layer, and seen from outside.
             if (solid.Bottom > a.M42 + 1e-4f || solid.Top <= a.M42 + 0.01f || solid.Holds(eye)) continue;
-            var hole = ToLocal(a, solid.MinX + Overlap, solid.MinZ + Overlap, solid.MaxX - Overlap, solid.MaxZ - Overlap);
-            if (hole.Empty) continue;
-            Subtract(hole, Overlap / MathF.Abs(a.M11), Overlap / MathF.Abs(a.M33));
+            Consider(a, solid.MinX + Overlap, solid.MinZ + Overlap, solid.MaxX - Overlap, solid.MaxZ - Overlap, eye, view);
         }
-        if (occluders == null) return _count;
-        // The ground behind a big box, seen past it from the street.
-        float hx = MathF.Abs(a.M11) * 0.5f, hz = MathF.Abs(a.M33) * 0.5f;
-        var bounds = new Vector4(a.M41 - hx, a.M43 - hz, a.M41 + hx, a.M43 + hz);
-        for (int i = 0; i < occluders.Count; i++)
-            for (int axis = 0; axis < 2; axis++)
-            {
-                if (!occluders.HiddenGround(i, alongZ: axis == 1, a.M42, bounds, out var r)) continue;
-                var hole = ToLocal(a, r.X, r.Y, r.Z, r.W);
-                if (hole.Empty) continue;
-                Subtract(hole, Overlap / MathF.Abs(a.M11), Overlap / MathF.Abs(a.M33));
-            }
+        if (occluders != null)
+        {
+            // The ground behind a big box, seen past it from the street.
+            float hx = MathF.Abs(a.M11) * 0.5f, hz = MathF.Abs(a.M33) * 0.5f;
+            var bounds = new Vector4(a.M41 - hx, a.M43 - hz, a.M41 + hx, a.M43 + hz);
+            for (int i = 0; i < occluders.Count; i++)
+                for (int axis = 0; axis < 2; axis++)
+                    if (occluders.HiddenGround(i, alongZ: axis == 1, a.M42, bounds, out var r))
+                        Consider(a, r.X, r.Y, r.Z, r.W, eye, view);
+        }
+        if (_holeCount == 0) return _count;
+        // The biggest on screen first (sorted on their worth turned negative).
+        Array.Sort(_holeWorth, _holes, 0, _holeCount);
+        float ox = Overlap / MathF.Abs(a.M11), oz = Overlap / MathF.Abs(a.M33);
+        for (int i = 0; i < _holeCount; i++) Subtract(_holes[i], ox, oz);
         return _count;
+    }
+
+    /// <summary>
+    /// Keeps a world rectangle of the layer as a hole to cut, with what it is worth: its area over the
+    /// square of its distance, about how much of the view it covers.
+    /// </summary>
+    private void Consider(in Matrix4x4 a, float x0, float z0, float x1, float z1, Vector3 eye, ViewFrustum? view)
+    {
+        var hole = ToLocal(a, x0, z0, x1, z1);
+        if (hole.Empty) return;
+        if (view is { } v)
+        {
+            float hx = (x1 - x0) * 0.5f, hz = (z1 - z0) * 0.5f;
+            if (!v.Intersects(new Vector3(x0 + hx, a.M42, z0 + hz), MathF.Sqrt(hx * hx + hz * hz))) return;
+        }
+        float dx = MathF.Max(0f, MathF.Max(x0 - eye.X, eye.X - x1)), dz = MathF.Max(0f, MathF.Max(z0 - eye.Z, eye.Z - z1));
+        float dy = eye.Y - a.M42;
+        float worth = (x1 - x0) * (z1 - z0) / MathF.Max(1f, dx * dx + dy * dy + dz * dz);
+        if (_holeCount == _holes.Length)
+        {
+            Array.Resize(ref _holes, _holeCount * 2);
+            Array.Resize(ref _holeWorth, _holeCount * 2);
+        }
+        _holes[_holeCount] = hole;
+        _holeWorth[_holeCount++] = -worth;
     }
 
     private static float Sq(float v) => v * v;

@@ -93,7 +93,7 @@ internal sealed class InstanceBatch : IDisposable
         if (!transparent)
         {
             FindOccluders();
-            CutHiddenGround(cameraWorld);
+            CutHiddenGround(view, cameraWorld);
         }
         DropOccluded();
         if (_entries.Count == 0) return 0;
@@ -121,7 +121,7 @@ internal sealed class InstanceBatch : IDisposable
     /// Ground layers lying under other opaque layers, or under solids standing on them, are drawn as the
     /// strips that show (see <see cref="GroundCover"/>).
     /// </summary>
-    private void CutHiddenGround(Vector3 eye)
+    private void CutHiddenGround(in ViewFrustum view, Vector3 eye)
     {
         int layers = 0, solids = 0;
         foreach (var e in _entries)
@@ -148,7 +148,7 @@ internal sealed class InstanceBatch : IDisposable
             var e = _entries[i];
             if (!e.Plane || !GroundCover.IsFlat(e.World)) continue;
             var whole = new GroundCover.Layer(e.World, e.Uv);
-            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye, _occluders);
+            int pieces = _cover.Cut(whole, layerSpan, solidSpan, eye, _occluders, view);
             if (pieces == 1) continue;
             if (pieces == 0)
             {

@@ -125,6 +125,49 @@ public class GroundCoverTests
         Assert.InRange(n, 2, GroundCover.MostPieces);
     }
 
+    private static readonly ViewFrustum LookingNorth = new(new Vector3(0, 2, 0), Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 0.1f, 500f);
+
+    [Fact]
+    public void With_more_holes_than_the_limit_the_biggest_in_sight_are_cut_and_all_else_still_drawn()
+    {
+        var cover = new GroundCover();
+        var grass = Flat(0, 0, 0, 400, 400);
+        var above = new List<GroundCover.Layer>();
+        // A field of small far slabs first, enough to use up the pieces, then a big lot just ahead.
+        for (int i = 0; i < 20; i++)
+            for (int j = 0; j < 10; j++)
+                above.Add(Flat(i * 9 - 90, 0.01f, 120 + j * 9, 5, 5));
+        var lot = Flat(0, 0.01f, 30, 30, 30);
+        above.Add(lot);
+        var eye = new Vector3(0, 2, 0);
+        int n = cover.Cut(grass, above.ToArray(), [], eye, view: LookingNorth);
+        Assert.InRange(n, 2, GroundCover.MostPieces);
+        var pieces = Enumerable.Range(0, n).Select(i => cover.Piece(grass, i)).ToArray();
+        Assert.DoesNotContain(pieces, p => Inside(p, new Vector3(0, 0, 30)));
+        // Nothing outside the upper layers is left out.
+        for (float x = -198; x <= 198; x += 3.1f)
+            for (float z = -198; z <= 198; z += 2.9f)
+            {
+                var point = new Vector3(x, 0, z);
+                if (above.Any(l => Inside(l, point with { Y = l.World.M42 }))) continue;
+                Assert.True(pieces.Any(p => Inside(p, point)), $"{point} not drawn");
+            }
+    }
+
+    [Fact]
+    public void A_hole_out_of_sight_does_not_split_the_layer()
+    {
+        var cover = new GroundCover();
+        var grass = Flat(0, 0, 0, 400, 400);
+        // Behind the eye, and ahead: only the one ahead is worth cutting.
+        var behind = Flat(0, 0.01f, -60, 30, 30);
+        var ahead = Flat(0, 0.01f, 60, 30, 30);
+        var eye = new Vector3(0, 2, 0);
+        Assert.True(cover.Cut(grass, [behind, ahead], [], eye) > cover.Cut(grass, [ahead], [], eye));
+        Assert.Equal(cover.Cut(grass, [ahead], [], eye), cover.Cut(grass, [behind, ahead], [], eye, view: LookingNorth));
+        Assert.Equal(1, cover.Cut(grass, [behind], [], eye, view: LookingNorth));
+    }
+
     [Theory]
     [InlineData(0f, true)]
     [InlineData(90f, false)]
