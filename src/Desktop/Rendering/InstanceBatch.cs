@@ -37,6 +37,9 @@ internal sealed class InstanceBatch : IDisposable
     private uint _vbo;
     private int _vboCapacity;
 
+    /// <summary>The biggest closed boxes of the last solid draw.</summary>
+    public Occluders Occluders => _occluders;
+
     /// <summary>Vertices submitted since the last <see cref="ResetCounts"/>.</summary>
     public int VerticesDrawn { get; private set; }
 

@@ -33,6 +33,9 @@ public sealed class Occluders
 
     public int Count => _count;
 
+    /// <summary>Box <paramref name="index"/> as it is tested (a little inside the solid drawn).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds(int index) => (_boxes[index].Min, _boxes[index].Max);
+
     /// <summary>
     /// Starts a frame seen from <paramref name="eye"/>. A box the near plane could cut (nearer than
     /// <paramref name="near"/> allows for along a corner of the view) would show what is behind it, so it hides nothing.

@@ -37,29 +37,51 @@ internal sealed class SkyGradient : IDisposable
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("the sky shader did not compile (OpenGL 3.3 is needed)");
     }
 
-    /// <summary>Draws from the top of the view (top colour) down to the horizon line, <paramref name="horizonShare"/> of the height from the top.</summary>
-    public void Draw(Color top, Color horizon, float horizonShare)
+    /// <summary>
+    /// Draws from the top of the view (top colour) down to the horizon line, <paramref name="horizonShare"/>
+    /// of the height from the top, in columns side by side, each only as far down as <paramref name="bottoms"/>
+    /// gives (-1 to 1, bottom to top; see <see cref="SkyCover"/>), in the colour the whole gradient has there.
+    /// </summary>
+    public void Draw(Color top, Color horizon, float horizonShare, ReadOnlySpan<float> bottoms)
     {
-        if (horizonShare <= 0f) return;
-        float bottom = 1f - 2f * System.Math.Min(horizonShare, 1f);
+        if (horizonShare <= 0f || bottoms.Length == 0) return;
+        float line = 1f - 2f * System.Math.Min(horizonShare, 1f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_shader);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex2f(-1f, 1f);
-        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
-        Rlgl.Vertex2f(-1f, bottom);
-        Rlgl.Vertex2f(1f, bottom);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255);
-        Rlgl.Vertex2f(1f, 1f);
+        int columns = bottoms.Length;
+        for (int c = 0; c < columns;)
+        {
+            // Neighbours ending at the same height go as one quad.
+            int end = c + 1;
+            while (end < columns && bottoms[end] == bottoms[c]) end++;
+            float bottom = System.Math.Max(line, bottoms[c]);
+            if (bottom < 1f)
+            {
+                float x0 = -1f + 2f * c / columns, x1 = -1f + 2f * end / columns;
+                // Down the gradient as far as this column reaches.
+                float t = (1f - bottom) / (1f - line);
+                byte r = Mix(top.R, horizon.R, t), g = Mix(top.G, horizon.G, t), b = Mix(top.B, horizon.B, t);
+                Rlgl.Color4ub(top.R, top.G, top.B, 255);
+                Rlgl.Vertex2f(x0, 1f);
+                Rlgl.Color4ub(r, g, b, 255);
+                Rlgl.Vertex2f(x0, bottom);
+                Rlgl.Vertex2f(x1, bottom);
+                Rlgl.Color4ub(top.R, top.G, top.B, 255);
+                Rlgl.Vertex2f(x1, 1f);
+            }
+            c = end;
+        }
         Rlgl.End();
         Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static byte Mix(byte a, byte b, float t) => (byte)System.Math.Clamp(MathF.Round(a + (b - a) * t), 0f, 255f);
 
     public void Dispose() => Raylib.UnloadShader(_shader);
 }

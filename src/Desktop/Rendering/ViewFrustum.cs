@@ -9,6 +9,7 @@ public readonly struct ViewFrustum
     private readonly float _near, _far;
     // Inward plane normals of the four sides, in the camera's (right, up, forward) frame.
     private readonly float _hCos, _hSin, _vCos, _vSin;
+    private readonly float _tanH, _tanV;
 
     public ViewFrustum(Vector3 eye, Vector3 forward, Vector3 up, float verticalFovDegrees, float aspect, float near, float far)
     {
@@ -19,7 +20,9 @@ public readonly struct ViewFrustum
         _near = near;
         _far = far;
         float tanV = MathF.Tan(verticalFovDegrees * MathF.PI / 360f);
-        float halfV = MathF.Atan(tanV), halfH = MathF.Atan(tanV * aspect);
+        _tanV = tanV;
+        _tanH = tanV * aspect;
+        float halfV = MathF.Atan(tanV), halfH = MathF.Atan(_tanH);
         (_hSin, _hCos) = MathF.SinCos(halfH);
         (_vSin, _vCos) = MathF.SinCos(halfV);
     }
@@ -29,6 +32,16 @@ public readonly struct ViewFrustum
 
     /// <summary>How far in front of the eye a point is, along the view's direction (what the fog grows with).</summary>
     public float Depth(Vector3 point) => Vector3.Dot(point - _eye, _forward);
+
+    /// <summary>A point in the eye's own frame: how far right, up and ahead of it.</summary>
+    public Vector3 EyeFrame(Vector3 point)
+    {
+        var d = point - _eye;
+        return new Vector3(Vector3.Dot(d, _right), Vector3.Dot(d, _up), Vector3.Dot(d, _forward));
+    }
+
+    /// <summary>Where a point of the eye's frame (see <see cref="EyeFrame"/>) in front of it lands on the screen, -1..1 left to right and bottom to top.</summary>
+    public Vector2 OnScreen(Vector3 eyeFrame) => new(eyeFrame.X / (eyeFrame.Z * _tanH), eyeFrame.Y / (eyeFrame.Z * _tanV));
 
     /// <summary>False only when the sphere lies wholly outside the view.</summary>
     public bool Intersects(Vector3 centre, float radius)

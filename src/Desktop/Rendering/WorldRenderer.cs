@@ -22,6 +22,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SurfaceTextures _textures;
     private readonly LitShader _shader = new();
     private readonly SkyGradient _sky = new();
+    private readonly SkyCover _skyCover = new();
     private readonly BlobShadowTexture _shadows = new();
     private readonly ParticleBatch _particles = new();
     private readonly List<MeshRenderer> _renderers = new(1024);
@@ -86,7 +87,9 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(0);
         int drawn = _batch.Draw(_renderers, view, t.position, fogStart, hidden, _shader, transparent: false);
         Rlgl.DisableShader();
-        _sky.Draw(Colors.ToRaylib(env.skyTop), Colors.ToRaylib(env.skyHorizon), HorizonShare(camera, t.forward, width, height));
+        float horizonShare = HorizonShare(camera, t.forward, width, height);
+        _skyCover.Find(_batch.Occluders, view, 1f - 2f * horizonShare, height);
+        _sky.Draw(Colors.ToRaylib(env.skyTop), Colors.ToRaylib(env.skyHorizon), horizonShare, _skyCover.Bottoms);
         Rlgl.SetCullFace(0);
 
         Rlgl.DisableBackfaceCulling();
