@@ -16,8 +16,13 @@ public sealed class Occluders
 {
     /// <summary>How many boxes are kept: the ones that cover the most of the view.</summary>
     public const int Most = 16;
-    /// <summary>Boxes smaller than this across their smallest side hide too little to be worth testing.</summary>
+    /// <summary>
+    /// Boxes smaller than this across either of their two larger sides hide too little to be worth testing
+    /// (a kerb, a post); a wall may be thin.
+    /// </summary>
     public const float LeastSide = 1.5f;
+    /// <summary>Thinner boxes than this are not taken, however large (a sheet hides as much, but rounding could show through it).</summary>
+    public const float LeastThickness = 0.2f;
     /// <summary>
     /// The box is tested this much smaller than it is, so what touches its faces (a sign on a wall, a
     /// block beside it) is never taken for hidden through rounding.
@@ -58,14 +63,16 @@ public sealed class Occluders
         var min = new Vector3(solid.MinX + Inset, solid.Bottom + Inset, solid.MinZ + Inset);
         var max = new Vector3(solid.MaxX - Inset, solid.Top - Inset, solid.MaxZ - Inset);
         var size = max - min;
-        if (size.X < LeastSide || size.Y < LeastSide || size.Z < LeastSide) return;
+        float side = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        // The middle one of the three sides.
+        float middle = MathF.Max(MathF.Min(size.X, size.Y), MathF.Min(MathF.Max(size.X, size.Y), size.Z));
+        if (side < LeastThickness || middle < LeastSide) return;
         float nearest = Vector3.Distance(Vector3.Clamp(_eye, min, max), _eye);
         if (nearest <= _clear) return;
         var centre = (min + max) * 0.5f;
         float radius = size.Length() * 0.5f;
         float distance = Vector3.Distance(centre, _eye);
         // What it covers of the view, roughly: its size over its distance, squared (a thin wall counts as thin).
-        float side = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
         float cover = side * radius / (distance * distance);
         if (_count == Most && cover <= _boxes[_count - 1].Cover) return;
         // Anything it hides lies within the cone round its bounding sphere.

@@ -85,12 +85,24 @@ public class OccludersTests
         Assert.False(Hides(occluders, Shape(0f, 3f, 40f, 0.2f, 6f, 0.2f)), name);
     }
 
-    [Fact]
-    public void Thin_boxes_are_not_taken_as_occluders()
+    public static TheoryData<string, GroundCover.Solid, bool> ThinBoxes => new()
     {
-        // A kerb or a fence hides too little to be worth the tests.
-        var fence = new GroundCover.Solid(-10f, 20f, 10f, 20.5f, 0f, 3f);
-        Assert.Equal(0, With(StreetEye, fence).Count);
+        // A kerb hides too little to be worth the tests, and so does a post.
+        { "kerb", new GroundCover.Solid(-10f, 20f, 10f, 20.5f, 0f, 0.15f), false },
+        { "post", new GroundCover.Solid(-0.5f, 20f, 0.5f, 21f, 0f, 6f), false },
+        { "sheet", new GroundCover.Solid(-10f, 20f, 10f, 20.1f, 0f, 6f), false },
+        // A wall half a metre thick hides what is behind it like a building.
+        { "wall", new GroundCover.Solid(-10f, 20f, 10f, 20.5f, 0f, 6f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThinBoxes))]
+    public void Thin_boxes_are_taken_as_occluders_only_when_long_and_tall(string name, GroundCover.Solid box, bool taken)
+    {
+        var occluders = With(StreetEye, box);
+        Assert.True(taken == (occluders.Count == 1), name);
+        // A lamp post right behind it.
+        Assert.True(taken == Hides(occluders, Shape(0f, 2f, 22f, 0.2f, 3f, 0.2f)), name);
     }
 
     [Fact]
