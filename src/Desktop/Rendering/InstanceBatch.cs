@@ -28,6 +28,8 @@ internal sealed class InstanceBatch : IDisposable
     private readonly float[] _groupNearest;
     private readonly GroundCover _cover = new();
     private readonly Occluders _occluders = new();
+    private readonly Dictionary<long, int> _byCentre = new(1024);
+    private int[] _sameCentre = new int[1024];
     private GroundCover.Layer[] _layers = new GroundCover.Layer[64];
     private GroundCover.Solid[] _solids = new GroundCover.Solid[256];
     private readonly int _groupBits;
@@ -48,7 +50,8 @@ internal sealed class InstanceBatch : IDisposable
     // Order: for solids, the plane's distance along its normal (planes) or the group's nearest member (the rest).
     // Uv: the texture's tiling (xy) and offset (zw), the material's own unless the entry is a piece of a cut ground layer.
     // Faces: which ends of a box, cylinder or cone the eye can see. Radius: of the sphere round it, for the occluders' test.
-    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, Vector4 Uv, EndFaces Faces, float Radius);
+    // Shape: the renderer's own, or a plane for a strip of a box's underside.
+    private record struct Entry(int Group, float Distance, float Order, bool Plane, MeshRenderer Renderer, Matrix4x4 World, int Level, Vector4 Uv, EndFaces Faces, float Radius, PrimitiveShape Shape);
 
     /// <param name="levels">The primitive meshes from the finest to the coarsest.</param>
     public InstanceBatch(PrimitiveMeshes[] levels, SurfaceTextures textures)
@@ -85,18 +88,19 @@ internal sealed class InstanceBatch : IDisposable
             // A box looks the same at every roundness: one level keeps its instances in one run.
             int level = r.shape == PrimitiveShape.Box ? 0 : DetailLevels.ForFogged(radius, d, glow ? 0f : fog, _levels.Length);
             var faces = PrimitiveMeshes.HasEnds(r.shape) ? EndFacesChoice.For(world, cameraWorld.Y) : EndFaces.All;
-            int group = (((int)r.shape * _levels.Length + level) * FacesCount + (int)faces) * TextureCount + (int)r.material.texture;
+            int group = GroupOf(r.shape, level, faces, r.material.texture);
             bool plane = r.shape == PrimitiveShape.Plane;
             float order = plane ? DistanceAlongNormal(world, cameraWorld) : 0f;
             var mat = r.material;
             _entries.Add(new Entry(group, d, order, plane, r, world, level,
-                new Vector4(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), faces, radius));
+                new Vector4(mat.textureScale.X, mat.textureScale.Y, mat.mainTextureOffset.X, mat.mainTextureOffset.Y), faces, radius, r.shape));
         }
         if (_entries.Count == 0) return 0;
         if (!transparent)
         {
             FindOccluders();
             CutHiddenGround(view, cameraWorld);
+            CutHiddenUndersides(cameraWorld, view.Near);
         }
         DropOccluded();
         if (_entries.Count == 0) return 0;
@@ -118,7 +122,53 @@ internal sealed class InstanceBatch : IDisposable
         return count;
     }
 
-    private Mesh MeshOf(in Entry e) => _levels[e.Level][e.Renderer.shape, e.Faces];
+    private Mesh MeshOf(in Entry e) => _levels[e.Level][e.Shape, e.Faces];
+
+    private int GroupOf(PrimitiveShape shape, int level, EndFaces faces, SurfaceTexture texture) =>
+        (((int)shape * _levels.Length + level) * FacesCount + (int)faces) * TextureCount + (int)texture;
+
+    /// <summary>
+    /// A plain box lying on another one's top and seen from below (a roof on its walls) is drawn without its
+    /// ends, and its underside as the rim that shows (see <see cref="Overhang"/>). The two are found by their
+    /// shared centre.
+    /// </summary>
+    private void CutHiddenUndersides(Vector3 eye, float near)
+    {
+        int count = _entries.Count;
+        _byCentre.Clear();
+        if (_sameCentre.Length < count) _sameCentre = new int[count * 2];
+        for (int i = 0; i < count; i++)
+        {
+            if (_entries[i].Shape != PrimitiveShape.Box) continue;
+            long key = CentreKey(_entries[i].World);
+            _sameCentre[i] = _byCentre.TryGetValue(key, out int next) ? next : -1;
+            _byCentre[key] = i;
+        }
+        Span<Matrix4x4> rim = stackalloc Matrix4x4[4];
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Shape != PrimitiveShape.Box || e.Faces != EndFaces.All || e.Renderer.material.texture != SurfaceTexture.None) continue;
+            if (!_byCentre.TryGetValue(CentreKey(e.World), out int j)) continue;
+            for (; j >= 0; j = _sameCentre[j])
+            {
+                if (j == i || !Overhang.TryRim(e.World, _entries[j].World, eye, near, rim)) continue;
+                _entries[i] = e with { Faces = EndFaces.SidesOnly, Group = GroupOf(PrimitiveShape.Box, e.Level, EndFaces.SidesOnly, SurfaceTexture.None) };
+                int group = GroupOf(PrimitiveShape.Plane, 0, EndFaces.All, SurfaceTexture.None);
+                foreach (var strip in rim)
+                    _entries.Add(e with
+                    {
+                        Group = group, Plane = true, World = strip, Level = 0, Faces = EndFaces.All, Shape = PrimitiveShape.Plane,
+                        Order = DistanceAlongNormal(strip, eye), Radius = ViewFrustum.BoundingRadius(strip, false),
+                    });
+                break;
+            }
+        }
+    }
+
+    /// <summary>A box's centre on the ground to the centimetre, as one number.</summary>
+    private static long CentreKey(in Matrix4x4 world) =>
+        ((long)MathF.Round(world.M41 * 100f) << 32) ^ (uint)(int)MathF.Round(world.M43 * 100f);
 
     /// <summary>
     /// Ground layers lying under other opaque layers, or under solids standing on them, are drawn as the
