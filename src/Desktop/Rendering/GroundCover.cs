@@ -23,6 +23,11 @@ public sealed class GroundCover
     /// length, which from far away costs a row of pixels across the view, more than a post's foot saves.
     /// </summary>
     public const float LeastHole = 1f;
+    /// <summary>
+    /// Holes covering less of the view than this (area over the square of the distance; a pixel of a 720-line
+    /// view is about 2.5e-6) are not cut: each costs a pass over the strips for a few dozen pixels.
+    /// </summary>
+    public const float LeastWorth = 1e-4f;
     /// <summary>Most strips one layer is drawn as; an upper layer that would cut it into more is left out.</summary>
     public const int MostPieces = 128;
 
@@ -122,6 +127,9 @@ public sealed class GroundCover
         float height = eye.Y - a.M42;
         // From under the ground nothing of it shows anyway; leave it whole.
         if (height <= 0f) return _count;
+        // The layer's own footprint: what lies off it cuts nothing.
+        float hx = MathF.Abs(a.M11) * 0.5f, hz = MathF.Abs(a.M33) * 0.5f;
+        var bounds = new Vector4(a.M41 - hx, a.M43 - hz, a.M41 + hx, a.M43 + hz);
         foreach (var upper in layers)
         {
             var b = upper.World;
@@ -130,6 +138,7 @@ public sealed class GroundCover
             // The upper layer's footprint on the ground, in world units.
             float bx0 = b.M41 - MathF.Abs(b.M11) * 0.5f, bx1 = b.M41 + MathF.Abs(b.M11) * 0.5f;
             float bz0 = b.M43 - MathF.Abs(b.M33) * 0.5f, bz1 = b.M43 + MathF.Abs(b.M33) * 0.5f;
+            if (!Overlaps(bounds, bx0, bz0, bx1, bz1)) continue;
             // Seen from the eye, the step shows the lower layer under the upper one's edge by up to
             // step * distance / height: keep that much (from the footprint's farthest corner) drawn.
             float far = MathF.Sqrt(MathF.Max(Sq(eye.X - bx0), Sq(eye.X - bx1)) + MathF.Max(Sq(eye.Z - bz0), Sq(eye.Z - bz1)));
@@ -139,14 +148,13 @@ public sealed class GroundCover
         foreach (var solid in solids)
         {
             // Standing through the layer, and seen from outside.
-            if (solid.Bottom > a.M42 + 1e-4f || solid.Top <= a.M42 + 0.01f || solid.Holds(eye)) continue;
+            if (!Overlaps(bounds, solid.MinX, solid.MinZ, solid.MaxX, solid.MaxZ)
+                || solid.Bottom > a.M42 + 1e-4f || solid.Top <= a.M42 + 0.01f || solid.Holds(eye)) continue;
             Consider(a, solid.MinX + Overlap, solid.MinZ + Overlap, solid.MaxX - Overlap, solid.MaxZ - Overlap, eye, view);
         }
         if (occluders != null)
         {
             // The ground behind a big box, seen past it from the street.
-            float hx = MathF.Abs(a.M11) * 0.5f, hz = MathF.Abs(a.M33) * 0.5f;
-            var bounds = new Vector4(a.M41 - hx, a.M43 - hz, a.M41 + hx, a.M43 + hz);
             for (int i = 0; i < occluders.Count; i++)
                 for (int axis = 0; axis < 2; axis++)
                     if (occluders.HiddenGround(i, alongZ: axis == 1, a.M42, bounds, out var r))
@@ -167,7 +175,8 @@ public sealed class GroundCover
     private void Consider(in Matrix4x4 a, float x0, float z0, float x1, float z1, Vector3 eye, ViewFrustum? view)
     {
         var hole = ToLocal(a, x0, z0, x1, z1);
-        if (hole.Empty) return;
+        // Off the layer, or too small: nothing to cut.
+        if (hole.Empty || hole.X1 <= -0.5f || hole.X0 >= 0.5f || hole.Z1 <= -0.5f || hole.Z0 >= 0.5f) return;
         if (view is { } v)
         {
             float hx = (x1 - x0) * 0.5f, hz = (z1 - z0) * 0.5f;
@@ -176,6 +185,8 @@ public sealed class GroundCover
         float dx = MathF.Max(0f, MathF.Max(x0 - eye.X, eye.X - x1)), dz = MathF.Max(0f, MathF.Max(z0 - eye.Z, eye.Z - z1));
         float dy = eye.Y - a.M42;
         float worth = (x1 - x0) * (z1 - z0) / MathF.Max(1f, dx * dx + dy * dy + dz * dz);
+        // A few dozen pixels at most: not worth splitting the layer for.
+        if (worth < LeastWorth) return;
         if (_holeCount == _holes.Length)
         {
             Array.Resize(ref _holes, _holeCount * 2);
@@ -186,6 +197,9 @@ public sealed class GroundCover
     }
 
     private static float Sq(float v) => v * v;
+
+    private static bool Overlaps(Vector4 bounds, float x0, float z0, float x1, float z1) =>
+        x1 > bounds.X && x0 < bounds.Z && z1 > bounds.Y && z0 < bounds.W;
 
     /// <summary>A world rectangle on the ground in the plane's own units.</summary>
     private static Rect ToLocal(in Matrix4x4 a, float x0, float z0, float x1, float z1)

@@ -139,6 +139,8 @@ public sealed class Occluders
         int away = eyeA < minA ? 1 : eyeA > maxA ? -1 : 0;
         if (away == 0) return false;
         float c0 = MathF.Max(minC, lowC), c1 = MathF.Min(maxC, highC);
+        // The ground does not reach across behind the box, or not far enough past it.
+        if (c1 - c0 < 1f || (away > 0 ? highA - minA : maxA - lowA) < 1f) return false;
         float eyeC = alongZ ? _eye.X : _eye.Z, face = away > 0 ? minA : maxA;
         foreach (float inside in GroundMargins)
         {
