@@ -12,6 +12,8 @@ public static class Overhang
 {
     /// <summary>Rim strips reach this far in over the lower box's top, and the side ones into the others, so no crack opens.</summary>
     public const float Reach = GroundCover.Overlap;
+    /// <summary>How far the strips reach past the box's sides: far under a pixel from anywhere near.</summary>
+    public const float Seal = 0.003f;
     /// <summary>The lower box's top may lie at most this far under the underside.</summary>
     public const float MostGap = 0.001f;
     /// <summary>The eye must be this far under the underside (the box's own end-face rule).</summary>
@@ -38,12 +40,14 @@ public static class Overhang
         float hx0 = u.MinX + margin, hz0 = u.MinZ + margin, hx1 = u.MaxX - margin, hz1 = u.MaxZ - margin;
         if (hx1 - hx0 < GroundCover.LeastHole || hz1 - hz0 < GroundCover.LeastHole) return false;
         if (hx0 < s.MinX || hz0 < s.MinZ || hx1 > s.MaxX || hz1 > s.MaxZ) return false;
-        // Along z the strips span the whole width; along x they fill between, reaching into those.
-        rim[0] = Strip(s.MinX, s.MinZ, s.MaxX, hz0, y);
-        rim[1] = Strip(s.MinX, hz1, s.MaxX, s.MaxZ, y);
-        float z0 = MathF.Max(s.MinZ, hz0 - Reach), z1 = MathF.Min(s.MaxZ, hz1 + Reach);
-        rim[2] = Strip(s.MinX, z0, hx0, z1, y);
-        rim[3] = Strip(hx1, z0, s.MaxX, z1, y);
+        // Along z the strips span the whole width; along x they fill between, reaching into those. Their
+        // outer edges reach a hair past the box's own, which another mesh's rounding could leave a crack along.
+        float x0 = s.MinX - Seal, x1 = s.MaxX + Seal, sz0 = s.MinZ - Seal, sz1 = s.MaxZ + Seal;
+        rim[0] = Strip(x0, sz0, x1, hz0, y);
+        rim[1] = Strip(x0, hz1, x1, sz1, y);
+        float z0 = MathF.Max(sz0, hz0 - Reach), z1 = MathF.Min(sz1, hz1 + Reach);
+        rim[2] = Strip(x0, z0, hx0, z1, y);
+        rim[3] = Strip(hx1, z0, x1, z1, y);
         return true;
     }
 
