@@ -12,6 +12,8 @@ public static class Overhang
 {
     /// <summary>Rim strips reach this far in over the lower box's top, and the side ones into the others, so no crack opens.</summary>
     public const float Reach = GroundCover.Overlap;
+    /// <summary>Undersides covering less of the view than this (about 200 pixels of a 720-line view) are left whole.</summary>
+    public const float LeastWorth = 5e-4f;
     /// <summary>How far the strips reach past the box's sides: far under a pixel from anywhere near.</summary>
     public const float Seal = 0.003f;
     /// <summary>The lower box's top may lie at most this far under the underside.</summary>
@@ -31,6 +33,10 @@ public static class Overhang
         if (!SquareToAxes(under) || !GroundCover.Solid.TryFrom(under, cylinder: false, out var u)) return false;
         float y = s.Bottom;
         if (!(eye.Y < y - Below) || u.Top < y - MostGap || u.Bottom >= y - Below) return false;
+        // What of the view the underside covers, seen aslant from below: far off it is a sliver, not worth four more strips.
+        var centre = new Vector3((s.MinX + s.MaxX) * 0.5f, y, (s.MinZ + s.MaxZ) * 0.5f);
+        float d = Vector3.Distance(centre, eye);
+        if ((s.MaxX - s.MinX) * (s.MaxZ - s.MinZ) * (y - eye.Y) < LeastWorth * d * d * d) return false;
         // From inside the lower box, or so near it that the near plane could cut it, its walls do not hide the underside.
         var nearest = Vector3.Clamp(eye, new Vector3(u.MinX, u.Bottom, u.MinZ), new Vector3(u.MaxX, u.Top, u.MaxZ));
         if (Vector3.Distance(nearest, eye) <= near * 4f + 0.1f) return false;

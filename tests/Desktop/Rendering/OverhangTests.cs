@@ -20,7 +20,7 @@ public class OverhangTests
     {
         { "in the street beside it", new(-12f, 2f, -4f) },
         { "off a corner, close", new(-6f, 1.5f, -20.5f) },
-        { "far off, grazing", new(-300f, 10f, 40f) },
+        { "aslant from down the street, grazing", new(-60f, 10f, 40f) },
         { "across the far corner", new(30f, 3f, 25f) },
         { "just under the roof's edge", new(-5.6f, 11.5f, 0f) },
     };
@@ -67,6 +67,7 @@ public class OverhangTests
         { "eye above the roof", Roof, Walls, new(-12f, 30f, -4f) },
         { "eye level with the underside", Roof, Walls, new(-12f, 12f, -4f) },
         { "eye inside the walls", Roof, Walls, new(5f, 3f, -4f) },
+        { "so far off that the underside is a sliver", Roof, Walls, new(-300f, 10f, 40f) },
         { "eye against the walls, the near plane in them", Roof, Walls, new(-5.1f, 3f, -4f) },
         { "a slab floating over the walls", Box(5f, 12.65f, -4f, 20.3f, 0.3f, 30.3f), Walls, new(-12f, 2f, -4f) },
         { "a slab smaller than the walls' top", Box(5f, 12.15f, -4f, 10f, 0.3f, 10f), Walls, new(-12f, 2f, -4f) },
