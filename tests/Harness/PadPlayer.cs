@@ -154,6 +154,8 @@ public sealed class PadPlayer
             if (at == to) break;
             foreach (var d in Enum.GetValues<NavDirection>())
             {
+                // Left and right on a slider move its value, not the focus.
+                if (d is NavDirection.Left or NavDirection.Right && at.GetComponent<Slider>() is { interactable: true }) continue;
                 var next = Focus.NeighbourOf(at, d);
                 if (next == null || !seen.Add(next)) continue;
                 came[next] = (at, d);
