@@ -85,7 +85,12 @@ public sealed class FocusNavigator
             recalled = focused != null;
         }
         var arrived = recalled ? null : BestDefault(newOnly: true);
-        if (arrived != null) focused = arrived;
+        if (arrived != null)
+        {
+            // A panel opened beside the control in use (not over it): that control is where its closing comes back to.
+            if (focused != null && focused != arrived && Contains(focused)) Remember(focused);
+            focused = arrived;
+        }
         else focused ??= BestDefault(newOnly: false) ?? FirstInReadingOrder();
         (_defaultsBefore, _defaultsNow) = (_defaultsNow, _defaultsBefore);
     }

@@ -69,6 +69,26 @@ public sealed class MenuFocusReturnTests
         Assert.Equal("GarageBtn", p.FocusedName);
     }
 
+    [Theory]
+    [InlineData("ColorBtn", PlayDevice.Keyboard, false)]
+    [InlineData("RimsBtn", PlayDevice.Gamepad, false)]
+    [InlineData("SkinsBtn", PlayDevice.Keyboard, true)]
+    [InlineData("ColorBtn", PlayDevice.Gamepad, true)]
+    public void Closing_the_garage_s_look_panel_gives_the_focus_back_to_its_button(string opener, PlayDevice device, bool byItsCloseButton)
+    {
+        using var h = GameHarness.StartAt(SceneNames.MainMenu, s => s.SetString("PRIVACY", "Yes"));
+        var p = new PadPlayer(h, device);
+        p.Frames(3);
+        p.Press("GarageBtn");
+        p.Press(opener);
+        Assert.True(MenuManger.Instance!.lookPanel!.IsOpen);
+        if (byItsCloseButton) p.Press("LookCloseBtn");
+        else p.Back();
+        Assert.False(MenuManger.Instance!.lookPanel!.IsOpen);
+        Assert.Equal(5, MenuManger.Instance!.count);
+        Assert.Equal(opener, p.FocusedName);
+    }
+
     /// <summary>Escape or pad B, or the panel's own back button pressed with Enter or pad A.</summary>
     private static void Leave(PadPlayer p, WayOut way)
     {
