@@ -32,7 +32,7 @@ cp "$src"/*.cs "$src"/*.csproj out/bench/baseline/
 dotnet build -c Release out/bench/baseline -p:ManagePackageVersionsCentrally=false 2>&1 | grep -E " error |Build succeeded"
 baseline="$root/out/bench/baseline/bin/Release/net10.0/baseline.dll"
 
-# name | scene | settings lines (key=value, integers)
+# name | scene | settings lines (key=value, integers) | more start options
 scenes=(
   "menu|MainMenu|"
   "easy parking 1|GamePlay|modeID=0 levelID=1"
@@ -43,6 +43,7 @@ scenes=(
   "city 30, 3D at 50 %|CityTraffic|modeID=3 levelID=30 RenderScale=50"
   "pick-and-drop 30|CityTraffic|modeID=5 levelID=30"
   "custom builder|CustomScene|modeID=2 levelID=1"
+  "custom drive|CustomScene|modeID=2 levelID=1 CarON=0|--custom-drive 0,0,1,2,5"
 )
 
 settings() {
@@ -58,11 +59,11 @@ results=out/bench/results.txt
 : >"$results"
 for round in $(seq 1 "$rounds"); do
   for entry in "${scenes[@]}"; do
-    IFS='|' read -r name scene pairs <<<"$entry"
+    IFS='|' read -r name scene pairs flags <<<"$entry"
     [[ "$name" =~ $only ]] || continue
     data="$(mktemp -d)"
     settings "$data" "$pairs"
-    line="$(xrun dotnet "$dll" --data-dir "$data" --scene "$scene" --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
+    line="$(xrun dotnet "$dll" --data-dir "$data" --scene "$scene" $flags --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
     rm -rf "$data"
     [ -n "$line" ] || { echo "$name: the game printed no bench line" >&2; continue; }
     inst="$(sed -E 's/.*instances=([0-9]+).*/\1/' <<<"$line")"
@@ -71,7 +72,7 @@ for round in $(seq 1 "$rounds"); do
     if [ -n "${BENCH_BEFORE:-}" ]; then
       data="$(mktemp -d)"
       settings "$data" "$pairs"
-      before="$(xrun dotnet "$BENCH_BEFORE/BusGame.Desktop.dll" --data-dir "$data" --scene "$scene" --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
+      before="$(xrun dotnet "$BENCH_BEFORE/BusGame.Desktop.dll" --data-dir "$data" --scene "$scene" $flags --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
       rm -rf "$data"
     fi
     base="$(xrun dotnet "$baseline" "$inst" "$part" 300 2>/dev/null | grep -E 'median' || true)"
@@ -82,12 +83,12 @@ done
 
 if [ "${BENCH_PIXELS:-0}" = 1 ]; then
   for entry in "${scenes[@]}"; do
-    IFS='|' read -r name scene pairs <<<"$entry"
+    IFS='|' read -r name scene pairs flags <<<"$entry"
     [[ "$name" =~ $only ]] || continue
     data="$(mktemp -d)"; hud="$(mktemp -d)"
     settings "$data" "$pairs"
     GALLIUM_HUD=ps-invocations GALLIUM_HUD_PERIOD=0.5 GALLIUM_HUD_DUMP_DIR="$hud" \
-      xrun dotnet "$dll" --data-dir "$data" --scene "$scene" --bench 4 >/dev/null 2>&1 || true
+      xrun dotnet "$dll" --data-dir "$data" --scene "$scene" $flags --bench 4 >/dev/null 2>&1 || true
     echo "pixels|$name|$(tail -n 3 "$hud/ps_invocations" 2>/dev/null | head -n 1)" >>"$results"
     rm -rf "$data" "$hud"
   done

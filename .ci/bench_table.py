@@ -63,7 +63,8 @@ def main(path):
         except statistics.StatisticsError:
             phases = "-"
         print(f"| {name} | {med('instances'):.0f} | {med('particles'):.0f} | {med('vertices'):.0f} | {game:.0f} ({low:.0f}) | "
-              f"{base:.0f} | {ratio:.2f} | {med('slowest_ms'):.0f} ms | {med('alloc_bytes_per_frame'):.0f} | {allocs} | {phases} | {shaded} |" + earlier(before.get(name)))
+              f"{base:.0f} | {ratio:.2f} | {med('slowest_ms'):.0f} ms | {med('alloc_bytes_per_frame'):.0f} | {allocs} | {phases} | {shaded} |"
+              + (earlier(before.get(name)) or (" - |" if before else "")))
     print(f"\n{len(next(iter(rows.values()), []))} rounds, game and baseline alternating; ratio = median over rounds of game median / baseline median.")
 
 

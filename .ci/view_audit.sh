@@ -16,10 +16,10 @@ rm -rf "$out"
 mkdir -p "$out"
 data="$(mktemp -d)"
 
-# Every state of the audit: 11 scenes and panels, 19 camera states for each of the seven buses, two of the first bus going round a cone and coming back, and the longest bus halfway round a right turn.
+# Every state of the audit: 11 scenes and panels, the drive the custom-drive start option begins (two), 19 camera states for each of the seven buses, two of the first bus going round a cone and coming back, and the longest bus halfway round a right turn.
 status=0
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --view-audit "$out" || status=$?
-python3 .ci/view_audit_check.py "$out" --min-frames 155 || status=1
+python3 .ci/view_audit_check.py "$out" --min-frames 157 || status=1
 if [ "$status" -ne 0 ]; then
   echo "view audit failed (frames in $out, log in $data/game.log)" >&2
   exit 1

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BusGame.Content;
 using BusGame.Content.Levels.City;
+using BusGame.Content.Scenes;
+using BusGame.Content.Scenes.Custom;
 using BusGame.Engine.Core;
 using BusGame.Engine.Math;
 using BusGame.Engine.Physics;
@@ -57,6 +59,10 @@ internal static class ViewAuditShots
                 s.StepSeconds(0.5f);
             }),
             new("custom-builder-start", s => s.Open(SceneNames.CustomScene, ("CarON", 0))),
+            // The drive the start option begins, on its track of a straight, a left turn and the slalom.
+            new("custom-drive-planned", s => { OpenPlannedDrive(s, 0); s.StepSeconds(0.3f); }, CustomBus),
+            // The longest bus rolling into that track's left turn.
+            new("custom-drive-planned-turn", s => { OpenPlannedDrive(s, 3); IntoPiece(s, 2, 6f); s.StepSeconds(1f); }, CustomBus),
             new("custom-builder-track", s => { s.Open(SceneNames.CustomScene, ("CarON", 0)); ChooseVariants(); LevlShp.Instance!.StateShape_fun(2); s.StepSeconds(1.5f); }),
         };
         for (int bus = 0; bus < BusCount; bus++)
@@ -251,6 +257,26 @@ internal static class ViewAuditShots
         m.Select_fun();
         m.SelectBarrier_fun(0);
         m.Select_fun();
+    }
+
+    /// <summary>The custom scene started as the start option starts it: the default track laid and its drive on.</summary>
+    private static void OpenPlannedDrive(AuditStage s, int bus)
+    {
+        CustomSceneBuilder.DriveNextBuild(TrackPlan.Default);
+        s.Open(SceneNames.CustomScene, ("CarON", bus));
+        var m = LevlShp.Instance ?? throw new AuditStateNotReached("the custom track manager");
+        s.StepUntil(() => m.isComplete && m.player != null, 1f, "the planned drive");
+        s.Step(2);
+    }
+
+    /// <summary>The bus at the start of the track's piece <paramref name="index"/>, facing along it and rolling.</summary>
+    private static void IntoPiece(AuditStage s, int index, float speed)
+    {
+        var m = LevlShp.Instance!;
+        if (index >= m.levelDesign.Count) throw new AuditStateNotReached($"track piece {index}");
+        var piece = m.levelDesign[index].transform;
+        AuditStage.Teleport(m.player ?? throw new AuditStateNotReached("the custom bus"), piece.position, piece.rotation, speed);
+        s.Step();
     }
 
     /// <summary>A track of one straight piece and the finish, with the drive started.</summary>

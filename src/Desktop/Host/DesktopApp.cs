@@ -2,6 +2,8 @@ using System.Globalization;
 using BusGame.Autoplay;
 using BusGame.Content;
 using BusGame.Content.Audio;
+using BusGame.Content.Scenes;
+using BusGame.Content.Scenes.Custom;
 using BusGame.Desktop.Audit;
 using BusGame.Desktop.Audio;
 using BusGame.Desktop.Demo;
@@ -110,6 +112,8 @@ internal sealed class DesktopApp
         }
         if (_o.AutoplaySeed != null) SavePrinter.Attach(engine.Settings);
         if (_o.BenchSwitch) SwitchBench.Prepare();
+        // A track text that names no track was logged; the builder then opens as a player finds it.
+        if (_o.CustomDrive && TrackPlan.Parse(_o.CustomTrack) is { } plan) CustomSceneBuilder.DriveNextBuild(plan);
         // The frames of a switch are spread out behind the held loading picture (the audit steps scenes its own way).
         bool spread = _o.ViewAuditDir == null;
         engine.SpreadsSceneSwitch = spread;
@@ -256,6 +260,6 @@ internal sealed class DesktopApp
         if (_o.BenchParticles > 0) return DemoScenes.BenchParticles;
         if (_o.Demo) return DemoScenes.Demo;
         if (_o.BenchSwitch) return SceneNames.MainMenu;
-        return _o.Scene ?? SceneNames.Splash;
+        return _o.Scene ?? (_o.CustomDrive ? SceneNames.CustomScene : SceneNames.Splash);
     }
 }

@@ -41,6 +41,12 @@ public sealed record DesktopOptions
     /// <summary>Go from the menu into each family's level and print the slowest frame of each switch, then quit.</summary>
     public bool BenchSwitch { get; init; }
 
+    /// <summary>Start straight into a drive on a custom track (the custom scene, unless another scene is asked first).</summary>
+    public bool CustomDrive { get; init; }
+
+    /// <summary>The custom drive's track as text (start, barrier, pieces); null for the default track.</summary>
+    public string? CustomTrack { get; init; }
+
     /// <summary>Film every audited view state into this folder, then quit; null for a normal run.</summary>
     public string? ViewAuditDir { get; init; }
 

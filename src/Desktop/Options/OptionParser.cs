@@ -28,6 +28,9 @@ public static class OptionParser
           --bench-startup        print startup_ms=N at the first drawn menu frame, then quit
           --bench-switch         go from the menu into each family's level and print
                                  the slowest frame of each switch (settings not saved)
+          --custom-drive [TRACK] start straight into a drive on a custom track laid
+                                 by the builder: START,BARRIER,PIECE[,PIECE[,PIECE]]
+                                 (variants 0-2, pieces 1-5; default 0,0,1,2,5)
           --view-audit DIR       film every camera state of every scene into DIR, then quit
           --view-audit-only TEXT only the audited states whose name contains TEXT
           --help                 show this text
@@ -76,6 +79,7 @@ public static class OptionParser
                     o = o with { Scene = v };
                     break;
                 }
+                case "--custom-drive": o = o with { CustomDrive = true, CustomTrack = Value() }; break;
                 case "--view-audit":
                 {
                     var v = Value();

@@ -54,6 +54,18 @@ public class OptionParserTests
     }
 
     [Theory]
+    [InlineData(new[] { "--custom-drive", "0,1,2,5" }, "0,1,2,5")]
+    [InlineData(new[] { "--custom-drive" }, null)]
+    [InlineData(new[] { "--custom-drive", "--bench", "4" }, null)]
+    public void CustomDrive_TakesItsTrackTextWhenOneFollows(string[] args, string? track)
+    {
+        var r = OptionParser.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        Assert.True(r.Options.CustomDrive);
+        Assert.Equal(track, r.Options.CustomTrack);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_IsAsked(string arg) => Assert.True(OptionParser.Parse(new[] { arg }).Options.ShowHelp);
@@ -86,7 +98,7 @@ public class OptionParserTests
     [Fact]
     public void Usage_ListsEveryOption()
     {
-        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--headless", "--autoplay", "--bench-startup", "--bench-switch", "--view-audit", "--view-audit-only", "--help" })
+        foreach (var name in new[] { "--windowed", "--fullscreen", "--data-dir", "--scene", "--frames", "--screenshot", "--size", "--demo", "--msaa", "--bench", "--headless", "--autoplay", "--bench-startup", "--bench-switch", "--view-audit", "--view-audit-only", "--custom-drive", "--help" })
             Assert.Contains(name, OptionParser.Usage);
     }
 

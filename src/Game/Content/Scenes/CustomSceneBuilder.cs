@@ -23,6 +23,11 @@ public static class CustomSceneBuilder
 {
     public static readonly Vector3 CameraOffset = new(0, 34, -30);
 
+    private static TrackPlan? _planned;
+
+    /// <summary>The next build of the scene lays this track and starts its drive at once (a start option); used once.</summary>
+    public static void DriveNextBuild(TrackPlan plan) => _planned = plan;
+
     public static void Build()
     {
         Environment();
@@ -57,7 +62,7 @@ public static class CustomSceneBuilder
         m.trellCamera!.SetActive(false);
 
         var hud = Hud(m, controls.canvas);
-        Builder(m);
+        var builder = Builder(m);
         Panels(m);
         EndViewPanels.HideWithBars(m.upLayer!, hud);
 
@@ -68,6 +73,14 @@ public static class CustomSceneBuilder
 
         LevelSceneWiring.Finish(m);
         controls.canvas.SetActive(false);
+
+        if (Interlocked.Exchange(ref _planned, null) is { } plan)
+        {
+            var drive = new SceneObject("PlannedDrive").AddComponent<PlannedDrive>();
+            drive.plan = plan;
+            drive.manager = m;
+            drive.ui = builder;
+        }
     }
 
     private static void Environment()
@@ -90,7 +103,7 @@ public static class CustomSceneBuilder
         return hud.canvas;
     }
 
-    private static void Builder(LevlShp m)
+    private static BuilderUi Builder(LevlShp m)
     {
         var canvas = UiKit.Canvas("BuilderCanvas", 5);
         var ui = BuilderPanelsBuilder.Build(canvas, new BuilderActions(
@@ -114,6 +127,7 @@ public static class CustomSceneBuilder
         m.createButtonPanel = ui.createButtonPanel;
         m.removeButtons = ui.removeButtons;
         m.playButton = ui.playButton;
+        return ui;
     }
 
     private static void Panels(LevlShp m)

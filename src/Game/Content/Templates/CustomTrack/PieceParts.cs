@@ -44,8 +44,10 @@ internal static class PieceParts
             float yaw = MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
             var mid = (a + b) * 0.5f;
 
+            // On a bend the slabs fan out: each reaches far enough past its ends that the outer edge stays closed.
+            float reach = 0.5f * path.width * MathF.Tan(0.5f * MathF.Max(Bend(path, i - 1), Bend(path, i)));
             var slab = Block(road, "Slab" + i, mid + new Vector3(0, -RoadThickness * 0.5f + 0.02f, 0), yaw,
-                new Vector3(path.width, RoadThickness, len + 0.35f), Asphalt, SurfaceTexture.Asphalt);
+                new Vector3(path.width, RoadThickness, len + 0.35f + 2f * reach), Asphalt, SurfaceTexture.Asphalt);
             slab.layer = ground;
             if (dashes && i % 2 == 0)
                 Block(road, "Dash" + i, mid + new Vector3(0, 0.03f, 0), yaw, new Vector3(0.25f, 0.02f, len * 0.5f), Marking, SurfaceTexture.RoadMarkings);
@@ -56,6 +58,16 @@ internal static class PieceParts
             Solid(Block(road, "KerbL" + i, mid - right * off + new Vector3(0, KerbHeight * 0.5f, 0), yaw, new Vector3(KerbWidth, KerbHeight, len + 0.6f), colour));
             Solid(Block(road, "KerbR" + i, mid + right * off + new Vector3(0, KerbHeight * 0.5f, 0), yaw, new Vector3(KerbWidth, KerbHeight, len + 0.6f), colour));
         }
+    }
+
+    /// <summary>The angle (radians) between segment <paramref name="i"/> and the next; 0 past either end.</summary>
+    private static float Bend(TrackPath path, int i)
+    {
+        if (i < 0 || i + 1 >= path.SegmentCount) return 0f;
+        var a = path.PointAt(i + 1) - path.PointAt(i);
+        var b = path.PointAt(i + 2) - path.PointAt(i + 1);
+        float cos = Vector3.Dot(a, b) / MathF.Max(a.Length() * b.Length(), 1e-6f);
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f));
     }
 
     /// <summary>A striped road barrier standing on the road: solid, and it hurts.</summary>
