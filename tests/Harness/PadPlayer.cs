@@ -24,6 +24,7 @@ public sealed class PadPlayer
     private readonly ActionInputMapper _actions;
     private readonly DeviceWatch _devices = new();
     private readonly HashSet<KeyboardKey> _keysBefore = new();
+    private readonly HashSet<GamepadButton> _buttonsBefore = new();
 
     public PadPlayer(GameHarness h, PlayDevice kind)
     {
@@ -42,8 +43,15 @@ public sealed class PadPlayer
     public void Frame()
     {
         bool keyPressed = _device.Keys.Any(k => !_keysBefore.Contains(k));
+        // As the window reports them for press-to-bind: the key and the pad button that went down this frame.
+        foreach (var k in _device.Keys)
+            if (!_keysBefore.Contains(k)) { _h.Engine.Input.LastKeyPressed = k.ToString(); break; }
+        foreach (var b in _device.Buttons)
+            if (!_buttonsBefore.Contains(b)) { _h.Engine.Input.LastButtonPressed = b.ToString(); break; }
         _keysBefore.Clear();
         _keysBefore.UnionWith(_device.Keys);
+        _buttonsBefore.Clear();
+        _buttonsBefore.UnionWith(_device.Buttons);
         bool used = _devices.Update(_h.Engine, _device, keyPressed, Kind == PlayDevice.Gamepad ? "test pad" : null);
         var forActions = _navigation.Update(_h.Engine, _device, GameHarness.FrameTime);
         if (used) Focus.KeysUsed();
@@ -154,6 +162,8 @@ public sealed class PadPlayer
             if (at == to) break;
             foreach (var d in Enum.GetValues<NavDirection>())
             {
+                // Left and right on a slider move its value, not the focus.
+                if (d is NavDirection.Left or NavDirection.Right && at.GetComponent<Slider>() is { interactable: true }) continue;
                 var next = Focus.NeighbourOf(at, d);
                 if (next == null || !seen.Add(next)) continue;
                 came[next] = (at, d);

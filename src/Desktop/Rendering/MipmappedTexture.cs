@@ -6,6 +6,9 @@ namespace BusGame.Desktop.Rendering;
 /// <summary>Textures uploaded with every mipmap level made beforehand by <see cref="MipChain"/>, never by the driver.</summary>
 internal static class MipmappedTexture
 {
+    /// <summary>A look at a picture read back from the renderer.</summary>
+    public delegate void ReadBack(ReadOnlySpan<byte> rgba, int width, int height);
+
     /// <summary>An RGBA picture with its chain, bilinear within the nearest level.</summary>
     public static Texture2D Upload(byte[] rgba, int width, int height) =>
         UploadChain(MipChain.Build(rgba, width, height, out int levels), width, height, levels);
@@ -27,8 +30,9 @@ internal static class MipmappedTexture
     /// <summary>
     /// The picture painted into a render texture, read back and uploaded again with its chain; the render
     /// texture (frame buffer, depth buffer and colour) is freed, so only the mipmapped copy stays in memory.
+    /// <paramref name="read"/> sees the picture as read back (RGBA, width, height), not called when it cannot be read.
     /// </summary>
-    public static unsafe Texture2D FromPainted(RenderTexture2D painted)
+    public static unsafe Texture2D FromPainted(RenderTexture2D painted, ReadBack? read = null)
     {
         var picture = Raylib.LoadImageFromTexture(painted.Texture);
         int w = picture.Width, h = picture.Height;
@@ -42,7 +46,9 @@ internal static class MipmappedTexture
             Raylib.SetTextureFilter(kept, TextureFilter.Bilinear);
             return kept;
         }
-        var chain = MipChain.Build(new ReadOnlySpan<byte>(picture.Data, w * h * 4), w, h, out _);
+        var rgba = new ReadOnlySpan<byte>(picture.Data, w * h * 4);
+        read?.Invoke(rgba, w, h);
+        var chain = MipChain.Build(rgba, w, h, out _);
         Raylib.UnloadImage(picture);
         Raylib.UnloadRenderTexture(painted);
         return UploadChain(chain, w, h, MipChain.Levels(w, h));

@@ -64,10 +64,19 @@ internal static unsafe class CoverageFont
             Free(done);
             return null;
         }
+        // The atlas holds every glyph's picture now; only their boxes are needed to draw.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         // Two bytes a pixel, white then coverage: the coverage moves down into the first half, in place.
         byte* px = (byte*)atlas.Data;
         int pixels = atlas.Width * atlas.Height;
         for (int i = 0; i < pixels; i++) px[i] = px[2 * i + 1];
+        // The empty second half is handed back: every size waits in memory until the window takes it.
+        void* shrunk = Raylib.MemRealloc(px, (uint)pixels);
+        if (shrunk != null) done.Atlas.Data = shrunk;
         done.Atlas.Format = PixelFormat.UncompressedGrayscale;
         return done;
     }

@@ -26,7 +26,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var names = IconCatalog.Icons.Keys.Append(Placeholder).ToList();
         int rows = (names.Count + Columns - 1) / Columns;
-        var atlas = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
+        var atlas = PaintTarget.Load(Columns * Cell, rows * Cell);
         Raylib.BeginTextureMode(atlas);
         Raylib.ClearBackground(new Color(255, 255, 255, 0));
         Rlgl.DisableBackfaceCulling();
@@ -45,8 +45,8 @@ internal sealed class SpriteAtlas : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
-        var shown = ShownParts(atlas, names.Count);
-        var icons = Finish(atlas, mipmaps: true);
+        var shown = WholeCells(names.Count);
+        var icons = Finish(atlas, mipmaps: true, (rgba, w, h) => ShownParts(rgba, w, h, shown));
         for (int i = 0; i < names.Count; i++)
             _regions[names[i]] = new SpriteRegion(icons, CellOf(i), shown[i]);
 
@@ -62,19 +62,17 @@ internal sealed class SpriteAtlas : IDisposable
     // are at most 4 cell pixels wide; the shown part allows for 8.
     private const int ShownBlock = 8;
 
-    /// <summary>The part of each icon's cell that can show, read back from the painted atlas once; whole cells if it cannot be read.</summary>
-    private static unsafe Rectangle[] ShownParts(RenderTexture2D atlas, int count)
+    private static Rectangle[] WholeCells(int count)
     {
-        var shown = new Rectangle[count];
-        for (int i = 0; i < count; i++) shown[i] = CellOf(i);
-        var picture = Raylib.LoadImageFromTexture(atlas.Texture);
-        if (picture.Data != null && picture.Format == PixelFormat.UncompressedR8G8B8A8)
-        {
-            var rgba = new ReadOnlySpan<byte>(picture.Data, picture.Width * picture.Height * 4);
-            for (int i = 0; i < count; i++) shown[i] = PaintedBounds.Of(rgba, picture.Width, picture.Height, CellOf(i), ShownBlock);
-        }
-        if (picture.Data != null) Raylib.UnloadImage(picture);
-        return shown;
+        var cells = new Rectangle[count];
+        for (int i = 0; i < count; i++) cells[i] = CellOf(i);
+        return cells;
+    }
+
+    /// <summary>The part of each icon's cell that can show, from the painted atlas as read back once (whole cells stay where it cannot be read).</summary>
+    private static void ShownParts(ReadOnlySpan<byte> rgba, int width, int height, Rectangle[] shown)
+    {
+        for (int i = 0; i < shown.Length; i++) shown[i] = PaintedBounds.Of(rgba, width, height, CellOf(i), ShownBlock);
     }
 
     private void Later(string name, int w, int h, Action<IconPen, int, int> paint, Font font, bool mipmaps) =>
@@ -99,7 +97,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     private void Picture(string name, int w, int h, Action<IconPen, int, int> paint, Font font, bool mipmaps)
     {
-        var rt = Raylib.LoadRenderTexture(w, h);
+        var rt = PaintTarget.Load(w, h);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.DisableBackfaceCulling();
@@ -111,14 +109,14 @@ internal sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>
-    /// Keeps only the painted picture: the frame buffer and its depth buffer are freed (with a software
+    /// Keeps only the painted picture: the frame buffer (and a depth buffer, where it had to have one) is freed (with a software
     /// renderer every one of them is main memory); a mipmapped picture is read back and uploaded again with
     /// its chain made on the CPU.
     /// </summary>
-    private Texture2D Finish(RenderTexture2D rt, bool mipmaps)
+    private Texture2D Finish(RenderTexture2D rt, bool mipmaps, MipmappedTexture.ReadBack? read = null)
     {
         Texture2D tex;
-        if (mipmaps) tex = MipmappedTexture.FromPainted(rt);
+        if (mipmaps) tex = MipmappedTexture.FromPainted(rt, read);
         else
         {
             tex = rt.Texture;

@@ -39,7 +39,7 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         engine.UI.CollectDrawList(_drawList);
         var focus = FocusedElement(engine);
-        _ring.Follow(focus == null ? null : ToScreen(focus.ScaledCanvasRect), Raylib.GetFrameTime());
+        _ring.Follow(focus == null ? null : FocusRing.TargetOf(focus, ToScreen(focus.ScaledCanvasRect), _scale), Raylib.GetFrameTime());
         _zoomCentre = _ring.Centre;
         foreach (var e in _drawList)
         {
@@ -51,7 +51,7 @@ internal sealed class UiRenderer : IDisposable
             if (slider != null && slider.IsActiveAndEnabled && e.GetComponent<UIElement>() == e) DrawSlider(slider, e);
         }
         _zoom = 1f;
-        _ring.Draw(_scale);
+        _ring.Draw();
         if (letterbox) DrawLetterbox(width, height);
         Rlgl.EnableBackfaceCulling();
     }
@@ -290,18 +290,18 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawSlider(Slider s, UIElement e)
     {
-        var r = ToScreen(e.ScaledCanvasRect);
+        var shape = SliderShape.Of(ToScreen(e.ScaledCanvasRect));
+        var track = shape.Track;
+        float trackH = track.Height;
         var tint = s.CurrentTint;
-        float trackH = System.Math.Max(4f, r.Height * 0.36f);
-        var track = new Rectangle(r.X, r.Y + (r.Height - trackH) / 2, r.Width, trackH);
         Raylib.DrawRectangleRounded(track, 1f, 8, Colors.ToRaylib(Colors.Multiply(s.trackColor, tint)));
         float t = System.Math.Clamp(s.normalizedValue, 0f, 1f);
         // A slider with its own fill image shows that; the host draws a fill only for a bare slider.
         if (s.fillImage == null && t > 0)
             Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, MathF.Max(trackH, track.Width * t), trackH), 1f, 8,
                 Colors.ToRaylib(Colors.Multiply(s.fillColor, tint)));
-        float radius = System.Math.Max(trackH * 0.9f, r.Height * 0.45f);
-        var centre = new Vector2(track.X + track.Width * t, track.Y + trackH / 2);
+        float radius = shape.KnobRadius;
+        var centre = shape.KnobAt(t);
         Raylib.DrawCircleV(centre + new Vector2(0, 2), radius, new RColor(0, 0, 0, 60));
         Raylib.DrawCircleV(centre, radius, Colors.ToRaylib(Colors.Multiply(s.handleColor, tint)));
     }

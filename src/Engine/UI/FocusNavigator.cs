@@ -27,6 +27,7 @@ public sealed class FocusNavigator
     private readonly List<SceneObject> _left = new(MaxRemembered + 1);
     private const int MaxRemembered = 8;
     private SceneObject? _submitTarget;
+    private SceneObject? _returnTo;
     private bool _backHeld;
 
     internal FocusNavigator(GameEngine engine)
@@ -62,6 +63,7 @@ public sealed class FocusNavigator
         if (!IsEngaged)
         {
             focused = null;
+            _returnTo = null;
             _reachable.Clear();
             _defaultsBefore.Clear();
             return;
@@ -73,6 +75,7 @@ public sealed class FocusNavigator
             var d = s.GetComponent<DefaultFocus>();
             if (d != null && d.IsActiveAndEnabled && d.Applies) _defaultsNow.Add(s.gameObject);
         }
+        if (TakeReturn()) return;
         bool recalled = false;
         if (focused != null && !Contains(focused))
         {
@@ -82,9 +85,31 @@ public sealed class FocusNavigator
             recalled = focused != null;
         }
         var arrived = recalled ? null : BestDefault(newOnly: true);
-        if (arrived != null) focused = arrived;
+        if (arrived != null)
+        {
+            // A panel opened beside the control in use (not over it): that control is where its closing comes back to.
+            if (focused != null && focused != arrived && Contains(focused)) Remember(focused);
+            focused = arrived;
+        }
         else focused ??= BestDefault(newOnly: false) ?? FirstInReadingOrder();
         (_defaultsBefore, _defaultsNow) = (_defaultsNow, _defaultsBefore);
+    }
+
+    /// <summary>
+    /// A panel closing names the control that opened it: the next refresh puts the focus there when it is in
+    /// reach, before any main button that came back with the screen below.
+    /// </summary>
+    public void ReturnTo(SceneObject? control) => _returnTo = control;
+
+    private bool TakeReturn()
+    {
+        var back = _returnTo;
+        _returnTo = null;
+        if (back == null || !back.IsAlive || !Contains(back)) return false;
+        focused = back;
+        _left.Remove(back);
+        (_defaultsBefore, _defaultsNow) = (_defaultsNow, _defaultsBefore);
+        return true;
     }
 
     /// <summary>Moves the focus; left and right move a focused slider instead. The first press after the mouse only shows the ring.</summary>
@@ -189,6 +214,7 @@ public sealed class FocusNavigator
     {
         focused = null;
         _submitTarget = null;
+        _returnTo = null;
         _backHeld = false;
         _reachable.Clear();
         _defaultsBefore.Clear();

@@ -5,7 +5,10 @@ using BusGame.World;
 
 namespace BusGame.Frontend;
 
-/// <summary>On a level button of the menu's lists: the best stars earned on that level, lit each time the list opens.</summary>
+/// <summary>
+/// On a level button of the menu's lists, the row shown once the level is passed: the best stars earned on
+/// that level, lit each time the list opens.
+/// </summary>
 public sealed class LevelButtonStars : Behaviour
 {
     public int modeId;
@@ -14,12 +17,9 @@ public sealed class LevelButtonStars : Behaviour
 
     protected override void OnEnable()
     {
-        int best = StarRecords.Best(modeId, level);
+        // Shown only for a passed level, and finishing is worth a star: a level passed before stars were kept shows one.
+        int best = Math.Max(1, StarRecords.Best(modeId, level));
         for (int i = 0; i < stars.Length; i++)
-        {
-            // Hidden until the level has been finished once; this row itself stays on to look again next time.
-            stars[i].gameObject.SetActive(best > 0);
             stars[i].color = i < best ? LevelStarsView.Lit : LevelStarsView.Dim;
-        }
     }
 }

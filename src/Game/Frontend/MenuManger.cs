@@ -322,6 +322,7 @@ public sealed class MenuManger : SettingsPanelHost
                 settingBtn?.SetActive(true);
                 settingGarageBtn?.SetActive(false);
                 count = 0;
+                GiveFocusBack(_garageOpener);
                 break;
             case 6: BackToModes(cityTrafficScroll, offRoadScroll); break;
             case 7: BackToModes(offRoadScroll); break;
@@ -361,7 +362,7 @@ public sealed class MenuManger : SettingsPanelHost
             _returns.RemoveRange(open + 1, _returns.Count - open - 1);
             return;
         }
-        _returns.Add(MenuReturnPoint.Take(panel, Screens, count, topText, ShopTopButton));
+        _returns.Add(MenuReturnPoint.Take(panel, PressedLast, Screens, count, topText, ShopTopButton));
     }
 
     /// <summary>Puts back the screen the panel was opened from; false when the panel has no return point.</summary>
@@ -371,7 +372,16 @@ public sealed class MenuManger : SettingsPanelHost
         var point = _returns[^1];
         _returns.RemoveAt(_returns.Count - 1);
         count = point.Restore(topText, ShopTopButton);
+        GiveFocusBack(point.opener);
         return true;
+    }
+
+    /// <summary>The button just pressed: the one opening a panel, which gets the focus back when it closes.</summary>
+    private static SceneObject? PressedLast => GameEngine.IsRunning ? GameEngine.Current.UI.currentSelectedGameObject : null;
+
+    private static void GiveFocusBack(SceneObject? opener)
+    {
+        if (GameEngine.IsRunning) GameEngine.Current.UI.Navigation.ReturnTo(opener);
     }
 
     /// <summary>A panel replaces the screen it opens over, so nothing below it can be pressed around it.</summary>
@@ -405,8 +415,12 @@ public sealed class MenuManger : SettingsPanelHost
 
     // ---------- garage ----------
 
+    // The garage is a state of the main panel rather than a panel of its own, so it keeps its opener itself.
+    private SceneObject? _garageOpener;
+
     public void Garage_fun()
     {
+        _garageOpener = PressedLast;
         dailyRewardBtn?.SetActive(false);
         shopBtn?.SetActive(false);
         rimsBtn?.SetActive(true);

@@ -5,8 +5,9 @@ namespace BusGame.Frontend;
 
 /// <summary>
 /// What the menu showed when a panel was opened over it: the panel state, the title, which screens and
-/// buttons were shown and whether the top bar's shop icon could be pressed. Closing the panel puts all of
-/// it back, so the player returns to exactly where they came from (the garage, a level list, the modes).
+/// buttons were shown, whether the top bar's shop icon could be pressed and the button that opened it.
+/// Closing the panel puts all of it back, so the player returns to exactly where they came from (the
+/// garage, a level list, the modes), the keyboard focus on that button.
 /// </summary>
 public sealed class MenuReturnPoint
 {
@@ -18,19 +19,23 @@ public sealed class MenuReturnPoint
     /// <summary>The panel this point was taken for; closing that panel returns here.</summary>
     public SceneObject opened { get; }
 
-    private MenuReturnPoint(SceneObject opened, (SceneObject, bool)[] shown, int count, string? title, bool shopTopUsable)
+    /// <summary>The control pressed to open the panel, if any.</summary>
+    public SceneObject? opener { get; }
+
+    private MenuReturnPoint(SceneObject opened, SceneObject? opener, (SceneObject, bool)[] shown, int count, string? title, bool shopTopUsable)
     {
         this.opened = opened;
+        this.opener = opener;
         _shown = shown;
         _count = count;
         _title = title;
         _shopTopUsable = shopTopUsable;
     }
 
-    public static MenuReturnPoint Take(SceneObject opened, IEnumerable<SceneObject?> screens, int count, Text? title, Button? shopTop)
+    public static MenuReturnPoint Take(SceneObject opened, SceneObject? opener, IEnumerable<SceneObject?> screens, int count, Text? title, Button? shopTop)
     {
         var shown = screens.Where(o => o != null).Select(o => (o!, o!.activeSelf)).ToArray();
-        return new MenuReturnPoint(opened, shown, count, title?.text, shopTop?.interactable ?? true);
+        return new MenuReturnPoint(opened, opener, shown, count, title?.text, shopTop?.interactable ?? true);
     }
 
     /// <summary>Shows and hides everything as it was; answers the panel state to go back to.</summary>

@@ -63,6 +63,9 @@ public sealed class AdsManager : Behaviour
 
     public void ShowInterstitial() => Service.ShowInterstitial(null);
 
+    /// <summary>Whether the service has a rewarded video to show now.</summary>
+    public bool CanShowRewardedVideo => Service.IsRewardedVideoAvailable();
+
     public void ShowRewardedVideo()
     {
         if (Service.IsRewardedVideoAvailable()) Service.ShowRewardedVideo(RewardedVideoAdRewardedEvent);

@@ -6,13 +6,15 @@ using BusGame.Engine.UI;
 namespace BusGame.Services;
 
 /// <summary>
-/// "No connection" in the middle of the screen for a moment, where a rewarded advert would have started,
-/// so a button that needs the network does not seem to do nothing. Takes no clicks; one at a time.
+/// "No connection" (or "no video now", when the advertising service has none to show) in the middle of the
+/// screen for a moment, where a rewarded advert would have started, so a button that needs a video does
+/// not seem to do nothing. Takes no clicks; one at a time.
 /// </summary>
 public sealed class OfflineNotice : Behaviour, IUpdatable
 {
     public const float Seconds = 2.5f;
     public const string Title = "NO CONNECTION";
+    public const string NoVideoTitle = "NO VIDEO NOW";
     public const string Message = "Try again later";
 
     /// <summary>Over the game's canvases, as an advert would be.</summary>
@@ -26,13 +28,16 @@ public sealed class OfflineNotice : Behaviour, IUpdatable
         if (_elapsed >= Seconds) SceneObject.Destroy(gameObject);
     }
 
+    private Text? _title;
+
     /// <summary>Shows the notice, or shows the one already up for its full time again.</summary>
-    public static OfflineNotice Show()
+    public static OfflineNotice Show(string title = Title)
     {
         var shown = SceneObject.FindObjectOfType<OfflineNotice>();
         if (shown != null && shown.IsAlive)
         {
             shown._elapsed = 0f;
+            if (shown._title != null) shown._title.text = title;
             return shown;
         }
         using var _ = GameEngine.Current.BuildScope();
@@ -44,9 +49,12 @@ public sealed class OfflineNotice : Behaviour, IUpdatable
         var card = Picture(frame.gameObject, "Card", new UIRect(4, 4, 480, 140), null, new Color(0.09f, 0.12f, 0.2f, 1f));
         card.cornerRadius = 24;
         Picture(card.gameObject, "Icon", new UIRect(24, 34, 72, 72), IconNames.Video, new Color(1f, 1f, 1f, 0.5f));
-        Label(card.gameObject, "Title", new UIRect(110, 22, 350, 50), Title, 32, new Color(1f, 0.84f, 0.3f, 1f)).bold = true;
+        var heading = Label(card.gameObject, "Title", new UIRect(110, 22, 350, 50), title, 32, new Color(1f, 0.84f, 0.3f, 1f));
+        heading.bold = true;
         Label(card.gameObject, "Text", new UIRect(110, 72, 350, 44), Message, 26, Color.White);
-        return root.AddComponent<OfflineNotice>();
+        var notice = root.AddComponent<OfflineNotice>();
+        notice._title = heading;
+        return notice;
     }
 
     private static Image Picture(SceneObject parent, string name, UIRect rect, string? sprite, Color color)

@@ -12,7 +12,10 @@ public static class RewardedAdHooks
 {
     public static bool CheckInternet() => Application.internetReachability != NetworkReachability.NotReachable;
 
-    /// <summary>Asks for a rewarded video and remembers what it is for; offline it only says so.</summary>
+    /// <summary>
+    /// Asks for a rewarded video and remembers what it is for; offline it only says so, and with no video to
+    /// show it says that instead (the purpose is stored all the same, and nothing is granted).
+    /// </summary>
     public static void ShowRewarded(int value)
     {
         if (!CheckInternet())
@@ -21,8 +24,17 @@ public static class RewardedAdHooks
             return;
         }
         var ads = AdsManager.Instance;
-        if (ads != null && ads.IsAlive) ads.ShowRewardedVideo();
-        else Log.Warn("a rewarded video was asked for but no advert facade is running; none shown");
+        if (ads == null || !ads.IsAlive)
+        {
+            Log.Warn("a rewarded video was asked for but no advert facade is running; none shown");
+            OfflineNotice.Show(OfflineNotice.NoVideoTitle);
+        }
+        else if (!ads.CanShowRewardedVideo)
+        {
+            Log.Info("no rewarded video to show now; the player is told to try again later");
+            OfflineNotice.Show(OfflineNotice.NoVideoTitle);
+        }
+        else ads.ShowRewardedVideo();
         // Stored even when no video could be shown.
         SettingsStore.SetInt("RewardedAd", value);
     }

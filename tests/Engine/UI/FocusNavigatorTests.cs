@@ -145,6 +145,23 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_opened_beside_its_opener_gives_the_focus_back_to_it_not_to_a_main_button_it_uncovers()
+    {
+        _b["E"].gameObject.AddComponent<DefaultFocus>();
+        StartOn("C");
+        // Over the lower two rows only: C, the button that opened it, stays in reach all along.
+        var panel = new SceneObject("Panel", _canvas);
+        panel.AddComponent<Image>().rect = new UIRect(0, 240, 1280, 480);
+        Add(panel, "Ok", new UIRect(500, 400, 200, 80)).gameObject.AddComponent<DefaultFocus>();
+        Refresh();
+        Assert.Equal("Ok", Nav.focused?.name);
+
+        panel.SetActive(false);
+        Refresh();
+        Assert.Equal("C", Nav.focused?.name);
+    }
+
+    [Fact]
     public void A_control_marked_first_takes_the_focus_when_it_appears_over_the_one_in_use()
     {
         StartOn("E");

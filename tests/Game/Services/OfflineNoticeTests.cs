@@ -58,6 +58,52 @@ public sealed class OfflineNoticeTests
         Assert.Null(Notice());
     }
 
+    /// <summary>Online, but the advertising service has no video to show: the player is told, and given nothing.</summary>
+    [Theory]
+    [InlineData(SceneNames.MainMenu, "FreeCoinsButtons", false)]
+    [InlineData(SceneNames.GamePlay, "SkipBtn", false)]
+    [InlineData(SceneNames.CityMode, "SkipBtn", false)]
+    [InlineData(SceneNames.MainMenu, "FreeCoinsButtons", true)]
+    [InlineData(SceneNames.GamePlay, "SkipBtn", true)]
+    public void Without_a_video_to_show_the_advert_buttons_say_so_and_with_one_the_video_plays(string scene, string button, bool available)
+    {
+        using var h = GameHarness.StartAt(scene, s =>
+        {
+            s.SetString("PRIVACY", "Yes");
+            s.SetInt("modeID", scene == SceneNames.CityMode ? 3 : 0);
+            s.SetInt("levelID", 1);
+        });
+        h.Step(3);
+        h.CloseAdverts();
+        if (scene == SceneNames.MainMenu) h.Click("ShopTopBtn");
+        var ads = new BusGame.Tests.Platform.Ads.ScriptedAdvertisingService { RewardedAvailable = available };
+        AdvertisingService.Instance = ads;
+        int coins = h.Store.GetInt("TotalCoins");
+        int progress = h.Store.GetInt(scene == SceneNames.CityMode ? "cityMode" : "easyMode");
+
+        h.Click(button);
+
+        var notice = Notice();
+        Assert.Equal(available ? 1 : 0, ads.RewardedShowCount);
+        if (available)
+        {
+            Assert.Null(notice);
+            ads.Complete();
+            h.Step(2);
+            Assert.True(h.Store.GetInt("TotalCoins") > coins, "a watched video rewards as before");
+            return;
+        }
+        Assert.NotNull(notice);
+        Assert.Contains(OfflineNotice.NoVideoTitle, NoticeText(notice!));
+        Assert.Contains(OfflineNotice.Message, NoticeText(notice!));
+        h.StepSeconds(1f);
+        Assert.Equal(coins, h.Store.GetInt("TotalCoins"));
+        Assert.Equal(progress, h.Store.GetInt(scene == SceneNames.CityMode ? "cityMode" : "easyMode"));
+        Assert.Equal(scene, h.ActiveScene);
+        h.StepSeconds(OfflineNotice.Seconds);
+        Assert.Null(Notice());
+    }
+
     [Fact]
     public void Pressing_again_while_the_notice_shows_keeps_one_notice_for_its_full_time()
     {

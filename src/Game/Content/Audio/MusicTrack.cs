@@ -92,7 +92,9 @@ internal sealed class MusicTrack
             int end = to;
             foreach (var t in _tones) if (StartsIn(t.Start, from, to)) end = Math.Max(end, Synth.ToSamples(t.Start + t.Duration));
             foreach (var n in _noises) if (StartsIn(n.Start, from, to)) end = Math.Max(end, Synth.ToSamples(n.Start + n.Duration));
-            var part = new float[Math.Max(0, end - from)];
+            // The first stretch's buffer is the whole loop: the others are added into it, so no second
+            // buffer of the whole piece is held beside them.
+            var part = new float[k == 0 ? Math.Max(end - from, _length) : Math.Max(0, end - from)];
             foreach (var t in _tones) if (StartsIn(t.Start, from, to)) Synth.Add(part, t, offset: from);
             for (int i = 0; i < _noises.Count; i++)
             {
@@ -104,8 +106,11 @@ internal sealed class MusicTrack
             parts[k] = part;
         });
 
-        var buf = new float[_length];
-        for (int k = 0; k < stretches; k++)
+        var buf = parts[0];
+        // Whatever of the first stretch rang past the loop's end wraps round to its start.
+        for (int i = _length; i < buf.Length; i++) buf[i % _length] += buf[i];
+        if (buf.Length != _length) Array.Resize(ref buf, _length);
+        for (int k = 1; k < stretches; k++)
         {
             int from = k * span;
             var part = parts[k];

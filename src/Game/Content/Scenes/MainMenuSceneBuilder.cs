@@ -236,8 +236,8 @@ public static class MainMenuSceneBuilder
     }
 
     /// <summary>
-    /// A list of 30 level buttons: child 0 the number, 1 a caption shown once reachable, 2 the passed star, 3 the
-    /// lock, 4 the best stars earned (shown once there are any).
+    /// A list of 30 level buttons: child 0 the number, 1 a caption shown once reachable, 2 the best stars earned
+    /// (shown once the level is passed), 3 the lock.
     /// </summary>
     private static SceneObject LevelList(SceneObject parent, string name, string title, int modeId, MenuManger menu, out Button[] buttons)
     {
@@ -259,23 +259,23 @@ public static class MainMenuSceneBuilder
             Label(o, "Number", new UIRect(0, 12, 98, 60), level.ToString(), 40, new Color(0.7f, 0.72f, 0.78f), bold: true);
             var caption = Label(o, "Caption", new UIRect(0, 84, 98, 30), "PLAY", 20, Color.White, bold: true);
             caption.gameObject.SetActive(false);
-            var star = Icon(o, "Passed", new UIRect(29, 108, 40, 34), "star", Title);
-            star.gameObject.SetActive(false);
+            // The stars are the passed mark: a second star for "passed" beside them would say it twice.
+            BestStars(o, modeId, level).SetActive(false);
             Icon(o, "Lock", new UIRect(31, 96, 36, 40), "lock", new Color(0.9f, 0.9f, 0.9f));
-            BestStars(o, modeId, level);
             buttons[i] = b;
         }
         return list;
     }
 
-    private static void BestStars(SceneObject button, int modeId, int level)
+    private static SceneObject BestStars(SceneObject button, int modeId, int level)
     {
-        var row = Group(button, "Stars", new UIRect(10, 62, 78, 24));
+        var row = Group(button, "Stars", new UIRect(10, 114, 78, 24));
         var view = row.AddComponent<LevelButtonStars>();
         view.modeId = modeId;
         view.level = level;
         view.stars = new Image[3];
         for (int k = 0; k < 3; k++) view.stars[k] = Icon(row, "Star" + k, new UIRect(k * 27, 0, 24, 24), IconNames.Star, BusGame.World.LevelStarsView.Dim);
+        return row;
     }
 
     // ---------- shop ----------

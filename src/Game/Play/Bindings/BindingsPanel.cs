@@ -16,6 +16,7 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
     public const string WaitingCaption = "PRESS...";
     public const string KeyHint = "CLICK A CELL (OR ENTER), THEN PRESS THE NEW KEY OR BUTTON";
     public const string PadHint = "CHOOSE A CELL WITH A, THEN PRESS THE NEW BUTTON";
+    private const string PadBack = "RightFaceRight";
     private static readonly BusGame.Engine.Math.Color LitHeader = new(1f, 0.84f, 0.3f, 1f);
     private static readonly BusGame.Engine.Math.Color DimHeader = new(0.55f, 0.58f, 0.66f, 1f);
 
@@ -70,7 +71,7 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
         Input.CapturingBinding = true;
         var cell = (key ? keyTexts : padTexts).ElementAtOrDefault((int)action);
         if (cell != null) cell.text = WaitingCaption;
-        if (hint != null) hint.text = key ? "PRESS A KEY  (ESC CANCELS)" : "PRESS A GAMEPAD BUTTON  (ESC CANCELS)";
+        if (hint != null) hint.text = key ? "PRESS A KEY  (ESC OR PAD B CANCELS)" : "PRESS A GAMEPAD BUTTON  (ESC CANCELS)";
     }
 
     public void Update()
@@ -78,7 +79,8 @@ public sealed class BindingsPanel : Behaviour, IUpdatable
         if (_capturing == null && panel != null && panel.activeSelf && Input.lastDevice != _shownFor) ShowDevice();
         if (_capturing is not { } action) return;
         var input = Input;
-        if (input.LastKeyPressed == "Escape")
+        // The pad's back button cancels a key cell too: a player on the pad alone has no Escape to press.
+        if (input.LastKeyPressed == "Escape" || (_capturingKey && input.LastButtonPressed == PadBack))
         {
             EndCapture();
             Refresh();

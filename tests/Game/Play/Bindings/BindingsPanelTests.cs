@@ -71,6 +71,35 @@ public sealed class BindingsPanelTests : IDisposable
         Assert.False(H.Store.HasKey(InputBindings.StoreKey));
     }
 
+    private void PressPadButton(string name)
+    {
+        H.Engine.Input.LastButtonPressed = name;
+        H.Step();
+    }
+
+    [Fact]
+    public void PadB_CancelsAWaitingKeyCell_SoAPlayerWithThePadAloneIsNotHeldThere()
+    {
+        OpenPanel();
+        H.Click("HornKey");
+        PressPadButton("RightFaceRight");
+        Assert.False(H.Engine.Input.CapturingBinding);
+        Assert.Equal(BindingSource.Key("H"), Bindings.KeyFor(GameAction.Horn));
+        Assert.Equal("H", Caption("HornKey"));
+        Assert.False(H.Store.HasKey(InputBindings.StoreKey));
+    }
+
+    [Fact]
+    public void PadB_OnAWaitingPadCell_IsTheButtonOffered()
+    {
+        OpenPanel();
+        H.Click("GasPad");
+        PressPadButton("RightFaceRight");
+        Assert.False(H.Engine.Input.CapturingBinding);
+        // The horn has B, so the panel asks before taking it.
+        Assert.True(Panel.IsAsking);
+    }
+
     [Theory]
     [InlineData("SwapBtn", "W", "S")]
     [InlineData("CancelBtn", "S", "W")]

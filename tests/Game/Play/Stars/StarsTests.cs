@@ -109,6 +109,8 @@ public class StarsTests
         Assert.Equal(2, h.Store.GetInt("StarsEasy3"));
 
         h.Store.SetInt("PRIVACY", 1);
+        // Started at level 3 directly, so the progress did not reach it; a passed level's card shows its stars.
+        h.Store.SetInt("easyMode", 3);
         h.Engine.StartScene(SceneNames.MainMenu);
         h.Step(2);
         var menu = BusGame.Frontend.MenuManger.Instance!;
