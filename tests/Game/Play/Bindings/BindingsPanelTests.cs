@@ -59,30 +59,22 @@ public sealed class BindingsPanelTests : IDisposable
         Assert.True(_s.Gm.settingPanel!.activeSelf);
     }
 
-    [Fact]
-    public void Escape_CancelsAWaitingCell_AndNothingIsStored()
-    {
-        OpenPanel();
-        H.Click("HornKey");
-        PressKey("Escape");
-        Assert.False(H.Engine.Input.CapturingBinding);
-        Assert.Equal(BindingSource.Key("H"), Bindings.KeyFor(GameAction.Horn));
-        Assert.Equal("H", Caption("HornKey"));
-        Assert.False(H.Store.HasKey(InputBindings.StoreKey));
-    }
-
     private void PressPadButton(string name)
     {
         H.Engine.Input.LastButtonPressed = name;
         H.Step();
     }
 
-    [Fact]
-    public void PadB_CancelsAWaitingKeyCell_SoAPlayerWithThePadAloneIsNotHeldThere()
+    // The pad's B cancels too, so a player with the pad alone is not held in the panel.
+    [Theory]
+    [InlineData("key", "Escape")]
+    [InlineData("pad", "RightFaceRight")]
+    public void Cancel_LeavesAWaitingCell_AndNothingIsStored(string device, string cancel)
     {
         OpenPanel();
         H.Click("HornKey");
-        PressPadButton("RightFaceRight");
+        if (device == "key") PressKey(cancel);
+        else PressPadButton(cancel);
         Assert.False(H.Engine.Input.CapturingBinding);
         Assert.Equal(BindingSource.Key("H"), Bindings.KeyFor(GameAction.Horn));
         Assert.Equal("H", Caption("HornKey"));
