@@ -63,6 +63,7 @@ public abstract class Behaviour : Component
         enabledCalled = false;
         // Routines belong to an active component.
         GameEngine.Current.Routines.StopAll(this);
+        GameEngine.Current.DelayedCalls.CancelWhileEnabled(this);
         OnDisable();
     }
 
@@ -91,6 +92,15 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls the parameterless operation <paramref name="methodName"/> of this component after <paramref name="seconds"/> of scaled time.</summary>
     public void Invoke(string methodName, float seconds) => GameEngine.Current.DelayedCalls.Add(this, methodName, seconds);
+
+    /// <summary>
+    /// As <see cref="Invoke"/>, but dropped when this component is switched off before then, as a routine that
+    /// waits and then calls would be; unlike such a routine it makes no garbage once the operation was called before.
+    /// </summary>
+    public void InvokeWhileEnabled(string methodName, float seconds) => GameEngine.Current.DelayedCalls.Add(this, methodName, seconds, whileEnabled: true);
+
+    /// <summary>Looks <paramref name="methodName"/> up for later calls now, so the first of them makes no garbage.</summary>
+    public void PrepareInvoke(string methodName) => GameEngine.Current.DelayedCalls.Prepare(this, methodName);
 
     public void CancelInvoke(string methodName) => GameEngine.Current.DelayedCalls.Cancel(this, methodName);
 

@@ -12,6 +12,9 @@ internal sealed class BodyLink
     public readonly Rigidbody Rigidbody;
     public Body? Body;
 
+    // The body taken out of the world when the rigid body was switched off, put back when it is switched on.
+    private Body? _spareBody;
+
     public bool Active;
     public bool Removed;
     public bool Dirty;
@@ -47,8 +50,20 @@ internal sealed class BodyLink
     public void CreateBody(World world, float dt)
     {
         var t = Rigidbody.transform;
-        var body = world.CreateBody(PlaneMapping.ToPlane(t.position), PlaneMapping.ToAngle(t.rotation),
-            Rigidbody.isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        var type = Rigidbody.isKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        Body body;
+        if (_spareBody != null)
+        {
+            // The body this one had before it was switched off, bare and back in the world as if new.
+            body = _spareBody;
+            _spareBody = null;
+            world.Add(body);
+            body.BodyType = type;
+            body.SetTransform(PlaneMapping.ToPlane(t.position), PlaneMapping.ToAngle(t.rotation));
+            body.ResetDynamics();
+            body.Awake = true;
+        }
+        else body = world.CreateBody(PlaneMapping.ToPlane(t.position), PlaneMapping.ToAngle(t.rotation), type);
         body.Tag = this;
         Body = body;
         _version = t.version;
@@ -62,9 +77,11 @@ internal sealed class BodyLink
     public void DestroyBody(World world)
     {
         if (Body == null) return;
-        for (int i = 0; i < Members.Count; i++) Members[i].Fixture = null;
+        // The fixtures and the body are kept, so an object switched off and on again (a pooled vehicle) makes no garbage.
+        for (int i = 0; i < Members.Count; i++) Members[i].DetachFixture();
         Members.Clear();
         world.Remove(Body);
+        _spareBody = Body;
         Body = null;
         Rigidbody.stagedVelocity = default;
         Rigidbody.stagedAngularVelocityY = 0f;
@@ -108,12 +125,7 @@ internal sealed class BodyLink
         FixturesDirty = false;
         var body = Body;
         if (body == null) return;
-        for (int i = 0; i < Members.Count; i++)
-        {
-            var m = Members[i];
-            if (m.Fixture != null) body.Remove(m.Fixture);
-            m.Fixture = null;
-        }
+        for (int i = 0; i < Members.Count; i++) Members[i].DetachFixture();
         Members.Clear();
 
         scratch.Clear();

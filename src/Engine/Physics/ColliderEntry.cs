@@ -24,6 +24,13 @@ internal sealed class ColliderEntry
     public Fixture? Fixture;
     public Body? StaticBody;
 
+    /// <summary>The shape <see cref="Fixture"/> was built for, in its body's frame.</summary>
+    public FixtureShape FixtureShape;
+
+    // The fixture last taken off its body, kept for when the same shape is wanted again.
+    private Fixture? _spare;
+    private FixtureShape _spareShape;
+
     public Footprint Footprint;
     private int _footprintVersion = -1;
 
@@ -40,6 +47,25 @@ internal sealed class ColliderEntry
     }
 
     public bool IsTrigger => Collider.isTrigger;
+
+    /// <summary>Takes the fixture off its body and keeps it for <see cref="TakeSpare"/>.</summary>
+    public void DetachFixture()
+    {
+        var f = Fixture;
+        if (f == null) return;
+        f.Body?.Remove(f);
+        Fixture = null;
+        _spare = f;
+        _spareShape = FixtureShape;
+    }
+
+    /// <summary>The kept fixture when it has the <paramref name="wanted"/> shape, else null; either way it is no longer kept.</summary>
+    public Fixture? TakeSpare(in FixtureShape wanted)
+    {
+        var f = _spare;
+        _spare = null;
+        return f != null && _spareShape.SameAs(wanted) ? f : null;
+    }
 
     public void ForgetFootprint() => _footprintVersion = -1;
 

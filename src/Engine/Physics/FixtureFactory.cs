@@ -10,24 +10,37 @@ internal static class FixtureFactory
     // The library cannot mass or collide shapes without area.
     private const float MinHalfExtent = 0.005f;
 
-    /// <summary>Adds the footprint to <paramref name="body"/>, whose place is (<paramref name="origin"/>, <paramref name="angle"/>).</summary>
+    /// <summary>
+    /// Adds the footprint to <paramref name="body"/>, whose place is (<paramref name="origin"/>, <paramref name="angle"/>).
+    /// The fixture the collider last had is put back when its shape is the same (a pooled vehicle shown again),
+    /// so switching an object off and on makes no garbage.
+    /// </summary>
     public static Fixture Attach(Body body, ColliderEntry entry, in Footprint fp, Vector2 origin, float angle, float density)
     {
-        // The footprint's centre in the body's own frame.
-        float c = MathF.Cos(angle), s = MathF.Sin(angle);
-        float dx = fp.X - origin.X, dy = fp.Y - origin.Y;
-        var local = new Vector2(dx * c + dy * s, -dx * s + dy * c);
-        Shape shape = fp.IsCircle
-            ? new CircleShape(MathF.Max(fp.Radius, MinHalfExtent), density) { Position = local }
-            : new PolygonShape(
-                PolygonTools.CreateRectangle(MathF.Max(fp.HalfX, MinHalfExtent), MathF.Max(fp.HalfY, MinHalfExtent), local, fp.Angle - angle),
-                density);
-        var fixture = body.CreateFixture(shape);
+        var wanted = FixtureShape.Of(fp, origin, angle);
+        var fixture = entry.TakeSpare(wanted);
+        if (fixture != null)
+        {
+            if (fixture.Shape.Density != density) fixture.Shape.Density = density;
+            body.Add(fixture);
+        }
+        else
+        {
+            fixture = body.CreateFixture(Build(wanted, density));
+            fixture.Restitution = 0f;
+            fixture.Tag = entry;
+        }
         fixture.Friction = entry.Collider.friction;
-        fixture.Restitution = 0f;
-        fixture.Tag = entry;
+        entry.FixtureShape = wanted;
         return fixture;
     }
+
+    private static Shape Build(in FixtureShape s, float density) =>
+        s.IsCircle
+            ? new CircleShape(MathF.Max(s.HalfX, MinHalfExtent), density) { Position = s.Centre }
+            : new PolygonShape(
+                PolygonTools.CreateRectangle(MathF.Max(s.HalfX, MinHalfExtent), MathF.Max(s.HalfY, MinHalfExtent), s.Centre, s.Angle),
+                density);
 
     public static float Area(in Footprint fp) =>
         fp.IsCircle ? MathF.PI * fp.Radius * fp.Radius : 4f * fp.HalfX * fp.HalfY;

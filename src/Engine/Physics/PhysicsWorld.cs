@@ -202,8 +202,7 @@ public sealed class PhysicsWorld
         }
         else if (e.Fixture != null)
         {
-            e.Fixture.Body.Remove(e.Fixture);
-            e.Fixture = null;
+            e.DetachFixture();
             if (e.Owner != null)
             {
                 e.Owner.Members.Remove(e);

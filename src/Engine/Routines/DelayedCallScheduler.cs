@@ -13,20 +13,37 @@ internal sealed class DelayedCallScheduler
         public Action<Behaviour> Run;
         public double Due;
         public bool Cancelled;
+        public bool WhileEnabled;
     }
 
-    private readonly List<Call> _calls = new(32);
-    private readonly List<Call> _added = new(8);
+    // Room for a crowd's calls (a passenger's every route point) in flight, so play grows no list.
+    private readonly List<Call> _calls = new(128);
+    private readonly List<Call> _added = new(64);
     private static readonly Dictionary<(Type, string), Action<Behaviour>> Cache = new();
     private static readonly MethodInfo OpenCall = typeof(DelayedCallScheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public int Count => _calls.Count + _added.Count;
 
-    public void Add(Behaviour owner, string name, float seconds)
+    /// <param name="whileEnabled">Dropped when the owner is switched off, as a routine waiting for the call would stop.</param>
+    public void Add(Behaviour owner, string name, float seconds, bool whileEnabled = false)
     {
         var run = Resolve(owner.GetType(), name);
-        _added.Add(new Call { Owner = owner, Name = name, Run = run, Due = Time.time + System.Math.Max(0f, seconds) });
+        _added.Add(new Call { Owner = owner, Name = name, Run = run, Due = Time.time + System.Math.Max(0f, seconds), WhileEnabled = whileEnabled });
     }
+
+    /// <summary>Drops the owner's calls that last only while it is switched on; makes no garbage.</summary>
+    public void CancelWhileEnabled(Behaviour owner)
+    {
+        for (int i = 0; i < _calls.Count; i++)
+            if (_calls[i].WhileEnabled && _calls[i].Owner == owner) { var c = _calls[i]; c.Cancelled = true; _calls[i] = c; }
+        int kept = 0;
+        for (int i = 0; i < _added.Count; i++)
+            if (!(_added[i].WhileEnabled && _added[i].Owner == owner)) _added[kept++] = _added[i];
+        _added.RemoveRange(kept, _added.Count - kept);
+    }
+
+    /// <summary>Looks the operation up now, so its first call later makes no garbage and a wrong name fails at once.</summary>
+    public void Prepare(Behaviour owner, string name) => Resolve(owner.GetType(), name);
 
     /// <summary>
     /// A call of the operation on any owner of the type, made once per type and name: calling through it

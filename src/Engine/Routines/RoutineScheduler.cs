@@ -13,7 +13,8 @@ internal sealed class RoutineScheduler
 {
     private readonly List<Routine> _running = new(64);
     private readonly List<Routine> _started = new(16);
-    private readonly Stack<Routine> _pool = new();
+    // Sized for a level's worth of finished routines, so retiring them grows nothing in play.
+    private readonly Stack<Routine> _pool = new(64);
 
     public int Count => _running.Count + _started.Count;
 

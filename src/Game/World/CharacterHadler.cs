@@ -24,7 +24,13 @@ public sealed class CharacterHadler : Behaviour, IUpdatable, ITriggerHandler
 
     public const float BoardingWait = 1f;
 
-    protected override void Start() => endCount = 0;
+    protected override void Start()
+    {
+        endCount = 0;
+        // Made ready with the level, so the walk itself makes no garbage.
+        PrepareInvoke(nameof(LetPassedOnesIn));
+        PrepareInvoke(nameof(BoardAfterWait));
+    }
 
     public void Update()
     {
@@ -37,24 +43,26 @@ public sealed class CharacterHadler : Behaviour, IUpdatable, ITriggerHandler
         transform.LookAt(location);
     }
 
-    public void OnTriggerEnter(Collider other) => StartCoroutine(Entered(other.gameObject));
-
     /// <summary>What entering a route trigger does, by its tag; other tags do nothing.</summary>
-    private IEnumerator Entered(SceneObject trigger)
+    public void OnTriggerEnter(Collider other)
     {
-        switch (trigger.tag)
+        switch (other.gameObject.tag)
         {
             case "pointCube":
                 NextPoint();
                 break;
             case "endCube":
-                yield return new WaitForSeconds(BoardingWait);
-                if (Arrive()) Boarded();
+                InvokeWhileEnabled(nameof(BoardAfterWait), BoardingWait);
                 break;
             case "endCubeDrop":
                 if (Arrive()) Delivered();
                 break;
         }
+    }
+
+    private void BoardAfterWait()
+    {
+        if (Arrive()) Boarded();
     }
 
     private void NextPoint()
@@ -67,8 +75,14 @@ public sealed class CharacterHadler : Behaviour, IUpdatable, ITriggerHandler
         var level = LevelHolder.Instance;
         if (level == null) return;
         level.charcter_Enter.Add(gameObject);
-        StartCoroutine(level.Delay());
+        _passedIn = level;
+        InvokeWhileEnabled(nameof(LetPassedOnesIn), LevelHolder.PassedColliderSeconds);
     }
+
+    // The level whose passed passengers get their colliders back; the same for every call in flight.
+    private LevelHolder? _passedIn;
+
+    private void LetPassedOnesIn() => _passedIn?.PassedCollidersOn();
 
     /// <summary>Stops the passenger; true when it is the last of those the level waits for.</summary>
     private bool Arrive()

@@ -21,7 +21,8 @@ public sealed class LevelHolder : Behaviour
     public static int count;
     public Sprite? emoji;
     public static LevelHolder? Instance;
-    public List<SceneObject> charcter_Enter = new();
+    // Room for every passenger passing every route point, so a walk grows no list.
+    public List<SceneObject> charcter_Enter = new(64);
     public string lvlTxt = "";
 
     protected override void Awake() => Instance = this;
@@ -72,10 +73,19 @@ public sealed class LevelHolder : Behaviour
     private SceneObject[] DropPassengers() =>
         BusCopy(drop_buses)?.GetComponent<LightHandler>()?.Character ?? Array.Empty<SceneObject>();
 
-    /// <summary>Switches the passed passengers' colliders on again after 6 seconds.</summary>
+    /// <summary>How long a passenger who passed a route point waits before its collider is on again.</summary>
+    public const float PassedColliderSeconds = 6f;
+
+    /// <summary>Switches the passed passengers' colliders on again after <see cref="PassedColliderSeconds"/>.</summary>
     public IEnumerator Delay()
     {
-        yield return new WaitForSeconds(6f);
+        yield return new WaitForSeconds(PassedColliderSeconds);
+        PassedCollidersOn();
+    }
+
+    /// <summary>Switches the passed passengers' colliders on again.</summary>
+    public void PassedCollidersOn()
+    {
         foreach (var passenger in charcter_Enter)
         {
             var capsule = passenger != null && passenger.IsAlive ? passenger.GetComponent<CapsuleCollider>() : null;

@@ -36,7 +36,11 @@ public sealed class TurnSign : Behaviour, IUpdatable
     {
         var city = cityMode.Instance;
         var bus = city?.player;
-        _turns ??= city?.lvl?.GetComponent<CityTurns>();
+        if (_turns == null)
+        {
+            _turns = city?.lvl?.GetComponent<CityTurns>();
+            if (_turns != null) MakeCaptions(_turns.turns, showWithin);
+        }
         if (bus == null || _turns == null) return;
         if (_next >= _turns.turns.Count) { Show(false); return; }
 
@@ -84,6 +88,17 @@ public sealed class TurnSign : Behaviour, IUpdatable
             Captions[(word, metres)] = text = metres > 0 ? $"Turn {word} in {metres} m" : $"Turn {word} now";
         return text;
     }
+
+    /// <summary>Makes every caption the turns can show from <paramref name="within"/> metres, as the level starts, so counting down makes none.</summary>
+    internal static void MakeCaptions(IReadOnlyList<RouteTurn> turns, float within)
+    {
+        int top = (int)MathF.Ceiling(within / 10f) * 10;
+        for (int i = 0; i < turns.Count; i++)
+            for (int metres = 0; metres <= top; metres += 10) Caption(turns[i].Word, metres);
+    }
+
+    /// <summary>Drops the made captions (for tests that watch them being made).</summary>
+    internal static void ForgetCaptions() => Captions.Clear();
 
     private void SetArrow(int i, bool on)
     {

@@ -142,4 +142,62 @@ public sealed class RoutineTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(21, h.Calls);
     }
+
+    public enum Meanwhile { Nothing, Component_off, Object_hidden, Off_and_on_again, Off_after_the_call }
+
+    // A call kept only while switched on ends as a routine waiting for it would: hidden or switched off before it
+    // is due, even when back on in time, it never comes; the plain call comes whatever happens.
+    [Theory]
+    [InlineData(Meanwhile.Nothing, 1, 1)]
+    [InlineData(Meanwhile.Component_off, 0, 1)]
+    [InlineData(Meanwhile.Object_hidden, 0, 1)]
+    [InlineData(Meanwhile.Off_and_on_again, 0, 1)]
+    [InlineData(Meanwhile.Off_after_the_call, 1, 1)]
+    public void A_call_kept_while_enabled_is_dropped_as_a_waiting_routine_would_be(Meanwhile meanwhile, int whileEnabledCalls, int plainCalls)
+    {
+        using var f = new EngineFixture();
+        var kept = NewHost();
+        var plain = NewHost();
+        kept.InvokeWhileEnabled(nameof(Host.Op), 0.5f);
+        plain.Invoke(nameof(Host.Op), 0.5f);
+        kept.StartCoroutine(kept.WaitThenMark(0.5f));
+        f.Step(10);
+        var (k, p) = (kept, plain);
+        void Switch(bool on)
+        {
+            if (meanwhile == Meanwhile.Object_hidden) { k.gameObject.SetActive(on); p.gameObject.SetActive(on); }
+            else { k.enabled = on; p.enabled = on; }
+        }
+        if (meanwhile is Meanwhile.Component_off or Meanwhile.Object_hidden or Meanwhile.Off_and_on_again) Switch(false);
+        if (meanwhile == Meanwhile.Off_and_on_again) Switch(true);
+        f.Step(30);
+        if (meanwhile == Meanwhile.Off_after_the_call) Switch(false);
+        f.Step(10);
+
+        Assert.Equal(whileEnabledCalls, kept.Calls);
+        Assert.Equal(plainCalls, plain.Calls);
+        // The routine beside it ends the same way.
+        Assert.Equal(whileEnabledCalls == 1, kept.Steps.Contains("after"));
+    }
+
+    [Fact]
+    public void A_call_kept_while_enabled_makes_no_garbage_once_set_up_nor_when_dropped()
+    {
+        using var f = new EngineFixture();
+        var h = NewHost();
+        h.InvokeWhileEnabled(nameof(Host.Op), 0f);
+        f.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            h.InvokeWhileEnabled(nameof(Host.Op), 0f);
+            f.Step(1);
+            h.InvokeWhileEnabled(nameof(Host.Op), 1f);
+            h.enabled = false;
+            h.enabled = true;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(21, h.Calls);
+        Assert.False(h.IsInvoking(nameof(Host.Op)));
+    }
 }

@@ -98,4 +98,38 @@ public sealed class CharacterHadlerStopsTests
         SecondsUntil(s, () => s.City.completePanel.activeSelf, 3.2f);
         Assert.All(riders, r => Assert.Equal("idle", r.GetComponent<Animator>()!.CurrentState));
     }
+
+    // The walk from the stop to the door: points passed, colliders back after their wait, the wait at the door,
+    // the boarding. The stop's own work (the copy shown, the routes handed out) is a one-off before it.
+    [Theory]
+    [InlineData(9, 0)]
+    [InlineData(9, 3)]
+    [InlineData(17, 2)]
+    public void Passengers_walking_on_make_no_garbage(int level, int bus)
+    {
+        using var s = new CityLevelScene(CityFamily.PickDrop, level, bus);
+        var passengers = s.Level.character.Select(p => p.GetComponent<CharacterHadler>()!).ToArray();
+        s.H.StepSeconds(4f);
+        ArriveAt(s, s.File.PickUp!.Bus);
+        s.H.Step(3);
+        Assert.All(passengers, p => Assert.True(p.isCheck));
+
+        bool Waiting()
+        {
+            foreach (var p in passengers) if (p.gameObject.activeSelf) return true;
+            return false;
+        }
+        int frames = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        while (Waiting() && frames < 60 * 60)
+        {
+            s.H.Step();
+            frames++;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(frames < 60 * 60, "the passengers never boarded");
+        Assert.True(frames > 60, $"boarded after only {frames} frames");
+        Assert.Equal(0L, allocated);
+    }
 }

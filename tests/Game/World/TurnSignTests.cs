@@ -39,6 +39,49 @@ public class TurnSignTests
         Assert.False(turns.arrows[0].activeSelf);
     }
 
+    [Fact]
+    public void Counting_down_to_a_turn_makes_no_garbage_as_its_captions_were_made_at_the_start()
+    {
+        TurnSign.ForgetCaptions();
+        using var h = GameHarness.StartLevel(SceneNames.CityTraffic, 3, 2);
+        h.Step(2, Step);
+        var sign = SceneObject.FindObjectOfType<TurnSign>()!;
+        var first = cityMode.Instance!.lvl!.GetComponent<CityTurns>()!.turns[0];
+        var bus = cityMode.Instance.player!;
+        var body = bus.GetComponent<BusGame.Engine.Physics.Rigidbody>()!;
+        body.isKinematic = true;
+        // Carried along the approach without touching the level's gates and zones, whose own work is not the sign's.
+        var colliders = new List<BusGame.Engine.Physics.Collider>();
+        bus.GetComponentsInChildren(colliders);
+        foreach (var c in colliders) c.enabled = false;
+        var lane = new Vector2(-first.InDirection.Y, first.InDirection.X) * CityRoads.LaneOffset;
+        void StandAt(float before)
+        {
+            var p = first.Junction - first.InDirection * before - lane;
+            bus.transform.position = new Vector3(p.X, bus.transform.position.Y, p.Y);
+            h.Step(1, Step);
+        }
+        StandAt(75f);
+        Assert.True(sign.panel!.activeSelf, "no sign 75 m before the first turn");
+        // Past the level's own start (its message, the traffic's build) before the bus rolls on.
+        h.StepSeconds(6f, Step);
+        Assert.Equal($"Turn {first.Word} in 80 m", sign.label!.text);
+
+        var seen = new HashSet<string>();
+        long allocated = 0;
+        for (float before = 73f; before > 1f; before -= 2f)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            StandAt(before);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - start;
+            seen.Add(sign.label!.text);
+        }
+
+        Assert.Contains($"Turn {first.Word} in 40 m", seen);
+        Assert.Contains($"Turn {first.Word} now", seen);
+        Assert.Equal(0L, allocated);
+    }
+
     [Theory]
     [InlineData("left", 60, "Turn left in 60 m")]
     [InlineData("right", 10, "Turn right in 10 m")]
