@@ -100,6 +100,24 @@ public sealed class ActiveComponentListsTests
     }
 
     [Fact]
+    public void A_renderer_moved_or_switched_off_after_the_first_ask_is_given_as_it_is_now()
+    {
+        using var f = new EngineFixture();
+        var s = new Street();
+        var into = new List<MeshRenderer>();
+        f.Engine.CollectComponents(into);
+        s.House.transform.position = new System.Numerics.Vector3(40f, 0f, -7f);
+        s.LampMesh.enabled = false;
+
+        into.Clear();
+        f.Engine.CollectComponents(into);
+        var roof = into.Single(r => r.gameObject.name == "roof");
+        Assert.Equal(new System.Numerics.Vector3(40f, 0f, -7f), roof.transform.localToWorldMatrix.Translation);
+        // Switching a renderer off is its own flag, read by the renderer each frame: the list still holds it.
+        Assert.False(into.Single(r => r.gameObject.name == "lamp").enabled);
+    }
+
+    [Fact]
     public void Each_type_is_kept_apart_and_asking_appends_to_what_the_list_holds()
     {
         using var f = new EngineFixture();
