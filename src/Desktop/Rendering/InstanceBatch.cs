@@ -63,21 +63,21 @@ internal sealed class InstanceBatch : IDisposable
     }
 
     /// <summary>
-    /// Draws the renderers in view (see <see cref="InViewRenderers"/>) through the lit shader; answers how many were drawn. Past
+    /// Draws the renderers through the lit shader; answers how many were drawn. Past
     /// <paramref name="fogEnd"/>, or too small to show through the fog in front of them, only glowing objects
     /// still show (fog hides half of their light).
     /// </summary>
-    public int Draw(List<InViewRenderers.Seen> inView, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, LitShader shader, bool transparent)
+    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, LitShader shader, bool transparent)
     {
         _entries.Clear();
         if (!transparent) _occluders.Begin(cameraWorld, view.Near);
-        foreach (var seen in inView)
+        foreach (var r in renderers)
         {
-            var r = seen.Renderer;
-            if ((r.material.color.A < 0.999f) != transparent) continue;
-            var world = seen.World;
+            if (!r.enabled || (r.material.color.A < 0.999f) != transparent) continue;
+            var world = r.transform.localToWorldMatrix;
             var centre = world.Translation;
-            float radius = seen.Radius;
+            float radius = ViewFrustum.BoundingRadius(world, r.shape == PrimitiveShape.Capsule);
+            if (!view.Intersects(centre, radius)) continue;
             float d = Vector3.Distance(centre, cameraWorld);
             float nearest = view.Depth(centre) - radius;
             // The fog in front of its nearest side: what of it the fog leaves to see.
@@ -338,10 +338,10 @@ internal sealed class InstanceBatch : IDisposable
     /// Soft round shadows: a dark disc on the ground under every visible renderer that asks for one, drawn
     /// through the same shader as the ground so the two agree on depth.
     /// </summary>
-    public void DrawShadows(List<MeshRenderer> casters, in ViewFrustum view, uint texture, float lift)
+    public void DrawShadows(List<MeshRenderer> renderers, in ViewFrustum view, uint texture, float lift)
     {
         int n = 0;
-        foreach (var r in casters)
+        foreach (var r in renderers)
         {
             float radius = r.blobShadowRadius;
             if (!r.enabled || radius <= 0f) continue;

@@ -26,7 +26,6 @@ internal sealed class WorldRenderer : IDisposable
     private readonly BlobShadowTexture _shadows = new();
     private readonly ParticleBatch _particles = new();
     private readonly List<MeshRenderer> _renderers = new(1024);
-    private readonly InViewRenderers _inView = new();
     private readonly List<ParticleSystem> _systems = new(16);
     private readonly InstanceBatch _batch;
 
@@ -84,10 +83,9 @@ internal sealed class WorldRenderer : IDisposable
 
         _renderers.Clear();
         engine.CollectComponents(_renderers);
-        _inView.Find(_renderers, view);
         // The mirror turns winding round: the visible faces arrive clockwise.
         Rlgl.SetCullFace(0);
-        int drawn = _batch.Draw(_inView.InView, view, t.position, fogStart, hidden, _shader, transparent: false);
+        int drawn = _batch.Draw(_renderers, view, t.position, fogStart, hidden, _shader, transparent: false);
         Rlgl.DisableShader();
         float horizonShare = HorizonShare(camera, t.forward, width, height);
         _skyCover.Find(_batch.Occluders, view, 1f - 2f * horizonShare, height);
@@ -99,12 +97,12 @@ internal sealed class WorldRenderer : IDisposable
         // Software depth buffers lose a disc lying 3 cm over a large ground plane; pull it 1% nearer.
         _shader.Use(textured: true);
         _shader.SetTowardEye(0.01f);
-        _batch.DrawShadows(_inView.ShadowCasters, view, _shadows.TextureId, BlobShadowTexture.Lift);
+        _batch.DrawShadows(_renderers, view, _shadows.TextureId, BlobShadowTexture.Lift);
         _shader.SetTowardEye(0f);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Glass and other see-through parts after everything solid, far to near.
-        drawn += _batch.Draw(_inView.InView, view, t.position, fogStart, hidden, _shader, transparent: true);
+        drawn += _batch.Draw(_renderers, view, t.position, fogStart, hidden, _shader, transparent: true);
         Rlgl.DisableShader();
         LastDrawnMeshes = drawn;
 
