@@ -16,7 +16,6 @@ internal sealed class ObjectRegistry
     private readonly List<Rendering.Camera> _cameras = new(8);
     /// <summary>The objects of each tag but the default one, in creation order, so a tag search walks only them.</summary>
     private readonly Dictionary<string, List<SceneObject>> _tagged = new(StringComparer.Ordinal);
-    private readonly ActiveComponentLists _activeComponents = new();
     private long _nextOrder;
     private int _deferDepth;
 
@@ -40,7 +39,6 @@ internal sealed class ObjectRegistry
         obj.scene = _engine.Scenes.ActiveSceneForNewObjects;
         obj.order = _nextOrder++;
         _objects.Add(obj);
-        ActiveComponentLists.Changed();
     }
 
     /// <summary>Moves an object from its old tag's list to its new one, keeping creation order.</summary>
@@ -106,7 +104,6 @@ internal sealed class ObjectRegistry
 
     public void OnComponentAdded(Component c)
     {
-        ActiveComponentLists.Changed();
         if (c is Rendering.Camera camera) _cameras.Add(camera);
         if (c is Behaviour b) _pendingStart.Add(b);
         if (_deferDepth > 0) { _awakeDeferred.Add(c); return; }
@@ -139,7 +136,6 @@ internal sealed class ObjectRegistry
 
     public void OnActiveChanged(SceneObject root, bool nowActive)
     {
-        ActiveComponentLists.Changed();
         if (_deferDepth > 0 && nowActive)
         {
             // Inside a builder: components wake when the scope closes.
@@ -253,7 +249,6 @@ internal sealed class ObjectRegistry
         if (c.destroyed) return;
         if (c.awakened && c.gameObject.activeInHierarchy) c.InternalDisable();
         c.destroyed = true;
-        ActiveComponentLists.Changed();
         if (c.awakened) c.InternalDestroy();
         ComponentDestroyed?.Invoke(c);
         c.gameObject.RemoveComponentInternal(c);
@@ -293,7 +288,6 @@ internal sealed class ObjectRegistry
         }
         obj.destroyed = true;
         _deadObjects++;
-        ActiveComponentLists.Changed();
     }
 
     public void DestroyScene(Scenes.Scene scene)
@@ -320,8 +314,6 @@ internal sealed class ObjectRegistry
             if (!o.destroyed && o.transform.parent == null) DestroyNow(o);
         }
         _objects.Clear();
-        _activeComponents.Clear();
-        ActiveComponentLists.Changed();
         _pendingStart.Clear();
         _cameras.Clear();
         _tagged.Clear();
@@ -376,14 +368,9 @@ internal sealed class ObjectRegistry
 
     public void ForEachComponent<T>(List<T> into, bool activeOnly = true) where T : class
     {
-        if (activeOnly)
-        {
-            _activeComponents.AppendTo(into, _objects);
-            return;
-        }
         foreach (var o in _objects)
         {
-            if (o.destroyed) continue;
+            if (o.destroyed || (activeOnly && !o.activeInHierarchy)) continue;
             o.GetComponents(into);
         }
     }

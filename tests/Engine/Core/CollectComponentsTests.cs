@@ -7,10 +7,10 @@ using Xunit;
 namespace BusGame.Tests.Engine.Core;
 
 /// <summary>
-/// The engine keeps the lists of active components between asks (the renderer asks every frame): each
-/// change that adds, removes, hides or shows a component must show in the very next ask.
+/// The renderer asks every frame for the components on active objects: each change that adds, removes,
+/// hides or shows one must show in the very next ask, and a renderer that moved is given as it is now.
 /// </summary>
-public sealed class ActiveComponentListsTests
+public sealed class CollectComponentsTests
 {
     /// <summary>A street: a lamp on its own, a house, a spare object switched off, and the house's roof under it (made last).</summary>
     private sealed class Street
@@ -118,7 +118,7 @@ public sealed class ActiveComponentListsTests
     }
 
     [Fact]
-    public void Each_type_is_kept_apart_and_asking_appends_to_what_the_list_holds()
+    public void Each_type_is_given_apart_and_asking_appends_to_what_the_list_holds()
     {
         using var f = new EngineFixture();
         var s = new Street();
@@ -130,7 +130,7 @@ public sealed class ActiveComponentListsTests
         var into = new List<MeshRenderer> { s.SpareMesh };
         f.Engine.CollectComponents(into);
         Assert.Equal(new[] { "spare", "lamp", "house", "roof" }, into.Select(r => r.gameObject.name));
-        // The caller's list is its own: clearing it leaves the kept one whole.
+        // The caller's list is its own: clearing it changes nothing the engine gives next.
         into.Clear();
         Assert.Equal(new[] { "lamp", "house", "roof" }, Drawn(f));
     }
@@ -150,7 +150,7 @@ public sealed class ActiveComponentListsTests
     }
 
     [Fact]
-    public void A_second_engine_s_changes_made_while_it_is_current_reach_the_first_one_s_lists()
+    public void A_second_engine_s_changes_made_while_it_is_current_reach_the_first_one_s_asks()
     {
         using var first = new EngineFixture();
         var s = new Street();
