@@ -48,9 +48,14 @@ public sealed class GroundCover
         /// vertical only); false for anything else. The footprint given is a square-cornered part inside
         /// the real one, whatever the turn.
         /// </summary>
-        public static bool TryFrom(in Matrix4x4 m, bool cylinder, out Solid solid)
+        public static bool TryFrom(in Matrix4x4 m, bool cylinder, out Solid solid) => TryFrom(m, cylinder, out solid, out _);
+
+        /// <inheritdoc cref="TryFrom(in Matrix4x4, bool, out Solid)"/>
+        /// <param name="whole">Whether the footprint given is the whole one: a box not turned, or turned a quarter.</param>
+        public static bool TryFrom(in Matrix4x4 m, bool cylinder, out Solid solid, out bool whole)
         {
             solid = default;
+            whole = false;
             // Local y must stay vertical and local x, z level.
             if (m.M22 <= 0f || MathF.Abs(m.M21) > 1e-5f || MathF.Abs(m.M23) > 1e-5f || MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M32) > 1e-5f) return false;
             float sx = MathF.Sqrt(m.M11 * m.M11 + m.M13 * m.M13), sz = MathF.Sqrt(m.M31 * m.M31 + m.M33 * m.M33);
@@ -69,6 +74,7 @@ public sealed class GroundCover
                 {
                     float hx = (sin < 1e-5f ? sx : sz) * 0.5f, hz = (sin < 1e-5f ? sz : sx) * 0.5f;
                     solid = new Solid(m.M41 - hx, m.M43 - hz, m.M41 + hx, m.M43 + hz, m.M42 - m.M22 * 0.5f, m.M42 + m.M22 * 0.5f);
+                    whole = true;
                     return true;
                 }
             }
@@ -141,7 +147,7 @@ public sealed class GroundCover
             if (!Overlaps(bounds, bx0, bz0, bx1, bz1)) continue;
             // Seen from the eye, the step shows the lower layer under the upper one's edge by up to
             // step * distance / height: keep that much (from the footprint's farthest corner) drawn.
-            float far = MathF.Sqrt(MathF.Max(Sq(eye.X - bx0), Sq(eye.X - bx1)) + MathF.Max(Sq(eye.Z - bz0), Sq(eye.Z - bz1)));
+            float far = FarthestCorner(eye, bx0, bz0, bx1, bz1);
             float margin = step * far / height + Overlap;
             Consider(a, bx0 + margin, bz0 + margin, bx1 - margin, bz1 - margin, eye, view);
         }
@@ -195,6 +201,10 @@ public sealed class GroundCover
         _holes[_holeCount] = hole;
         _holeWorth[_holeCount++] = -worth;
     }
+
+    /// <summary>How far, along the ground, the eye is from the rectangle's farthest corner.</summary>
+    public static float FarthestCorner(Vector3 eye, float x0, float z0, float x1, float z1) =>
+        MathF.Sqrt(MathF.Max(Sq(eye.X - x0), Sq(eye.X - x1)) + MathF.Max(Sq(eye.Z - z0), Sq(eye.Z - z1)));
 
     private static float Sq(float v) => v * v;
 

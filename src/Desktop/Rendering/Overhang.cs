@@ -29,8 +29,9 @@ public static class Overhang
     /// </summary>
     public static bool TryRim(in Matrix4x4 slab, in Matrix4x4 under, Vector3 eye, float near, Span<Matrix4x4> rim)
     {
-        if (!SquareToAxes(slab) || !GroundCover.Solid.TryFrom(slab, cylinder: false, out var s)) return false;
-        if (!SquareToAxes(under) || !GroundCover.Solid.TryFrom(under, cylinder: false, out var u)) return false;
+        // Both square to the axes: their footprints are their whole rectangles.
+        if (!GroundCover.Solid.TryFrom(slab, cylinder: false, out var s, out bool slabWhole) || !slabWhole) return false;
+        if (!GroundCover.Solid.TryFrom(under, cylinder: false, out var u, out bool underWhole) || !underWhole) return false;
         float y = s.Bottom;
         if (!(eye.Y < y - Below) || u.Top < y - MostGap || u.Bottom >= y - Below) return false;
         // What of the view the underside covers, seen aslant from below: far off it is a sliver, not worth four more strips.
@@ -41,7 +42,7 @@ public static class Overhang
         var nearest = Vector3.Clamp(eye, new Vector3(u.MinX, u.Bottom, u.MinZ), new Vector3(u.MaxX, u.Top, u.MaxZ));
         if (Vector3.Distance(nearest, eye) <= near * 4f + 0.1f) return false;
         // A gap between the two lets a grazing sight line in under the underside's edge: keep that much of it.
-        float far = MathF.Sqrt(MathF.Max(Sq(eye.X - u.MinX), Sq(eye.X - u.MaxX)) + MathF.Max(Sq(eye.Z - u.MinZ), Sq(eye.Z - u.MaxZ)));
+        float far = GroundCover.FarthestCorner(eye, u.MinX, u.MinZ, u.MaxX, u.MaxZ);
         float margin = Reach + MathF.Max(0f, y - u.Top) * far / (y - eye.Y);
         float hx0 = u.MinX + margin, hz0 = u.MinZ + margin, hx1 = u.MaxX - margin, hz1 = u.MaxZ - margin;
         if (hx1 - hx0 < GroundCover.LeastHole || hz1 - hz0 < GroundCover.LeastHole) return false;
@@ -61,11 +62,4 @@ public static class Overhang
     private static Matrix4x4 Strip(float x0, float z0, float x1, float z1, float y) =>
         // Turned over about x: y and z both flip.
         Matrix4x4.CreateScale(x1 - x0, -1f, -(z1 - z0)) * Matrix4x4.CreateTranslation((x0 + x1) * 0.5f, y, (z0 + z1) * 0.5f);
-
-    /// <summary>Not turned, or turned a quarter: its footprint is its whole rectangle.</summary>
-    private static bool SquareToAxes(in Matrix4x4 m) =>
-        (MathF.Abs(m.M13) <= 1e-5f * MathF.Abs(m.M11) && MathF.Abs(m.M31) <= 1e-5f * MathF.Abs(m.M33))
-        || (MathF.Abs(m.M11) <= 1e-5f * MathF.Abs(m.M13) && MathF.Abs(m.M33) <= 1e-5f * MathF.Abs(m.M31));
-
-    private static float Sq(float v) => v * v;
 }
