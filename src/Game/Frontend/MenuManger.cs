@@ -321,6 +321,7 @@ public sealed class MenuManger : SettingsPanelHost
                 shopGarageBtn?.SetActive(false);
                 settingBtn?.SetActive(true);
                 settingGarageBtn?.SetActive(false);
+                Title("MENU");
                 count = 0;
                 GiveFocusBack(_garageOpener);
                 break;
@@ -427,6 +428,7 @@ public sealed class MenuManger : SettingsPanelHost
         colorBtn?.SetActive(true);
         skinsBtn?.SetActive(true);
         backBtn?.SetActive(true);
+        Title("GARAGE");
         count = 5;
     }
 
