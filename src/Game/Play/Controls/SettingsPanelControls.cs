@@ -75,13 +75,14 @@ public sealed class SettingsPanelControls
         _m.musicSlider.value = _m.musicValue;
     }
 
-    /// <summary>Stored and shown only; nothing steers by it.</summary>
+    /// <summary>Stores the slider's steering sensitivity; the steer keys and buttons turn at its rate at once.</summary>
     public void Sensitivity()
     {
         if (_m.sensitivitySlider == null) return;
         _m.sensitivityValue = _m.sensitivitySlider.value;
-        SettingsStore.SetFloat("SensitivityValue", _m.sensitivityValue);
+        SettingsStore.SetFloat(SteeringSensitivity.Key, _m.sensitivityValue);
         _m.sensitivitySlider.value = _m.sensitivityValue;
+        SteeringSensitivity.ApplyStored();
     }
 
     /// <summary>0 vibration on, 1 off; other values are ignored.</summary>
