@@ -633,7 +633,7 @@ public sealed class MenuManger : SettingsPanelHost
         Sensitivity_fun();
         Control_fun(SettingsStore.GetInt("Control"));
         DelayVibrate_fun();
-        Title("SETTING");
+        Title("SETTINGS");
         count = 4;
         Click();
     }

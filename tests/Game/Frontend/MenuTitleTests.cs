@@ -15,6 +15,7 @@ public sealed class MenuTitleTests
     [InlineData("GarageBtn Escape", "MENU")]
     [InlineData("GarageBtn ShopTopBtn", "SHOP")]
     [InlineData("GarageBtn ShopTopBtn BackBtn", "GARAGE")]
+    [InlineData("SettingBtn", "SETTINGS")]
     [InlineData("GarageBtn SettingBtn Escape", "GARAGE")]
     [InlineData("GarageBtn PlayBtn", "MODES")]
     [InlineData("GarageBtn PlayBtn BackBtn", "GARAGE")]
