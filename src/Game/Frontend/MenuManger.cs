@@ -321,7 +321,6 @@ public sealed class MenuManger : SettingsPanelHost
                 shopGarageBtn?.SetActive(false);
                 settingBtn?.SetActive(true);
                 settingGarageBtn?.SetActive(false);
-                Title("MENU");
                 count = 0;
                 GiveFocusBack(_garageOpener);
                 break;
@@ -428,7 +427,6 @@ public sealed class MenuManger : SettingsPanelHost
         colorBtn?.SetActive(true);
         skinsBtn?.SetActive(true);
         backBtn?.SetActive(true);
-        Title("GARAGE");
         count = 5;
     }
 
@@ -633,7 +631,7 @@ public sealed class MenuManger : SettingsPanelHost
         Sensitivity_fun();
         Control_fun(SettingsStore.GetInt("Control"));
         DelayVibrate_fun();
-        Title("SETTINGS");
+        Title("SETTING");
         count = 4;
         Click();
     }

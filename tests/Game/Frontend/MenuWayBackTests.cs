@@ -94,7 +94,7 @@ public sealed class MenuWayBackTests
         string before = Screen();
         h.Click("SettingBtn");
         Assert.True(M.settingPanel!.activeInHierarchy);
-        Assert.Equal("SETTINGS", M.topText!.text);
+        Assert.Equal("SETTING", M.topText!.text);
         LeaveSettings(h, way);
         Assert.Equal(before, Screen());
     }

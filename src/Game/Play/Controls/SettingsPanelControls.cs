@@ -75,14 +75,13 @@ public sealed class SettingsPanelControls
         _m.musicSlider.value = _m.musicValue;
     }
 
-    /// <summary>Stores the slider's steering sensitivity; the steer keys and buttons turn at its rate at once.</summary>
+    /// <summary>Stored and shown only; nothing steers by it.</summary>
     public void Sensitivity()
     {
         if (_m.sensitivitySlider == null) return;
         _m.sensitivityValue = _m.sensitivitySlider.value;
-        SettingsStore.SetFloat(SteeringSensitivity.Key, _m.sensitivityValue);
+        SettingsStore.SetFloat("SensitivityValue", _m.sensitivityValue);
         _m.sensitivitySlider.value = _m.sensitivityValue;
-        SteeringSensitivity.ApplyStored();
     }
 
     /// <summary>0 vibration on, 1 off; other values are ignored.</summary>

@@ -3,7 +3,6 @@ using BusGame.Content.Templates.DrivingControls;
 using BusGame.Engine.Core;
 using BusGame.Play;
 using BusGame.Play.Bindings;
-using BusGame.Play.Controls;
 
 namespace BusGame.Content.Scenes.Level;
 
@@ -83,10 +82,9 @@ public static class LevelSceneWiring
         return new LevelPanelTexts(failCoins, completeCoins);
     }
 
-    /// <summary>The reverse beep, the pause when the window loses focus during a drive, the hold under adverts and the stored steering rate.</summary>
+    /// <summary>The reverse beep, the pause when the window loses focus during a drive, and the hold under adverts.</summary>
     public static void Finish(LevelManager m)
     {
-        SteeringSensitivity.ApplyStored();
         m.reverseSound = ReverseSoundBuilder.Build();
         FocusPause.Add(m.gameObject, m.Pause_fun, () => m.trellCanves, m.DriveHoldingPanels);
         m.gameObject.AddComponent<AdvertHold>();
