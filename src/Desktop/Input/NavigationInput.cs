@@ -19,7 +19,7 @@ public sealed class NavigationInput
     private readonly bool[] _held = new bool[Directions.Length];
     private readonly float[] _repeat = new float[Directions.Length];
     private readonly NavigationMaskedDevice _masked = new();
-    private bool _submitHeld, _backHeld, _tabHeld;
+    private bool _submitHeld, _backHeld, _tabHeld, _enterDown, _enterForFullScreen;
 
     /// <summary>Reads the devices once; answers the device the game's actions should read this frame.</summary>
     public IInputDevice Update(GameEngine engine, IInputDevice device, float frameSeconds)
@@ -75,7 +75,7 @@ public sealed class NavigationInput
     {
         engine.UI.Navigation.Cancel();
         Array.Clear(_held);
-        _submitHeld = _backHeld = _tabHeld = false;
+        _submitHeld = _backHeld = _tabHeld = _enterDown = _enterForFullScreen = false;
     }
 
     private static bool DirectionHeld(IInputDevice d, NavDirection dir)
@@ -92,11 +92,15 @@ public sealed class NavigationInput
         };
     }
 
-    private static bool SubmitHeld(IInputDevice d)
+    private bool SubmitHeld(IInputDevice d)
     {
         bool alt = d.IsKeyDown(KeyboardKey.LeftAlt) || d.IsKeyDown(KeyboardKey.RightAlt);
-        // Alt+Enter is the full-screen switch.
-        return (!alt && (d.IsKeyDown(KeyboardKey.Enter) || d.IsKeyDown(KeyboardKey.KpEnter)))
+        bool enter = d.IsKeyDown(KeyboardKey.Enter) || d.IsKeyDown(KeyboardKey.KpEnter);
+        // Alt+Enter is the full-screen switch, and its Enter stays that until it is let go: with Alt let go
+        // first it would otherwise press the focused button as well.
+        if (enter && !_enterDown) _enterForFullScreen = alt;
+        _enterDown = enter;
+        return (enter && !alt && !_enterForFullScreen)
             || d.IsKeyDown(KeyboardKey.Space) || d.IsGamepadButtonDown(GamepadButton.RightFaceDown);
     }
 }

@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<(string, float, bool, float), List<string>> _wrapCache = new();
     private readonly Dictionary<(string, float, bool, float), float> _fitCache = new();
     private float _scale = 1f, _ox, _oy;
+    private int _width, _height;
     private int _framesDrawn;
     private readonly FocusRing _ring = new();
     private float _zoom = 1f;
@@ -34,6 +35,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(GameEngine engine, int width, int height, bool letterbox)
     {
         (_scale, _ox, _oy) = UISystem.CanvasFit(width, height);
+        (_width, _height) = (width, height);
         _fonts.EnsureScale(_scale);
         if (_wrapCache.Count > 512) _wrapCache.Clear();
         Rlgl.DisableBackfaceCulling();
@@ -129,7 +131,7 @@ internal sealed class UiRenderer : IDisposable
             float roundness = System.Math.Min(1f, 2f * img.cornerRadius * _scale * img.InterfaceZoom / System.Math.Min(dest.Width, dest.Height));
             DrawRounded(dest, roundness, c);
         }
-        else Raylib.DrawRectangleRec(dest, c);
+        else Raylib.DrawRectangleRec(clip ? dest : CanvasShade.Place(dest, img.ScaledCanvasRect, _width, _height), c);
         if (clip) Raylib.EndScissorMode();
     }
 

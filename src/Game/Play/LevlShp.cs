@@ -58,6 +58,7 @@ public sealed class LevlShp : LevelManager
     public Text? loadingPercentage;
     public Text? totalCoinsTxt;
     public Text? failtotalTxt;
+    public Text? piecesLeftTxt;
     public Text? totalTopCoinsTxt;
 
     protected override LevelControlsOptions ControlsOptions => LevelControlsOptions.CustomTrack;
@@ -89,6 +90,7 @@ public sealed class LevlShp : LevelManager
         Music_fun();
         isCamera = false;
         selectCount = 0;
+        ShowPiecesLeft();
         var picture = loadPanel?.GetComponent<Image>();
         if (picture != null) picture.sprite = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
     }
@@ -152,6 +154,7 @@ public sealed class LevlShp : LevelManager
             FollowEndOf(piece);
             RemoveButton_On_OFF_fun();
             count += 1;
+            ShowPiecesLeft();
             if (count >= MaxPieces) Count_fun();
         }
         ButtonSound();
@@ -176,6 +179,7 @@ public sealed class LevlShp : LevelManager
     public void Remove_fun()
     {
         count -= 1;
+        ShowPiecesLeft();
         SceneObject.Destroy(obj);
         if (levelDesign.Count > 0) levelDesign.RemoveAt(levelDesign.Count - 1);
         if (levelDesign.Count > 0)
@@ -186,6 +190,18 @@ public sealed class LevlShp : LevelManager
         }
         ButtonSound();
         RemoveButton_On_OFF_fun();
+    }
+
+    /// <summary>How many pieces can still be laid before the finish closes the track by itself.</summary>
+    public static string PiecesLeftText(int laid)
+    {
+        int left = Math.Clamp(MaxPieces - laid, 0, MaxPieces);
+        return left == 1 ? "1 PIECE LEFT, THEN THE FINISH" : $"{left} PIECES LEFT, THEN THE FINISH";
+    }
+
+    private void ShowPiecesLeft()
+    {
+        if (piecesLeftTxt != null) piecesLeftTxt.text = PiecesLeftText(count);
     }
 
     /// <summary>The start piece cannot be taken back: remove and play show only once a piece is laid.</summary>

@@ -112,10 +112,13 @@ public sealed class cityMode : LevelManager
         var picture = loadingPanel?.GetComponent<Image>();
         if (picture != null) picture.sprite = LoadingPictures.Pick(loadSprites, SettingsStore.GetInt("loadBg"));
         // The sliders start at the stored settings (their scene values where none is stored), so entering
-        // a city level or opening its settings changes none; the stored scheme is not applied here.
+        // a city level or opening its settings changes none.
         FillStoredSliders();
         Sound_fun();
         Music_fun();
+        // The chosen scheme drives here as in the other levels; the scheme button cycles on from it.
+        count = SettingsStore.GetInt("Control");
+        Control_fun(count);
         SpeedX_fun(0);
     }
 

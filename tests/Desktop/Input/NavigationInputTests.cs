@@ -146,4 +146,38 @@ public sealed class NavigationInputTests : IDisposable
         Assert.False(_f.Engine.UI.IsPointerHeld);
         Assert.False(Nav.focused!.GetComponent<Button>()!.isPressed);
     }
+
+    // Alt let go first leaves Enter down on its own for a frame or more; that is still the full-screen switch.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Alt_Enter_presses_nothing_whichever_key_comes_up_first(bool altUpFirst)
+    {
+        Frame();
+        for (int press = 0; press < 2; press++) // the first shows the ring, the second moves it
+        {
+            _device.Keys.Add(KeyboardKey.Up);
+            Frame();
+            _device.Keys.Remove(KeyboardKey.Up);
+            Frame();
+        }
+        Assert.Equal("Top", Nav.focused!.name);
+        _device.Keys.Add(KeyboardKey.LeftAlt);
+        Frame();
+        _device.Keys.Add(KeyboardKey.Enter);
+        Frame();
+        _device.Keys.Remove(altUpFirst ? KeyboardKey.LeftAlt : KeyboardKey.Enter);
+        Frame();
+        Frame();
+        _device.Keys.Remove(altUpFirst ? KeyboardKey.Enter : KeyboardKey.LeftAlt);
+        Frame();
+        Assert.Equal(0, _topClicks);
+
+        // The next Enter on its own presses the focused button as always.
+        _device.Keys.Add(KeyboardKey.Enter);
+        Frame();
+        _device.Keys.Remove(KeyboardKey.Enter);
+        Frame();
+        Assert.Equal(1, _topClicks);
+    }
 }

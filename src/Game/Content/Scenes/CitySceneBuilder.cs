@@ -78,7 +78,7 @@ public static class CitySceneBuilder
 
     private static void Panels(cityMode city)
     {
-        var texts = LevelSceneWiring.Panels(city, restart: () => city.Restart_fun(), next: () => city.Next_fun());
+        var texts = LevelSceneWiring.Panels(city, restart: () => city.Restart_fun(), next: () => city.Next_fun(), withStars: true);
         // The sliders' scene values, used where no setting is stored; set without their handlers, which would
         // store them over the player's settings while the scene is built.
         city.soundSlider!.SetValueWithoutNotify(1f);
@@ -86,7 +86,6 @@ public static class CitySceneBuilder
         city.sensitivitySlider!.SetValueWithoutNotify(0.5f);
         city.totalCoinsFailTxt = texts.failCoinsTxt;
         city.totalCoinsTxt = texts.completeCoinsTxt;
-        StarsRowBuilder.Build(city.completePanel!);
     }
 
     private static SceneObject IndicatorSound()

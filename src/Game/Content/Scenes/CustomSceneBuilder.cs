@@ -127,6 +127,7 @@ public static class CustomSceneBuilder
         m.createButtonPanel = ui.createButtonPanel;
         m.removeButtons = ui.removeButtons;
         m.playButton = ui.playButton;
+        m.piecesLeftTxt = ui.piecesLeftTxt;
         return ui;
     }
 

@@ -33,11 +33,10 @@ public static class GamePlaySceneBuilder
         LevelSceneWiring.Driving(gm);
         var hud = LevelSceneWiring.Hud(gm, skip: () => gm.ShowRewarded(RewardedPurpose.ParkingSkip));
         GoalLineBuilder.Build(hud.canvas);
-        var texts = LevelSceneWiring.Panels(gm, restart: () => gm.Restart_fun(), next: () => gm.Next_fun());
+        var texts = LevelSceneWiring.Panels(gm, restart: () => gm.Restart_fun(), next: () => gm.Next_fun(), withStars: true);
         gm.failtotalTxt = texts.failCoinsTxt;
         gm.totalTxt = texts.completeCoinsTxt;
         EndViewPanels.HideWithBars(gm.upLayer!, hud.canvas);
-        StarsRowBuilder.Build(gm.completePanel!);
 
         var loading = UiKit.Canvas("LoadingCanvas", 20);
         gm.loadingPanel = LoadingPanelBuilder.Build(loading, out _);

@@ -45,6 +45,8 @@ public static class BuilderPanelsBuilder
         var hurdle = Options(grid, "Hurdle", BarrierNames, a.selectBarrier, out var barrierButtons);
         hurdle.SetActive(false);
         var track = Options(grid, "Track", PieceNames, a.layPiece, out var pieceButtons, firstValue: 1);
+        // The track closes by itself after its last piece; the count says when that comes.
+        var piecesLeft = UiKit.Label(track, "PiecesLeft", new UIRect(0, 350, GridW, 40), "", 22, Color.White, true);
         track.SetActive(false);
         Radio(startButtons);
         Radio(barrierButtons);
@@ -66,7 +68,7 @@ public static class BuilderPanelsBuilder
         play.SetActive(false);
 
         return new BuilderUi(top, coins, grid, startingImg.gameObject, hurdleImg.gameObject, trackImg.gameObject,
-            starting, hurdle, track, startButtons, barrierButtons, pieceButtons, select.gameObject, create, remove, play);
+            starting, hurdle, track, startButtons, barrierButtons, pieceButtons, select.gameObject, create, remove, play, piecesLeft);
     }
 
     /// <summary>A step tab: its picture (open, done or waiting), and its caption on child 0 beside it on a light strip.</summary>

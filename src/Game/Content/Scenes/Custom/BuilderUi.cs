@@ -20,4 +20,5 @@ public sealed record BuilderUi(
     SceneObject selectTrack,
     SceneObject createButtonPanel,
     SceneObject removeButtons,
-    SceneObject playButton);
+    SceneObject playButton,
+    Text piecesLeftTxt);

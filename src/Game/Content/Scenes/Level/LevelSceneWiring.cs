@@ -47,8 +47,8 @@ public static class LevelSceneWiring
         return hud;
     }
 
-    /// <summary>The level panels on one canvas; restart and next are the manager's own handlers.</summary>
-    public static LevelPanelTexts Panels(LevelManager m, Action restart, Action next)
+    /// <summary>The level panels on one canvas; restart and next are the manager's own handlers. Levels that earn stars show them on the complete panel.</summary>
+    public static LevelPanelTexts Panels(LevelManager m, Action restart, Action next, bool withStars = false)
     {
         var panels = UiKit.Canvas("PanelsCanvas", 10);
         m.hitPanel = HitPanelBuilder.Build(panels);
@@ -78,7 +78,7 @@ public static class LevelSceneWiring
         m.vibrateBtnOff = settings.vibrateBtnOff;
         m.failPanel = FailPanelBuilder.Build(panels, restart, () => m.Home_fun(), out var failTxt, out var failCoins);
         m.failTxt = failTxt;
-        m.completePanel = CompletePanelBuilder.Build(panels, next, restart, () => m.Home_fun(), out var completeCoins);
+        m.completePanel = CompletePanelBuilder.Build(panels, next, restart, () => m.Home_fun(), out var completeCoins, withStars);
         return new LevelPanelTexts(failCoins, completeCoins);
     }
 
