@@ -25,15 +25,13 @@ internal sealed class HeldPicture : IDisposable
     /// <summary>Whether the copy is the picture on the screen, so a held frame can show it again.</summary>
     public bool CanShowAgain => _current;
 
-    /// <summary>Shows the copy again for a held frame; false (nothing drawn) when the screen holds another picture.</summary>
-    public bool ShowAgain(int width, int height)
+    /// <summary>Draws the copy again for a held frame, to be handed to the screen as a frame is; nothing when the screen holds another picture.</summary>
+    public void DrawAgain(int width, int height)
     {
-        if (!_current) return false;
+        if (!_current) return;
         Raylib.BeginDrawing();
         var whole = new Rectangle(0, 0, _texture.Width, _texture.Height);
         Raylib.DrawTexturePro(_texture, whole, new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
-        return true;
     }
 
     private unsafe void Copy()
