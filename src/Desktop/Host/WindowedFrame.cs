@@ -117,6 +117,9 @@ internal sealed class WindowedFrame : IFrameWork, IDisposable
         // carries only a frame's usual work.
         if (engine.ActiveSceneFrames == 0 || (engine.ActiveSceneFrames == 1 && _held.CanShowAgain))
             return _held.CanShowAgain ? FrameShow.HeldCopy : FrameShow.Nothing;
+        // The world's culling, cuts and instance data, from the camera the tick just set.
+        _view.Prepare(_world, engine, _w, _h, RenderScale.Percent);
+        _phases.End(FramePhases.Phase.World);
         return FrameShow.Frame;
     }
 
@@ -131,7 +134,7 @@ internal sealed class WindowedFrame : IFrameWork, IDisposable
         if (_trim.AfterFrame(_ui.DoLeftoverWork())) CodeWarmup.Start(CodeWarmup.GameAssemblies);
         _phases.End(FramePhases.Phase.Leftover);
         Raylib.BeginDrawing();
-        _view.Draw(_world, _engine, _w, _h, RenderScale.Percent);
+        _view.Draw(_world, _engine, _w, _h);
         _phases.End(FramePhases.Phase.World);
         _ui.Draw(_engine, _w, _h, letterbox: Engine.Rendering.Camera.main == null, _seconds);
         _phases.End(FramePhases.Phase.Ui);
