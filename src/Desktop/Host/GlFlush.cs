@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace BusGame.Desktop.Host;
 
 /// <summary>
-/// glFlush from the GL library the window already loaded. Raylib exposes no flush of its own, and its swap is
-/// the first place the software rasteriser would otherwise start on a frame. Without the library (or the
-/// call) the flush is skipped: the swap still fills the frame, only later.
+/// glFlush of the window's GL context. Raylib exposes no flush of its own, and its swap is the first place the
+/// software rasteriser would otherwise start on a frame. Asked of the GLX library the window opened with, so no
+/// second GL library is loaded; without it (or the call) the flush is skipped: the swap still fills the frame,
+/// only later.
 /// </summary>
 internal static unsafe class GlFlush
 {
@@ -15,18 +16,23 @@ internal static unsafe class GlFlush
 
     public static void Now()
     {
-        Find();
+        if (!_looked) Find();
         if (_flush != null) _flush();
     }
 
     private static void Find()
     {
-        if (_looked) return;
         _looked = true;
-        foreach (var name in Libraries)
+        if (NativeLibrary.TryLoad("libGLX.so.0", out var glx) && NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out var lookup))
         {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (NativeLibrary.TryGetExport(library, "glFlush", out var address))
+            fixed (byte* name = "glFlush\0"u8)
+                _flush = (delegate* unmanaged<void>)((delegate* unmanaged<byte*, IntPtr>)lookup)(name);
+            if (_flush != null) return;
+        }
+        foreach (var library in Libraries)
+        {
+            if (!NativeLibrary.TryLoad(library, out var handle)) continue;
+            if (NativeLibrary.TryGetExport(handle, "glFlush", out var address))
             {
                 _flush = (delegate* unmanaged<void>)address;
                 return;
