@@ -29,6 +29,7 @@ internal sealed class FramePipeline
             while (!_screen.ShouldClose)
             {
                 var show = work.Prepare(seconds);
+                if (_filling) work.BeforeHandOver();
                 HandOver();
                 work.Draw(show);
                 if (show != FrameShow.Nothing)

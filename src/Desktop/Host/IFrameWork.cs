@@ -9,6 +9,12 @@ internal interface IFrameWork
     /// </summary>
     FrameShow Prepare(float seconds);
 
+    /// <summary>
+    /// The frame before is filled in the back buffer and about to be handed to the screen: what must read it does
+    /// so now, when the wait for the rasteriser is due anyway.
+    /// </summary>
+    void BeforeHandOver();
+
     /// <summary>Draws what <paramref name="show"/> says into the back buffer, once the frame before is on the screen.</summary>
     void Draw(FrameShow show);
 

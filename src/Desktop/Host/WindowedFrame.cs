@@ -123,6 +123,8 @@ internal sealed class WindowedFrame : IFrameWork, IDisposable
         return FrameShow.Frame;
     }
 
+    public void BeforeHandOver() => _held.CopyIfWanted();
+
     public void Draw(FrameShow show)
     {
         // The frame before was handed to the screen just now: its wait is this frame's hand-over.

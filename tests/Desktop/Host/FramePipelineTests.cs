@@ -82,6 +82,8 @@ public class FramePipelineTests
             return _shows[_frame];
         }
 
+        public void BeforeHandOver() => _log.Steps.Add("read back");
+
         public void Draw(FrameShow show) => _log.Steps.Add("draw " + show);
 
         public bool Finish(FrameShow show, float seconds)
@@ -106,7 +108,7 @@ public class FramePipelineTests
         new FramePipeline(screen, new FakeClock(log)).Run(work);
 
         string[] frame1 = { "prepare", "draw Frame", "flush", "cap", "poll", "lap", "finish" };
-        string[] later = { "prepare", "swap", "draw Frame", "flush", "cap", "poll", "lap", "finish" };
+        string[] later = { "prepare", "read back", "swap", "draw Frame", "flush", "cap", "poll", "lap", "finish" };
         Assert.Equal(frame1.Concat(later).Concat(later).Append("swap"), log.Steps);
         // The first frame has no frame before it: nothing passed yet, as raylib's first frame time.
         Assert.Equal(new[] { 0f, 1f / 60f, 1f / 60f }, work.SecondsGiven);
@@ -144,6 +146,12 @@ public class FramePipelineTests
             int next = steps.IndexOf("prepare", i);
             if (next >= 0) Assert.True(steps.IndexOf("poll", i) < next && next < swap, $"flush at {i}: {string.Join(", ", steps)}");
             else Assert.Equal(steps.Count - 1, swap);
+        }
+        // What reads the filled frame back does so right before its swap (none is due for the very last one).
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (steps[i] == "read back") Assert.Equal("swap", steps[i + 1]);
+            if (steps[i] == "swap" && i < steps.Count - 1) Assert.Equal("read back", steps[i - 1]);
         }
         // A drawn frame is drawn with the screen free: its draw never comes before the swap of the picture before it.
         for (int i = 0; i < steps.Count; i++)
