@@ -73,7 +73,7 @@ internal sealed class ViewAudit
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         _world.Draw(_engine, w, h);
-        _ui.Draw(_engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
+        _ui.Draw(_engine, w, h, letterbox: Engine.Rendering.Camera.main == null, Raylib.GetFrameTime());
         var frame = Capture(out int pixels);
         Raylib.ExportImage(frame.image, path);
         float dominant = FrameStats.DominantColourShare(frame.rgba);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BusGame.Autoplay;
 using BusGame.Content;
 using BusGame.Content.Audio;
@@ -7,7 +6,6 @@ using BusGame.Content.Scenes.Custom;
 using BusGame.Desktop.Audit;
 using BusGame.Desktop.Audio;
 using BusGame.Desktop.Demo;
-using BusGame.Desktop.Input;
 using BusGame.Desktop.Options;
 using BusGame.Desktop.Rendering;
 using BusGame.Desktop.UiDrawing;
@@ -15,8 +13,6 @@ using BusGame.Engine;
 using BusGame.Engine.App;
 using BusGame.Engine.Audio;
 using BusGame.Engine.Storage;
-using BusGame.Frontend.Display;
-using Raylib_cs;
 
 namespace BusGame.Desktop.Host;
 
@@ -155,103 +151,12 @@ internal sealed class DesktopApp
     /// <summary>Runs frames until the window closes or the asked frames or seconds are done; answers the bench line.</summary>
     private string RunFrames(GameWindow window, WorldRenderer world, ScaledWorldView view, UiRenderer ui, GameEngine engine, SyntheticRain? rain)
     {
-        bool bench = _o.BenchSeconds > 0;
-        var mapper = new ActionInputMapper(new KeyBindings(engine.Input.Bindings));
-        var device = new RaylibInputDevice();
-        var pointer = new PointerInput();
-        var navigation = new NavigationInput();
-        var devices = new DeviceWatch();
-        var display = new DisplayApplier(window, engine.Settings, _o);
-        var meter = new FrameRateMeter(warmUpSeconds: System.Math.Min(1.0, _o.BenchSeconds * 0.2));
-        var player = _o.AutoplaySeed is int seed ? new RandomPlayer(engine, seed) : null;
-        using var report = new StateReport();
-        var tally = new BenchReport();
-        var switching = _o.BenchSwitch ? new SwitchBench(engine, SwitchRoute.Every) : null;
-        // Only the switch bench reads a single frame's times; a player's frame reads no clock.
-        var phases = new FramePhases(everyFrame: switching != null);
-        var trim = new HeapTrim();
-        using var held = new HeldPicture();
-        BusGame.Engine.Scenes.Scene? scene = null;
-        int frame = 0;
-        while (!window.ShouldClose)
-        {
-            bool measured = bench && meter.Measuring;
-            if (measured) tally.BeginFrame();
-            phases.BeginFrame(measured);
-            if (GameWindow.FullscreenKeyPressed()) DisplayApplier.ToggleFullscreen(engine.Settings);
-            display.Apply(engine);
-            int w = window.Width, h = window.Height;
-            bool shotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
-            if (window.FocusChange() is bool focused)
-            {
-                if (!focused) { mapper.ReleaseAll(engine); navigation.ReleaseAll(engine); pointer.Cancel(engine); }
-                engine.SetFocus(focused);
-            }
-            pointer.Update(engine, w, h);
-            bool keyPressed = PressedNames.Report(engine);
-            bool keysUsed = devices.Update(engine, device, keyPressed, PressedNames.PadName());
-            var actionDevice = navigation.Update(engine, device, Raylib.GetFrameTime());
-            if (keysUsed) engine.UI.Navigation.KeysUsed();
-            mapper.Update(engine, actionDevice, Raylib.GetMouseWheelMove());
-
-            player?.BeforeFrame();
-            switching?.BeforeFrame();
-            phases.End(FramePhases.Phase.Input);
-            float dt = Raylib.GetFrameTime();
-            engine.Tick(dt);
-            rain?.Step(dt);
-            phases.End(FramePhases.Phase.Update);
-            if (!ReferenceEquals(scene, engine.ActiveScene))
-            {
-                scene = engine.ActiveScene;
-                Log.Info($"scene {scene.name}");
-                // The bench measures the scene it ends in, from its own warm-up on.
-                meter.Restart();
-                tally.Restart();
-                phases.Restart();
-                measured = false;
-            }
-            report.AfterFrame(engine, w, h);
-            // Just switched in, built or started but not whole: the loading picture stays on the screen
-            // instead of an empty level, shown again from its copy when there is one, else left as it is with
-            // only the window's events read. With a copy the first whole frame (the first physics step, the
-            // weather's first fill) is held too, so the first drawn frame carries only a frame's usual work.
-            if (engine.ActiveSceneFrames == 0 || (engine.ActiveSceneFrames == 1 && held.CanShowAgain))
-            {
-                bool shownAgain = held.ShowAgain(w, h);
-                if (!shownAgain) Raylib.PollInputEvents();
-                phases.End(FramePhases.Phase.Present);
-                phases.EndFrame();
-                switching?.AfterFrame(phases, presented: shownAgain);
-                continue;
-            }
-
-            // Start-up's work is done: the code of the levels is made ready while the menu shows.
-            if (trim.AfterFrame(ui.DoLeftoverWork())) CodeWarmup.Start(CodeWarmup.GameAssemblies);
-            phases.End(FramePhases.Phase.Leftover);
-            Raylib.BeginDrawing();
-            view.Draw(world, engine, w, h, RenderScale.Percent);
-            phases.End(FramePhases.Phase.World);
-            ui.Draw(engine, w, h, letterbox: Engine.Rendering.Camera.main == null);
-            phases.End(FramePhases.Phase.Ui);
-            frame++;
-            bool menuShown = _o.BenchStartup && engine.ActiveScene.name == SceneNames.MainMenu;
-            bool last = (_o.Frames > 0 && frame >= _o.Frames) || (bench && meter.MeasuredSeconds >= _o.BenchSeconds) || menuShown;
-            if (shotKey) ScreenCapture.Save(ScreenCapture.NextPath(_dataDir));
-            if (last && _o.ScreenshotPath != null) ScreenCapture.Save(_o.ScreenshotPath);
-            held.AfterDraw(engine);
-            Raylib.EndDrawing();
-            phases.End(FramePhases.Phase.Present);
-            phases.EndFrame();
-            switching?.AfterFrame(phases, presented: true);
-            if (switching?.Done == true) last = true;
-            if (measured) tally.EndFrame(world.LastDrawnMeshes, world.LastDrawnParticles, world.LastDrawnVertices);
-            meter.Frame(Raylib.GetFrameTime());
-            if (menuShown) StartupClock.Print();
-            if (last) break;
-        }
-        if (switching != null) return string.Join(Environment.NewLine, switching.Lines());
-        return tally.Line(meter) + " " + phases.Line() + " " + MemoryFigures.Breakdown();
+        var clock = new FrameClock();
+        using var frame = new WindowedFrame(_o, _dataDir, window, clock, world, view, ui, engine, rain);
+        new FramePipeline(new RaylibFrameScreen(), clock).Run(frame);
+        // The menu's first frame is on the screen now.
+        if (frame.StartupShown) StartupClock.Print();
+        return frame.BenchLine();
     }
 
     private string StartSceneName()

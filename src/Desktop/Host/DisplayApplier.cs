@@ -15,12 +15,14 @@ internal sealed class DisplayApplier
 {
     private readonly GameWindow _window;
     private readonly bool _benchmark;
+    private readonly FrameClock _clock;
     private bool? _vsync;
     private int? _cap;
 
-    public DisplayApplier(GameWindow window, SettingsFile store, DesktopOptions o)
+    public DisplayApplier(GameWindow window, FrameClock clock, SettingsFile store, DesktopOptions o)
     {
         _window = window;
+        _clock = clock;
         _benchmark = o.BenchSeconds > 0;
         DisplaySettings.MonitorUiScale = MonitorScalePercent();
         // Read once with its checks, so a damaged value is reported and mended before the frames read it.
@@ -54,7 +56,7 @@ internal sealed class DisplayApplier
         int cap = store.GetInt(DisplaySettings.FrameCapKey);
         if (cap != _cap)
         {
-            Raylib.SetTargetFPS(cap > 0 ? cap : 0);
+            _clock.SetCap(cap);
             _cap = cap;
         }
     }

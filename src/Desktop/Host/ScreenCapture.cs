@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace BusGame.Desktop.Host;
 
-/// <summary>Saves the frame being drawn as a PNG (call before EndDrawing).</summary>
+/// <summary>Saves the frame being drawn as a PNG (call before it is flushed and handed to the screen).</summary>
 internal static class ScreenCapture
 {
     public static bool Save(string path)

@@ -23,8 +23,10 @@ internal sealed class InstanceBatch : IDisposable
 
     private readonly PrimitiveMeshes[] _levels;
     private readonly SurfaceTextures _textures;
+    // The pass being prepared: its entries, then its instance data.
     private List<Entry> _entries = new(1024);
     private List<Entry> _sorted = new(1024);
+    private readonly Pass[] _passes = { new(), new(), new() };
     private readonly float[] _groupNearest;
     private readonly GroundCover _cover = new();
     private readonly Occluders _occluders = new();
@@ -47,6 +49,17 @@ internal sealed class InstanceBatch : IDisposable
 
     public void ResetCounts() => VerticesDrawn = 0;
 
+    /// <summary>The solid objects, the blob shadows and the see-through objects, each prepared before any is drawn.</summary>
+    public enum PassKind { Solid, Shadows, SeeThrough }
+
+    // A pass prepared for drawing: its entries in drawing order and their instance data.
+    private sealed class Pass
+    {
+        public List<Entry> Entries = new(1024);
+        public InstanceData[] Data = new InstanceData[1024];
+        public int Count;
+    }
+
     // Order: for solids, the plane's distance along its normal (planes) or the group's nearest member (the rest).
     // Uv: the texture's tiling (xy) and offset (zw), the material's own unless the entry is a piece of a cut ground layer.
     // Faces: which ends of a box, cylinder or cone the eye can see. Radius: of the sphere round it, for the occluders' test.
@@ -63,11 +76,42 @@ internal sealed class InstanceBatch : IDisposable
     }
 
     /// <summary>
-    /// Draws the renderers through the lit shader; answers how many were drawn. Past
-    /// <paramref name="fogEnd"/>, or too small to show through the fog in front of them, only glowing objects
-    /// still show (fog hides half of their light).
+    /// Chooses what of the renderers to draw and in what order, and writes their instance data, without a GL call;
+    /// answers how many will be drawn. Past <paramref name="fogEnd"/>, or too small to show through the fog in
+    /// front of them, only glowing objects still show (fog hides half of their light). The solid pass goes first:
+    /// it finds the occluders the other passes use.
     /// </summary>
-    public int Draw(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, LitShader shader, bool transparent)
+    public int Prepare(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, bool transparent)
+    {
+        var pass = _passes[(int)(transparent ? PassKind.SeeThrough : PassKind.Solid)];
+        _entries = pass.Entries;
+        _data = pass.Data;
+        pass.Count = PrepareEntries(renderers, view, cameraWorld, fogStart, fogEnd, transparent);
+        pass.Entries = _entries;
+        pass.Data = _data;
+        return pass.Count;
+    }
+
+    /// <summary>Draws a prepared pass of solid or see-through objects through the lit shader.</summary>
+    public void Submit(PassKind kind, LitShader shader)
+    {
+        var pass = _passes[(int)kind];
+        int count = pass.Count;
+        if (count == 0) return;
+        Upload(pass.Data, count);
+        int start = 0;
+        for (int i = 1; i <= count; i++)
+        {
+            if (i < count && pass.Entries[i].Group == pass.Entries[start].Group) continue;
+            var e = pass.Entries[start];
+            var texture = e.Renderer.material.texture;
+            shader.Use(textured: texture != SurfaceTexture.None);
+            DrawRun(MeshOf(e), _textures[texture].Id, start, i - start);
+            start = i;
+        }
+    }
+
+    private int PrepareEntries(List<MeshRenderer> renderers, in ViewFrustum view, Vector3 cameraWorld, float fogStart, float fogEnd, bool transparent)
     {
         _entries.Clear();
         if (!transparent) _occluders.Begin(cameraWorld, view.Near);
@@ -107,19 +151,7 @@ internal sealed class InstanceBatch : IDisposable
         if (!transparent) OrderGroupsByNearest();
         SortEntries(transparent);
 
-        int count = Fill();
-        Upload(count);
-        int start = 0;
-        for (int i = 1; i <= count; i++)
-        {
-            if (i < count && _entries[i].Group == _entries[start].Group) continue;
-            var e = _entries[start];
-            var texture = e.Renderer.material.texture;
-            shader.Use(textured: texture != SurfaceTexture.None);
-            DrawRun(MeshOf(e), _textures[texture].Id, start, i - start);
-            start = i;
-        }
-        return count;
+        return Fill();
     }
 
     private Mesh MeshOf(in Entry e) => _levels[e.Level][e.Shape, e.Faces];
@@ -319,10 +351,10 @@ internal sealed class InstanceBatch : IDisposable
         return n;
     }
 
-    private unsafe void Upload(int count)
+    private unsafe void Upload(InstanceData[] data, int count)
     {
         int bytes = count * Stride;
-        fixed (InstanceData* p = _data)
+        fixed (InstanceData* p = data)
         {
             if (count > _vboCapacity)
             {
@@ -335,11 +367,13 @@ internal sealed class InstanceBatch : IDisposable
     }
 
     /// <summary>
-    /// Soft round shadows: a dark disc on the ground under every visible renderer that asks for one, drawn
-    /// through the same shader as the ground so the two agree on depth.
+    /// Soft round shadows: a dark disc on the ground under every visible renderer that asks for one, not hidden
+    /// by the solid pass's occluders; prepared here, drawn by <see cref="SubmitShadows"/>.
     /// </summary>
-    public void DrawShadows(List<MeshRenderer> renderers, in ViewFrustum view, uint texture, float lift)
+    public void PrepareShadows(List<MeshRenderer> renderers, in ViewFrustum view, float lift)
     {
+        var pass = _passes[(int)PassKind.Shadows];
+        var data = pass.Data;
         int n = 0;
         foreach (var r in renderers)
         {
@@ -348,10 +382,10 @@ internal sealed class InstanceBatch : IDisposable
             var p = r.transform.position;
             var centre = new Vector3(p.X, lift, p.Z);
             if (!view.Intersects(centre, radius) || _occluders.HidesDisc(centre, radius)) continue;
-            if (_data.Length < n + 1) Array.Resize(ref _data, _data.Length * 2);
+            if (data.Length < n + 1) Array.Resize(ref data, data.Length * 2);
             // A plane scaled to the disc, mirrored into drawing space: x -> -x.
             float s = radius * 2f;
-            _data[n] = new InstanceData
+            data[n] = new InstanceData
             {
                 Row0 = new(-s, 0f, 0f, -centre.X),
                 Row1 = new(0f, 1f, 0f, lift),
@@ -365,9 +399,17 @@ internal sealed class InstanceBatch : IDisposable
             };
             n++;
         }
-        if (n == 0) return;
-        Upload(n);
-        DrawRun(_levels[0][PrimitiveShape.Plane], texture, 0, n);
+        pass.Data = data;
+        pass.Count = n;
+    }
+
+    /// <summary>Draws the prepared shadows through the same shader as the ground, so the two agree on depth.</summary>
+    public void SubmitShadows(uint texture)
+    {
+        var pass = _passes[(int)PassKind.Shadows];
+        if (pass.Count == 0) return;
+        Upload(pass.Data, pass.Count);
+        DrawRun(_levels[0][PrimitiveShape.Plane], texture, 0, pass.Count);
     }
 
     private void DrawRun(Mesh mesh, uint texture, int start, int count)

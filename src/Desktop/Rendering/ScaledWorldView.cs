@@ -13,22 +13,29 @@ internal sealed class ScaledWorldView : IDisposable
     private RenderTexture2D _target;
     private int _targetWidth, _targetHeight;
 
-    /// <summary>The size the 3D view was last drawn at.</summary>
+    /// <summary>The size the 3D view was last prepared and drawn at.</summary>
     public (int Width, int Height) LastSize { get; private set; }
 
-    public void Draw(WorldRenderer world, GameEngine engine, int width, int height, int percent)
+    /// <summary>The world's work before its first GL call, at the size the view will be drawn at.</summary>
+    public void Prepare(WorldRenderer world, GameEngine engine, int width, int height, int percent)
     {
         var (w, h) = ScaledSize(width, height, percent);
-        LastSize = (w, h);
-        if ((w == width && h == height) || EngineCamera.main == null)
+        LastSize = EngineCamera.main == null ? (width, height) : (w, h);
+        world.Prepare(engine, LastSize.Width, LastSize.Height);
+    }
+
+    /// <summary>Draws the prepared world into a window of this size, through the smaller picture when it was prepared smaller.</summary>
+    public void Draw(WorldRenderer world, GameEngine engine, int width, int height)
+    {
+        var (w, h) = LastSize;
+        if (w == width && h == height)
         {
-            LastSize = (width, height);
-            world.Draw(engine, width, height);
+            world.Submit(engine);
             return;
         }
         Ensure(w, h);
         Raylib.BeginTextureMode(_target);
-        world.Draw(engine, w, h);
+        world.Submit(engine);
         Raylib.EndTextureMode();
         // Render textures are stored upside down.
         var source = new System.Numerics.Vector2(w, h);

@@ -28,6 +28,13 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _renderers = new(1024);
     private readonly List<ParticleSystem> _systems = new(16);
     private readonly InstanceBatch _batch;
+    // What the last Prepare saw and chose, for its Submit.
+    private SceneEnvironment? _env;
+    private EngineCamera? _cam;
+    private Camera3D _camera;
+    private ViewFrustum _view;
+    private float _near, _far, _horizonShare;
+    private int _drawn;
 
     /// <summary>Extra particles to draw each frame (the particle bench), in world space.</summary>
     public Action<ParticleBatch, Vector3, Vector3>? ExtraParticles { get; set; }
@@ -47,49 +54,73 @@ internal sealed class WorldRenderer : IDisposable
         _batch = new InstanceBatch(_levels, _textures);
     }
 
+    /// <summary>Prepares and draws the frame at once (the view audit's way).</summary>
     public void Draw(GameEngine engine, int width, int height)
     {
-        _batch.ResetCounts();
-        _particles.ResetCounts();
-        var env = SceneEnvironment.Current;
-        var cam = EngineCamera.main;
-        if (cam == null)
-        {
-            Raylib.ClearBackground(Colors.ToRaylib(env?.background ?? MenuBackground));
-            LastDrawnMeshes = 0;
-            return;
-        }
-        env ??= DefaultEnvironment;
-        var t = cam.transform;
-        var camera = new Camera3D
+        Prepare(engine, width, height);
+        Submit(engine);
+    }
+
+    /// <summary>
+    /// The frame's work before its first GL call, from the main camera as the tick left it: the renderers
+    /// collected, culled, cut and put in order with their instance data, the sky's columns. The host does this
+    /// while the rasteriser still fills the frame before; <see cref="Submit"/> then draws it.
+    /// </summary>
+    public void Prepare(GameEngine engine, int width, int height)
+    {
+        _env = SceneEnvironment.Current;
+        _cam = EngineCamera.main;
+        if (_cam == null) return;
+        var env = _env ?? DefaultEnvironment;
+        var t = _cam.transform;
+        _camera = new Camera3D
         {
             Position = WorldMirror.Point(t.position),
             Target = WorldMirror.Point(t.position + t.forward),
             Up = WorldMirror.Point(t.up),
-            FovY = System.Math.Clamp(cam.fieldOfView, 1f, 170f),
+            FovY = System.Math.Clamp(_cam.fieldOfView, 1f, 170f),
             Projection = CameraProjection.Perspective,
         };
-        Raylib.ClearBackground(Colors.ToRaylib(env.skyHorizon));
-
-        float near = System.Math.Max(0.01f, cam.nearClipPlane), far = System.Math.Max(near + 1f, cam.farClipPlane);
-        var view = new ViewFrustum(t.position, t.forward, t.up, camera.FovY, width / (float)System.Math.Max(1, height), near, far);
+        _near = System.Math.Max(0.01f, _cam.nearClipPlane);
+        _far = System.Math.Max(_near + 1f, _cam.farClipPlane);
+        _view = new ViewFrustum(t.position, t.forward, t.up, _camera.FovY, width / (float)System.Math.Max(1, height), _near, _far);
         // Past the fog's end a solid object is fog colour all over; unless the fog is switched off (a zero range).
         bool fogOn = env.fogEnd > env.fogStart && env.fogStart >= 0f;
         float hidden = fogOn ? env.fogEnd : float.MaxValue, fogStart = fogOn ? env.fogStart : float.MaxValue;
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(camera);
-        _shader.SetFrame(WorldMirror.Point(Vector3.Normalize(env.sunDirection)), Colors.Rgb(env.sunColor), Colors.Rgb(env.ambient),
-            Colors.Rgb(env.fogColor), env.fogStart, env.fogEnd, camera.Position);
 
         _renderers.Clear();
         engine.CollectComponents(_renderers);
+        _drawn = _batch.Prepare(_renderers, _view, t.position, fogStart, hidden, transparent: false);
+        _horizonShare = HorizonShare(_camera, t.forward, width, height);
+        _skyCover.Find(_batch.Occluders, _view, 1f - 2f * _horizonShare, height);
+        _batch.PrepareShadows(_renderers, _view, BlobShadowTexture.Lift);
+        _drawn += _batch.Prepare(_renderers, _view, t.position, fogStart, hidden, transparent: true);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> chose, into the frame being drawn.</summary>
+    public void Submit(GameEngine engine)
+    {
+        _batch.ResetCounts();
+        _particles.ResetCounts();
+        if (_cam == null)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(_env?.background ?? MenuBackground));
+            LastDrawnMeshes = 0;
+            return;
+        }
+        var env = _env ?? DefaultEnvironment;
+        var t = _cam.transform;
+        Raylib.ClearBackground(Colors.ToRaylib(env.skyHorizon));
+        Rlgl.SetClipPlanes(_near, _far);
+        Raylib.BeginMode3D(_camera);
+        _shader.SetFrame(WorldMirror.Point(Vector3.Normalize(env.sunDirection)), Colors.Rgb(env.sunColor), Colors.Rgb(env.ambient),
+            Colors.Rgb(env.fogColor), env.fogStart, env.fogEnd, _camera.Position);
+
         // The mirror turns winding round: the visible faces arrive clockwise.
         Rlgl.SetCullFace(0);
-        int drawn = _batch.Draw(_renderers, view, t.position, fogStart, hidden, _shader, transparent: false);
+        _batch.Submit(InstanceBatch.PassKind.Solid, _shader);
         Rlgl.DisableShader();
-        float horizonShare = HorizonShare(camera, t.forward, width, height);
-        _skyCover.Find(_batch.Occluders, view, 1f - 2f * horizonShare, height);
-        _sky.Draw(Colors.ToRaylib(env.skyTop), Colors.ToRaylib(env.skyHorizon), horizonShare, _skyCover.Bottoms);
+        _sky.Draw(Colors.ToRaylib(env.skyTop), Colors.ToRaylib(env.skyHorizon), _horizonShare, _skyCover.Bottoms);
         Rlgl.SetCullFace(0);
 
         Rlgl.DisableBackfaceCulling();
@@ -97,14 +128,14 @@ internal sealed class WorldRenderer : IDisposable
         // Software depth buffers lose a disc lying 3 cm over a large ground plane; pull it 1% nearer.
         _shader.Use(textured: true);
         _shader.SetTowardEye(0.01f);
-        _batch.DrawShadows(_renderers, view, _shadows.TextureId, BlobShadowTexture.Lift);
+        _batch.SubmitShadows(_shadows.TextureId);
         _shader.SetTowardEye(0f);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Glass and other see-through parts after everything solid, far to near.
-        drawn += _batch.Draw(_renderers, view, t.position, fogStart, hidden, _shader, transparent: true);
+        _batch.Submit(InstanceBatch.PassKind.SeeThrough, _shader);
         Rlgl.DisableShader();
-        LastDrawnMeshes = drawn;
+        LastDrawnMeshes = _drawn;
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

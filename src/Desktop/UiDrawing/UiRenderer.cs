@@ -32,7 +32,8 @@ internal sealed class UiRenderer : IDisposable
         _sprites = new SpriteAtlas(_fonts.Largest(true));
     }
 
-    public void Draw(GameEngine engine, int width, int height, bool letterbox)
+    /// <param name="frameSeconds">The last frame's time, which the focus ring's easing follows.</param>
+    public void Draw(GameEngine engine, int width, int height, bool letterbox, float frameSeconds)
     {
         (_scale, _ox, _oy) = UISystem.CanvasFit(width, height);
         (_width, _height) = (width, height);
@@ -41,7 +42,7 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         engine.UI.CollectDrawList(_drawList);
         var focus = FocusedElement(engine);
-        _ring.Follow(focus == null ? null : FocusRing.TargetOf(focus, ToScreen(focus.ScaledCanvasRect), _scale), Raylib.GetFrameTime());
+        _ring.Follow(focus == null ? null : FocusRing.TargetOf(focus, ToScreen(focus.ScaledCanvasRect), _scale), frameSeconds);
         _zoomCentre = _ring.Centre;
         foreach (var e in _drawList)
         {
