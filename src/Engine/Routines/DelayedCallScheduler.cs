@@ -11,7 +11,7 @@ internal sealed class DelayedCallScheduler
     {
         public Behaviour Owner;
         public string Name;
-        public MethodInvoker Run;
+        public Action<Behaviour> Run;
         public double Due;
         public bool Cancelled;
         public bool WhileEnabled;
@@ -20,7 +20,8 @@ internal sealed class DelayedCallScheduler
     // Room for a crowd's calls (a passenger's every route point) in flight, so play grows no list.
     private readonly List<Call> _calls = new(128);
     private readonly List<Call> _added = new(64);
-    private static readonly Dictionary<(Type, string), MethodInvoker> Cache = new();
+    private static readonly Dictionary<(Type, string), Action<Behaviour>> Cache = new();
+    private static readonly MethodInfo OpenCall = typeof(DelayedCallScheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public int Count => _calls.Count + _added.Count;
 
@@ -46,20 +47,28 @@ internal sealed class DelayedCallScheduler
     public void Prepare(Behaviour owner, string name) => Resolve(owner.GetType(), name);
 
     /// <summary>
-    /// A call of the operation on any owner of the type, made once per type and name: an invoker calls a
-    /// parameterless operation without making its argument list, so a call makes no garbage.
+    /// A call of the operation on any owner of the type, made once per type and name: calling through it
+    /// makes no garbage, where calling the reflected method would make its argument list every time.
     /// </summary>
-    private static MethodInvoker Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type t, string name)
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The owner's type is always a class: the native program's shared code for reference types serves every instantiation.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "Open<T> asks nothing of T's members.")]
+    private static Action<Behaviour> Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type t, string name)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue((t, name), out var run)) return run;
             var m = NamedOperation.Find(t, name)
                 ?? throw new MissingMethodException($"{t.Name} has no parameterless operation '{name}' to call later");
-            run = MethodInvoker.Create(m);
+            run = (Action<Behaviour>)OpenCall.MakeGenericMethod(t).Invoke(null, new object[] { m })!;
             Cache[(t, name)] = run;
             return run;
         }
+    }
+
+    private static Action<Behaviour> Open<T>(MethodInfo method) where T : Behaviour
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
     }
 
     public void Cancel(Behaviour owner, string name)
@@ -95,7 +104,7 @@ internal sealed class DelayedCallScheduler
             c.Cancelled = true;
             _calls[i] = c;
             if (c.Owner.destroyed) continue;
-            c.Run.Invoke(c.Owner);
+            c.Run(c.Owner);
         }
         int w = 0;
         for (int i = 0; i < _calls.Count; i++)
