@@ -7,15 +7,26 @@
 #   BENCH_PIXELS=1 also count the fragments shaded a frame (Mesa's HUD counter), one extra run a scene
 #   BASELINE_DIR   the baseline program's source (default ../shared/tools/baseline beside the checkout)
 #   BENCH_ONLY     a regular expression: only the scenes whose name matches
-#   BENCH_BEFORE   a folder holding an earlier build of the game: it runs too, beside the others in each
-#                  round, and the table shows its frame rate and ratio against the same baseline runs
+#   BENCH_BUILD    native (default): the shipped native program (tools/publish.sh); r2r: the compiled-ahead
+#                  build on the shared runtime (dotnet build -c Release)
+#   BENCH_BEFORE   a folder holding an earlier build of the game, of either kind: it runs too, beside the
+#                  others in each round, and the table shows its frame rate and ratio against the same
+#                  baseline runs
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$PWD"
-dotnet build src/Desktop/BusGame.Desktop.csproj -c Release 2>&1 | grep -E " error |Build succeeded"
-# A copy of the build, so a rebuild during a long run does not change what is measured.
-rm -rf out/bench/game && mkdir -p out/bench && cp -r src/Desktop/bin/Release/net10.0 out/bench/game
-dll="$root/out/bench/game/BusGame.Desktop.dll"
+source .ci/lib/game.sh
+# The build lands in a folder of its own, so a rebuild during a long run does not change what is measured.
+rm -rf out/bench/game && mkdir -p out/bench
+case "${BENCH_BUILD:-native}" in
+  native) bash tools/publish.sh out/bench/game | grep -E "error|native game" ;;
+  r2r)
+    dotnet build src/Desktop/BusGame.Desktop.csproj -c Release 2>&1 | grep -E " error |Build succeeded"
+    cp -r src/Desktop/bin/Release/net10.0 out/bench/game ;;
+  *) echo "BENCH_BUILD is native or r2r" >&2; exit 2 ;;
+esac
+game_command game "$root/out/bench/game"
+[ -z "${BENCH_BEFORE:-}" ] || game_command before_game "$BENCH_BEFORE"
 seconds="${BENCH_SECONDS:-6}"
 rounds="${BENCH_ROUNDS:-3}"
 only="${BENCH_ONLY:-.}"
@@ -63,7 +74,7 @@ for round in $(seq 1 "$rounds"); do
     [[ "$name" =~ $only ]] || continue
     data="$(mktemp -d)"
     settings "$data" "$pairs"
-    line="$(xrun dotnet "$dll" --data-dir "$data" --scene "$scene" $flags --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
+    line="$(xrun "${game[@]}" --data-dir "$data" --scene "$scene" $flags --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
     rm -rf "$data"
     [ -n "$line" ] || { echo "$name: the game printed no bench line" >&2; continue; }
     inst="$(sed -E 's/.*instances=([0-9]+).*/\1/' <<<"$line")"
@@ -72,7 +83,7 @@ for round in $(seq 1 "$rounds"); do
     if [ -n "${BENCH_BEFORE:-}" ]; then
       data="$(mktemp -d)"
       settings "$data" "$pairs"
-      before="$(xrun dotnet "$BENCH_BEFORE/BusGame.Desktop.dll" --data-dir "$data" --scene "$scene" $flags --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
+      before="$(xrun "${before_game[@]}" --data-dir "$data" --scene "$scene" $flags --bench "$seconds" 2>/dev/null | grep -E '^fps=' || true)"
       rm -rf "$data"
     fi
     base="$(xrun dotnet "$baseline" "$inst" "$part" 300 2>/dev/null | grep -E 'median' || true)"
@@ -88,7 +99,7 @@ if [ "${BENCH_PIXELS:-0}" = 1 ]; then
     data="$(mktemp -d)"; hud="$(mktemp -d)"
     settings "$data" "$pairs"
     GALLIUM_HUD=ps-invocations GALLIUM_HUD_PERIOD=0.5 GALLIUM_HUD_DUMP_DIR="$hud" \
-      xrun dotnet "$dll" --data-dir "$data" --scene "$scene" $flags --bench 4 >/dev/null 2>&1 || true
+      xrun "${game[@]}" --data-dir "$data" --scene "$scene" $flags --bench 4 >/dev/null 2>&1 || true
     echo "pixels|$name|$(tail -n 3 "$hud/ps_invocations" 2>/dev/null | head -n 1)" >>"$results"
     rm -rf "$data" "$hud"
   done

@@ -1,11 +1,18 @@
 # Sourced by the scripts that play the real game with real X input (e2e.sh, keys.sh): a virtual X server,
 # the game started on a fresh data folder, and the helpers that read its SIGUSR1 state line and act on it.
 # The caller sets $check (its name in failure lines) and $out (its screenshot folder) before sourcing.
+# LIVE_GAME: a folder holding a game build to play instead (the native program or a compiled-ahead build);
+# by default the compiled-ahead build is made and played.
 source "$(dirname "${BASH_SOURCE[0]}")/install.sh"
+source "$(dirname "${BASH_SOURCE[0]}")/game.sh"
 install_virtual_screen xdotool:xdotool import:imagemagick
 
-dotnet build src/Desktop/BusGame.Desktop.csproj -c Release 2>&1 | grep -E "error|Build succeeded"
-dll=src/Desktop/bin/Release/net10.0/BusGame.Desktop.dll
+build="${LIVE_GAME:-}"
+if [ -z "$build" ]; then
+  dotnet build src/Desktop/BusGame.Desktop.csproj -c Release 2>&1 | grep -E "error|Build succeeded"
+  build=src/Desktop/bin/Release/net10.0
+fi
+game_command game_cmd "$build"
 mkdir -p "$out"
 rm -f "$out"/*.png
 data="$(mktemp -d)"
@@ -23,7 +30,7 @@ cleanup() {
 trap cleanup EXIT
 for _ in $(seq 50); do xdotool getmouselocation >/dev/null 2>&1 && break; sleep 0.1; done
 
-dotnet "$dll" --data-dir "$data" >"$data/stdout.txt" 2>&1 &
+"${game_cmd[@]}" --data-dir "$data" >"$data/stdout.txt" 2>&1 &
 game=$!
 
 fail() {

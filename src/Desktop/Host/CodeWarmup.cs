@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using BusGame.Content;
@@ -14,6 +15,7 @@ namespace BusGame.Desktop.Host;
 /// </summary>
 internal static class CodeWarmup
 {
+    private const string WalksTypes = "Lists every method of the types, which trimming may have removed.";
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
     /// <summary>The game's own code and the physics library: what a level runs.</summary>
@@ -24,8 +26,14 @@ internal static class CodeWarmup
     };
 
     /// <summary>Starts on a background thread of its own; answers how many methods it prepared when done.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Walks the types only where code is compiled as it runs, on the runtime's untrimmed assemblies; the trimmed native program returns first.")]
     public static Task<int> Start(IReadOnlyList<Assembly> assemblies)
     {
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            Log.Info("code warm-up: none, the code is compiled ahead");
+            return Task.FromResult(0);
+        }
         var done = new TaskCompletionSource<int>();
         var thread = new Thread(() =>
         {
@@ -47,10 +55,11 @@ internal static class CodeWarmup
         return done.Task;
     }
 
+    [RequiresUnreferencedCode(WalksTypes)]
     public static int Prepare(IEnumerable<Assembly> assemblies) => Prepare(assemblies.SelectMany(Types));
 
-
     /// <summary>Prepares every method and constructor the types declare; answers how many.</summary>
+    [RequiresUnreferencedCode(WalksTypes)]
     public static int Prepare(IEnumerable<Type> types)
     {
         int prepared = 0;
@@ -71,12 +80,14 @@ internal static class CodeWarmup
         return prepared;
     }
 
+    [RequiresUnreferencedCode(WalksTypes)]
     private static IEnumerable<Type> Types(Assembly assembly)
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
+    [RequiresUnreferencedCode(WalksTypes)]
     private static IEnumerable<MethodBase> Methods(Type type)
     {
         foreach (var m in type.GetMethods(Declared))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using BusGame.Engine.Core;
 
@@ -25,14 +26,12 @@ internal static class AnimationEventInvoker
         return called;
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static MethodInfo? Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue((type, name), out var m)) return m;
-            // Private operations of base classes are not returned for the derived type, so walk up.
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            m = NamedOperation.Find(type, name);
             Cache[(type, name)] = m;
             return m;
         }

@@ -1,6 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace BusGame.Engine.Core;
 
 /// <summary>Anything attached to a scene object: data holders, colliders, renderers and behaviours.</summary>
+/// <remarks>
+/// Delayed calls and animation events name a component's operations as strings, so every component type
+/// keeps its methods where the native build trims what nothing calls.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)]
 public abstract class Component
 {
     internal bool awakened;

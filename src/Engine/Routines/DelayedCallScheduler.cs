@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using BusGame.Engine.Core;
 
@@ -49,12 +50,14 @@ internal sealed class DelayedCallScheduler
     /// A call of the operation on any owner of the type, made once per type and name: calling through it
     /// makes no garbage, where calling the reflected method would make its argument list every time.
     /// </summary>
-    private static Action<Behaviour> Resolve(Type t, string name)
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The owner's type is always a class: the native program's shared code for reference types serves every instantiation.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "Open<T> asks nothing of T's members.")]
+    private static Action<Behaviour> Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type t, string name)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue((t, name), out var run)) return run;
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            var m = NamedOperation.Find(t, name)
                 ?? throw new MissingMethodException($"{t.Name} has no parameterless operation '{name}' to call later");
             run = (Action<Behaviour>)OpenCall.MakeGenericMethod(t).Invoke(null, new object[] { m })!;
             Cache[(t, name)] = run;

@@ -19,7 +19,6 @@ public sealed class ReminderStore
     /// <summary>A schedule file larger than this is damage.</summary>
     public const int MaxFileBytes = 64 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     private List<ScheduledReminder> _memory = new();
 
     /// <summary>The schedule file of the running game, or null when its settings are not written to disk.</summary>
@@ -96,7 +95,7 @@ public sealed class ReminderStore
         if (path == null) { _memory = reminders.ToList(); return; }
         try
         {
-            AtomicFile.Write(path, JsonSerializer.Serialize(reminders, Json));
+            AtomicFile.Write(path, JsonSerializer.Serialize(reminders, ReminderJson.Default.IReadOnlyListScheduledReminder));
         }
         catch (Exception e) when (FileErrors.IsFileSystem(e))
         {

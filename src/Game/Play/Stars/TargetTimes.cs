@@ -53,7 +53,7 @@ public static class TargetTimes
         }
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, float[]>>(File.ReadAllText(path));
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), TargetTimesJson.Default.DictionaryStringSingleArray);
             return read ?? empty;
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
