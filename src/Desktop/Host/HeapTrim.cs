@@ -6,7 +6,8 @@ namespace BusGame.Desktop.Host;
 /// Hands the garbage of start-up back to the system: making the content leaves large buffers that the
 /// collector would otherwise keep committed for the whole run, and loading fonts and pictures leaves free
 /// pages inside the C heap that it keeps unless asked. Once when the content is made (off the main
-/// thread) and once when the first screen's leftover work is done; each costs a few milliseconds.
+/// thread), once when the window's textures are uploaded and once when the first screen's leftover work
+/// is done; each costs a few milliseconds.
 /// </summary>
 internal sealed partial class HeapTrim
 {
