@@ -58,6 +58,9 @@ internal sealed class DesktopApp
         using var view = new ScaledWorldView();
         StartupClock.Lap("world");
         using var ui = new UiRenderer(fontFolder, fonts);
+        // The surfaces' and the icon atlas' pictures and chains are uploaded and garbage now (about 12 MB):
+        // collected here, before the first frames' painting adds its own, they never stand together.
+        HeapTrim.Now();
         StartupClock.Lap("ui");
 
         var engine = starting.GetAwaiter().GetResult();
