@@ -23,10 +23,12 @@ internal sealed class InstanceBatch : IDisposable
 
     private readonly PrimitiveMeshes[] _levels;
     private readonly SurfaceTextures _textures;
-    // The pass being prepared: its entries, then its instance data.
-    private List<Entry> _entries = new(1024);
+    // In the order of PassKind; the shadows list no entries, only their instance data.
+    private readonly Pass[] _passes = { new(entries: 1024), new(entries: 0), new(entries: 1024) };
+    // The pass being prepared: its entries, then its instance data (the pass's own lists, lent while it is prepared).
+    private List<Entry> _entries;
+    private InstanceData[] _data;
     private List<Entry> _sorted = new(1024);
-    private readonly Pass[] _passes = { new(), new(), new() };
     private readonly float[] _groupNearest;
     private readonly GroundCover _cover = new();
     private readonly Occluders _occluders = new();
@@ -37,7 +39,6 @@ internal sealed class InstanceBatch : IDisposable
     private readonly int _groupBits;
     private ulong[] _keys = new ulong[1024];
     private int[] _order = new int[1024];
-    private InstanceData[] _data = new InstanceData[1024];
     private uint _vbo;
     private int _vboCapacity;
 
@@ -53,9 +54,9 @@ internal sealed class InstanceBatch : IDisposable
     public enum PassKind { Solid, Shadows, SeeThrough }
 
     // A pass prepared for drawing: its entries in drawing order and their instance data.
-    private sealed class Pass
+    private sealed class Pass(int entries)
     {
-        public List<Entry> Entries = new(1024);
+        public List<Entry> Entries = new(entries);
         public InstanceData[] Data = new InstanceData[1024];
         public int Count;
     }
@@ -69,6 +70,8 @@ internal sealed class InstanceBatch : IDisposable
     /// <param name="levels">The primitive meshes from the finest to the coarsest.</param>
     public InstanceBatch(PrimitiveMeshes[] levels, SurfaceTextures textures)
     {
+        _entries = _passes[(int)PassKind.Solid].Entries;
+        _data = _passes[(int)PassKind.Solid].Data;
         _levels = levels;
         _textures = textures;
         _groupNearest = new float[ShapeCount * levels.Length * FacesCount * TextureCount];
